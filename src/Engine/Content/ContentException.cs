@@ -1,0 +1,9 @@
+namespace Coinworks.Engine;
+
+/// <summary>Content that does not fit: names the file, the node and the field where it can.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string message) : base(message) { }
+    public ContentException(string message, Exception inner) : base(message, inner) { }
+    public ContentException() { }
+}

@@ -1,0 +1,124 @@
+namespace Coinworks.Engine;
+
+/// <summary>Services a world runs with; anything left empty gets a headless default.</summary>
+public sealed class WorldOptions
+{
+    public IClock? Clock { get; init; }
+    public IRandomSource? Random { get; init; }
+    public IPreferenceStore? Preferences { get; init; }
+    public ISceneSource? Scenes { get; init; }
+    public AssetLibrary? Assets { get; init; }
+}
+
+/// <summary>
+/// One running game: its scenes, frame clock, routines, physics, pointer and platform services.
+/// A driver (the desktop window or a headless loop) calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class World
+{
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Clock = options.Clock ?? new SystemClock();
+        Random = options.Random ?? new SeededRandom();
+        Preferences = options.Preferences ?? new MemoryPreferenceStore();
+        Assets = options.Assets ?? new AssetLibrary();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this) { Source = options.Scenes };
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Current = this;
+    }
+
+    /// <summary>The world created last: for the few static helpers of a game that has one world at a time.</summary>
+    public static World? Current { get; private set; }
+
+    public FrameTime Time { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public Pointer Pointer { get; } = new();
+    public AudioService Audio { get; } = new();
+    public IClock Clock { get; }
+    public IRandomSource Random { get; }
+    public IPreferenceStore Preferences { get; }
+    public AssetLibrary Assets { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    public bool QuitRequested { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Asks the driver to end the run after this frame, through the normal quit path.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> (clamped to a third of a second).</summary>
+    public void Step(float seconds)
+    {
+        if (HasQuit) return;
+        Current = this;
+        Time.Advance(seconds);
+        Scenes.ProcessPending();
+        Pointer.BeginFrame();
+        Ui.ProcessPointer();
+        Lifecycle.RunStarts();
+        Physics.Step(Time.DeltaTime);
+        Lifecycle.RunUpdates();
+        Routines.Tick();
+        Lifecycle.RunLateUpdates();
+    }
+
+    /// <summary>Tells every component that the application quits. Runs once.</summary>
+    public void Shutdown()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Lifecycle.RunQuit();
+    }
+
+    /// <summary>The first active node carrying <paramref name="tag"/> in any loaded scene.</summary>
+    public Node? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.Loaded)
+            foreach (var n in scene.AllNodes())
+                if (n.Tag == tag && n.ActiveInHierarchy) return n;
+        return null;
+    }
+
+    public List<Node> FindAllWithTag(string tag)
+    {
+        var list = new List<Node>();
+        foreach (var scene in Scenes.Loaded)
+            foreach (var n in scene.AllNodes())
+                if (n.Tag == tag && n.ActiveInHierarchy) list.Add(n);
+        return list;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.Roots)
+                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var cam in FindAll<Camera>())
+            {
+                if (!cam.IsActiveAndEnabled) continue;
+                if (cam.Node.Tag == Tags.MainCamera) return cam;
+                first ??= cam;
+            }
+            return first;
+        }
+    }
+}

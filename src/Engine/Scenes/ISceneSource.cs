@@ -1,0 +1,8 @@
+namespace Coinworks.Engine;
+
+/// <summary>Builds a scene's node tree by name, without waking anything: the world does that.</summary>
+public interface ISceneSource
+{
+    bool Has(string sceneName);
+    Scene Build(string sceneName, World world);
+}

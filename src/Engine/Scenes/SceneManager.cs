@@ -1,0 +1,120 @@
+namespace Coinworks.Engine;
+
+/// <summary>
+/// Loads scenes additively by name and unloads them. A load asked for in one frame completes at the
+/// start of the next: the new objects are created and woken, <see cref="SceneLoaded"/> is raised, and
+/// their first frame follows in that same frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private readonly List<Scene> loaded = [];
+    private readonly Queue<SceneOperation> pending = new();
+    private Scene? active;
+
+    internal SceneManager(World world) => this.world = world;
+
+    public ISceneSource? Source { get; set; }
+    public IReadOnlyList<Scene> Loaded => loaded;
+
+    /// <summary>The scene that new runtime nodes go to.</summary>
+    public Scene? ActiveScene
+    {
+        get => active is { IsUnloaded: false } ? active : loaded.FirstOrDefault();
+        set => active = value;
+    }
+
+    /// <summary>Raised after a loaded scene's objects have been created and before their first frame.</summary>
+    public event Action<Scene>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+
+    public Scene? GetByName(string name) => loaded.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Loads a scene now, inside this call (used for the first scene of a run).</summary>
+    public Scene Load(string name)
+    {
+        var op = new SceneOperation(name, true);
+        Execute(op);
+        if (op.Error != null) throw new ContentException(op.Error);
+        return op.Scene!;
+    }
+
+    public SceneOperation LoadAdditiveAsync(string name)
+    {
+        var op = new SceneOperation(name, true);
+        pending.Enqueue(op);
+        return op;
+    }
+
+    public SceneOperation UnloadAsync(string name)
+    {
+        var op = new SceneOperation(name, false);
+        pending.Enqueue(op);
+        return op;
+    }
+
+    /// <summary>Places a scene built elsewhere (a test, a tool) into the world and wakes it.</summary>
+    public Scene Add(Scene scene)
+    {
+        scene.World = world;
+        loaded.Add(scene);
+        scene.IsLive = true;
+        foreach (var root in scene.Roots.ToArray())
+        {
+            root.SetSceneRecursive(scene);
+            world.Lifecycle.Activate(root);
+        }
+        return scene;
+    }
+
+    /// <summary>Creates an empty scene and adds it (handy for tests and runtime-built worlds).</summary>
+    public Scene Create(string name) => Add(new Scene(name));
+
+    internal void ProcessPending()
+    {
+        var count = pending.Count;
+        for (var i = 0; i < count; i++) Execute(pending.Dequeue());
+    }
+
+    private void Execute(SceneOperation op)
+    {
+        if (op.IsLoad)
+        {
+            Scene scene;
+            try
+            {
+                if (Source == null || !Source.Has(op.SceneName))
+                    throw new ContentException($"scene '{op.SceneName}' does not exist");
+                scene = Source.Build(op.SceneName, world);
+            }
+            catch (ContentException e)
+            {
+                op.Error = e.Message;
+                Log.Error($"scene '{op.SceneName}' failed to load: {e.Message}");
+                op.Complete();
+                return;
+            }
+            op.Scene = scene;
+            Add(scene);
+            SceneLoaded?.Invoke(scene);
+            op.Complete();
+        }
+        else
+        {
+            var scene = GetByName(op.SceneName);
+            if (scene != null) Unload(scene);
+            op.Scene = scene;
+            op.Complete();
+        }
+    }
+
+    private void Unload(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray()) world.Lifecycle.Destroy(root);
+        scene.IsLive = false;
+        scene.IsUnloaded = true;
+        loaded.Remove(scene);
+        if (active == scene) active = null;
+        SceneUnloaded?.Invoke(scene);
+    }
+}
