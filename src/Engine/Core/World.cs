@@ -37,6 +37,7 @@ public sealed class World
     public FrameTime Time { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public Pointer Pointer { get; } = new();
+    public Keys Keys { get; } = new();
     public AudioService Audio { get; } = new();
     public IClock Clock { get; }
     public IRandomSource Random { get; }
@@ -62,6 +63,7 @@ public sealed class World
         Time.Advance(seconds);
         Scenes.ProcessPending();
         Pointer.BeginFrame();
+        Keys.BeginFrame();
         Ui.ProcessPointer();
         Lifecycle.RunStarts();
         Physics.Step(Time.DeltaTime);
