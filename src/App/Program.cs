@@ -19,6 +19,7 @@ internal static class Program
             return 0;
         }
         var world = new World();
+        if (!options.Headless) return DesktopRun.Run(world, options);
         HeadlessDriver.Run(world, options.Frames ?? 1);
         return 0;
     }

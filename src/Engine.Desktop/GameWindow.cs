@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Coinworks.Engine.Desktop;
+
+/// <summary>
+/// The native window and the off-screen view the game draws into. The view keeps the game's aspect and
+/// the window's pixel density; presenting copies it centred into the window with black bars around it.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly float aspect;
+    private RenderTexture2D view;
+    private (int Width, int Height) windowedSize;
+
+    public GameWindow(string title, int width, int height, float aspect)
+    {
+        this.aspect = aspect;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        InitWindow(width, height, title);
+        SetWindowMinSize(WindowSizeStore.MinWidth, WindowSizeStore.MinHeight);
+        // Esc belongs to the game (back), not to raylib's built-in quit.
+        SetExitKey(KeyboardKey.Null);
+        // We pace frames ourselves and poll input while we wait.
+        SetTargetFPS(0);
+        windowedSize = (width, height);
+        Layout();
+    }
+
+    /// <summary>The view's place in the window, in framebuffer pixels.</summary>
+    public Letterbox Box { get; private set; }
+
+    /// <summary>Framebuffer pixels per window coordinate (above 1 on high-density screens).</summary>
+    public float PixelScale { get; private set; } = 1f;
+
+    public RenderTexture2D View => view;
+
+    /// <summary>The size to remember: the windowed size, also while the window is fullscreen.</summary>
+    public (int Width, int Height) WindowedSize => windowedSize;
+
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Follows the window's current size: refits the letterbox and resizes the view when needed.</summary>
+    public void Layout()
+    {
+        int screenW = GetScreenWidth(), screenH = GetScreenHeight();
+        int renderW = GetRenderWidth(), renderH = GetRenderHeight();
+        PixelScale = screenW > 0 ? (float)renderW / screenW : 1f;
+        if (!IsWindowState(ConfigFlags.BorderlessWindowMode) && !IsWindowFullscreen() && screenW > 0 && screenH > 0)
+            windowedSize = (screenW, screenH);
+        var box = Letterbox.Fit(renderW, renderH, aspect);
+        if (box == Box && view.Id != 0) return;
+        Box = box;
+        if (view.Id != 0 && view.Texture.Width == box.Width && view.Texture.Height == box.Height) return;
+        if (view.Id != 0) UnloadRenderTexture(view);
+        view = LoadRenderTexture(box.Width, box.Height);
+        SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The mouse in view pixels, origin at the view's lower-left corner.</summary>
+    public Vector2 MouseInView() => Box.ToView(GetMousePosition() * PixelScale);
+
+    public void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    /// <summary>Draws the finished view into the window and shows it (this also polls input once).</summary>
+    public void Present()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        var b = Box;
+        var s = PixelScale;
+        // Render textures are stored upside down: a negative source height flips them back.
+        DrawTexturePro(view.Texture,
+            new Rectangle(0, 0, view.Texture.Width, -view.Texture.Height),
+            new Rectangle(b.X / s, b.Y / s, b.Width / s, b.Height / s),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        EndDrawing();
+    }
+
+    /// <summary>Writes the last drawn view as a PNG; false (with a log line) if that failed.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var folder = System.IO.Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = LoadImageFromTexture(view.Texture);
+        ImageFlipVertical(ref image);
+        var ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok) Log.Info($"Screenshot written to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (view.Id != 0) UnloadRenderTexture(view);
+        view = default;
+        CloseWindow();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Coinworks.Engine.Desktop;
+
+/// <summary>
+/// Reads raylib's input after every poll and queues each change for the world. raylib only keeps the
+/// button state between two polls, so a click that starts and ends between them is gone; polling every
+/// millisecond or so while the frame waits keeps even 3 ms clicks.
+/// </summary>
+internal sealed class InputPoller(World world, GameWindow window)
+{
+    private bool held;
+    private Vector2 last = new(float.NaN);
+
+    /// <summary>F11 was pressed since the last call to <see cref="TakeFullscreenToggle"/>.</summary>
+    private bool fullscreenToggle;
+
+    /// <summary>Polls the window system once and records what changed.</summary>
+    public void Poll()
+    {
+        PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Records what the last poll changed (EndDrawing polls too).</summary>
+    public void Sample()
+    {
+        var pointer = world.Pointer;
+        var position = window.MouseInView();
+        var down = IsMouseButtonDown(MouseButton.Left);
+        if (position != last)
+        {
+            pointer.MoveTo(position);
+            last = position;
+        }
+        if (down != held)
+        {
+            held = down;
+            if (down) pointer.Press(position);
+            else pointer.Release(position);
+        }
+        if (IsKeyPressed(KeyboardKey.Escape)) world.Keys.RequestBack();
+        if (IsKeyPressed(KeyboardKey.F11)) fullscreenToggle = true;
+    }
+
+    public bool TakeFullscreenToggle()
+    {
+        var t = fullscreenToggle;
+        fullscreenToggle = false;
+        return t;
+    }
+}

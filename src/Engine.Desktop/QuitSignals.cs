@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Coinworks.Engine.Desktop;
+
+/// <summary>
+/// Turns Ctrl+C and SIGTERM into a quit request, so the frame loop ends through the normal quit path
+/// (quit hooks run, the save is written) instead of the process dying mid-frame.
+/// </summary>
+internal sealed class QuitSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] registrations;
+    private volatile bool requested;
+
+    public QuitSignals()
+    {
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+        ];
+    }
+
+    public bool Requested => requested;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (requested) return; // a second Ctrl+C ends the process the usual way
+        context.Cancel = true;
+        requested = true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in registrations) r.Dispose();
+    }
+}
