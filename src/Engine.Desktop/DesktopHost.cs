@@ -24,6 +24,7 @@ public static class DesktopHost
         }
 
         var started = Stopwatch.GetTimestamp();
+        double Now() => Stopwatch.GetElapsedTime(started).TotalSeconds;
         using var signals = new QuitSignals();
         var sizeStore = new WindowSizeStore(options.DataFolder);
         var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
@@ -34,6 +35,7 @@ public static class DesktopHost
         var input = new InputPoller(world, window);
         var pacer = new FramePacer();
         var stats = new FrameStats();
+        var frames = 0;
 
         while (true)
         {
@@ -41,27 +43,35 @@ public static class DesktopHost
             if (world.QuitRequested) break;
             if (input.TakeFullscreenToggle()) window.ToggleFullscreen();
 
-            var dt = pacer.BeginFrame(Stopwatch.GetElapsedTime(started).TotalSeconds, world.Time.TargetFrameRate);
+            var dt = pacer.BeginFrame(Now(), world.Time.TargetFrameRate);
             stats.BeginWork();
             window.Layout();
             world.Screen.Width = window.Box.Width;
             world.Screen.Height = window.Box.Height;
             world.Screen.Scale = window.PixelScale;
-
             world.Step((float)dt);
             options.AfterStep?.Invoke(world);
-            if (stats.Frames + 1 >= options.FrameLimit) world.RequestQuit();
+            if (++frames >= options.FrameLimit) world.RequestQuit();
             audio?.Update();
 
+            // Software GL draws on other threads after a flush and blocks whoever needs the picture next,
+            // so the view is drawn now and copied into the window at the deadline, with input polled
+            // between: no stretch without a poll is long enough to swallow a short click.
             BeginTextureMode(window.View);
             renderer.Draw(world, window.Box.Width, window.Box.Height);
             EndTextureMode();
-            window.Present();
-            input.Sample();
+            GlFlush.Now();
+            input.Poll();
             stats.EndWork();
-            if (stats.Frames == 1) LogFirstFrame(world, started);
 
-            if (!world.QuitRequested) Idle(pacer, input, started);
+            if (!world.QuitRequested) Idle(pacer, input, Now);
+            stats.BeginPresent();
+            window.Compose();
+            input.Poll();
+            GameWindow.Show();
+            input.Sample();
+            stats.EndPresent();
+            if (frames == 1) LogFirstFrame(world, Now());
         }
 
         world.Shutdown();
@@ -69,17 +79,18 @@ public static class DesktopHost
         if (options.ScreenshotPath != null && !window.SaveScreenshot(options.ScreenshotPath)) exitCode = 1;
         sizeStore.Save(window.WindowedSize.Width, window.WindowedSize.Height);
         Log.Info(stats.Summary());
+        Log.Info($"Input polled at most {input.LongestGap * 1000:0.0} ms apart; {input.LongGaps} gaps of 3 ms or more");
         world.Audio.Output = null;
         return exitCode;
     }
 
     /// <summary>Polls input until the frame's deadline, so short clicks between frames are not lost.</summary>
-    private static void Idle(FramePacer pacer, InputPoller input, long started)
+    private static void Idle(FramePacer pacer, InputPoller input, Func<double> now)
     {
         while (true)
         {
             input.Poll();
-            var remaining = pacer.Remaining(Stopwatch.GetElapsedTime(started).TotalSeconds);
+            var remaining = pacer.Remaining(now());
             if (remaining <= 0) return;
 #pragma warning disable RS0030 // the pacer's own wait between input polls; nothing else may block the loop
             if (remaining > 0.0015) Thread.Sleep(1);
@@ -88,10 +99,9 @@ public static class DesktopHost
         }
     }
 
-    private static void LogFirstFrame(World world, long started)
+    private static void LogFirstFrame(World world, double secondsInWindow)
     {
-        var inWindow = Stopwatch.GetElapsedTime(started).TotalSeconds;
         var sinceStart = (world.Clock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
-        Log.Info($"First frame shown {sinceStart:0.00} s after start ({inWindow:0.00} s opening the window)");
+        Log.Info($"First frame shown {sinceStart:0.00} s after start ({secondsInWindow:0.00} s opening the window)");
     }
 }

@@ -2,32 +2,44 @@ using System.Diagnostics;
 
 namespace Coinworks.Engine.Desktop;
 
-/// <summary>How long frames take to step and draw (the idle wait not counted), logged when the window closes.</summary>
+/// <summary>
+/// How long frames take: stepping and drawing, and showing the picture (the swap), idle time not
+/// counted. Logged when the window closes.
+/// </summary>
 internal sealed class FrameStats
 {
+    // The first frames load fonts, compile shaders and build meshes; they would hide the steady cost.
+    private const int WarmUpFrames = 10;
+
     private long frames;
-    private double totalWork;
-    private double worstWork;
-    private long workStart;
-
-    public void BeginWork() => workStart = Stopwatch.GetTimestamp();
-
-    public void EndWork()
-    {
-        var seconds = Stopwatch.GetElapsedTime(workStart).TotalSeconds;
-        // The first frames load fonts, compile shaders and build meshes; they would hide the steady cost.
-        if (++frames <= 10) return;
-        totalWork += seconds;
-        worstWork = Math.Max(worstWork, seconds);
-    }
+    private double work;
+    private double present;
+    private double worst;
+    private double current;
+    private long start;
 
     public long Frames => frames;
 
+    public void BeginWork() => start = Stopwatch.GetTimestamp();
+
+    public void EndWork() => current = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+    public void BeginPresent() => start = Stopwatch.GetTimestamp();
+
+    public void EndPresent()
+    {
+        var shown = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (++frames <= WarmUpFrames) return;
+        work += current;
+        present += shown;
+        worst = Math.Max(worst, current + shown);
+    }
+
     public string Summary()
     {
-        var counted = Math.Max(1, frames - 10);
-        return frames <= 10
-            ? $"Frames: {frames}"
-            : $"Frames: {frames}, work per frame {totalWork / counted * 1000:0.00} ms on average, {worstWork * 1000:0.00} ms at worst";
+        var n = frames - WarmUpFrames;
+        if (n <= 0) return $"Frames: {frames}";
+        return $"Frames: {frames}; per frame {(work + present) / n * 1000:0.00} ms on average "
+            + $"(step and draw {work / n * 1000:0.00} ms, swap {present / n * 1000:0.00} ms), {worst * 1000:0.00} ms at worst";
     }
 }

@@ -64,8 +64,11 @@ internal sealed class GameWindow : IDisposable
 
     public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
-    /// <summary>Draws the finished view into the window and shows it (this also polls input once).</summary>
-    public void Present()
+    /// <summary>
+    /// Draws the finished view into the window's back buffer and sends the work off, without showing it:
+    /// the GPU (on software GL, other CPU threads) draws while the frame loop keeps polling input.
+    /// </summary>
+    public void Compose()
     {
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -76,8 +79,12 @@ internal sealed class GameWindow : IDisposable
             new Rectangle(0, 0, view.Texture.Width, -view.Texture.Height),
             new Rectangle(b.X / s, b.Y / s, b.Width / s, b.Height / s),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
-        EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
     }
+
+    /// <summary>Shows the composed frame (this also polls input once).</summary>
+    public static void Show() => EndDrawing();
 
     /// <summary>Writes the last drawn view as a PNG; false (with a log line) if that failed.</summary>
     public bool SaveScreenshot(string path)

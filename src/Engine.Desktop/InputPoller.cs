@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,7 +12,10 @@ namespace Coinworks.Engine.Desktop;
 /// </summary>
 internal sealed class InputPoller(World world, GameWindow window)
 {
+    private const double ShortClickSeconds = 0.003;
+
     private bool held;
+    private long lastSample;
     private Vector2 last = new(float.NaN);
 
     /// <summary>F11 was pressed since the last call to <see cref="TakeFullscreenToggle"/>.</summary>
@@ -24,9 +28,23 @@ internal sealed class InputPoller(World world, GameWindow window)
         Sample();
     }
 
+    /// <summary>The longest time between two samples so far, in seconds.</summary>
+    public double LongestGap { get; private set; }
+
+    /// <summary>Gaps between samples long enough to lose a 3 ms click.</summary>
+    public int LongGaps { get; private set; }
+
     /// <summary>Records what the last poll changed (EndDrawing polls too).</summary>
     public void Sample()
     {
+        var now = Stopwatch.GetTimestamp();
+        if (lastSample != 0)
+        {
+            var gap = Stopwatch.GetElapsedTime(lastSample, now).TotalSeconds;
+            LongestGap = Math.Max(LongestGap, gap);
+            if (gap >= ShortClickSeconds) LongGaps++;
+        }
+        lastSample = now;
         var pointer = world.Pointer;
         var position = window.MouseInView();
         var down = IsMouseButtonDown(MouseButton.Left);

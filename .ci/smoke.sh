@@ -1,0 +1,60 @@
+#!/usr/bin/env bash
+# Desktop smoke test: the real App in a virtual display runs a few hundred frames, sees one click in
+# the world, quits the normal way and leaves a screenshot that is a drawn frame. Any failure fails.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$PWD
+
+if [ "${1:-}" = "--inside" ]; then
+  # Runs under xvfb-run: start the App, click once into its window, wait for it to finish.
+  work=$2
+  dotnet src/App/bin/Debug/net10.0/coinworks.dll --data-dir "$work/data" --frames 400 \
+    --screenshot "$work/shot.png" >"$work/stdout.txt" 2>"$work/stderr.txt" &
+  app=$!
+  wid=$(timeout 30 xdotool search --sync --name '^Coinworks$' | head -n 1) || { echo "FAIL: no Coinworks window appeared"; kill "$app" 2>/dev/null; exit 1; }
+  sleep 1
+  # Window pixels, y down from the top; the App logs view pixels, y up from the bottom.
+  xdotool mousemove --window "$wid" 270 300
+  sleep 0.2
+  xdotool mousedown 1; sleep 0.02; xdotool mouseup 1
+  code=0
+  wait "$app" || code=$?
+  echo "$code" >"$work/exit-code"
+  exit 0
+fi
+
+need=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxcursor1 libxi6 libxinerama1
+      libxrandr2 libxxf86vm1 fonts-dejavu-core xdotool python3)
+missing=()
+for p in "${need[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" -ne 0 ]; then echo "FAIL: missing packages (run as root to install): ${missing[*]}"; exit 1; fi
+  echo "installing: ${missing[*]}"
+  apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+fi
+
+dotnet build src/App -nologo -v q
+work=$(mktemp -d)
+echo "smoke test folder: $work"
+xvfb-run -a -s "-screen 0 1080x1920x24" "$root/.ci/smoke.sh" --inside "$work"
+
+fail=0
+code=$(cat "$work/exit-code" 2>/dev/null || echo missing)
+log="$work/data/log.txt"
+echo "-- log.txt"; cat "$log" 2>/dev/null || true
+if [ "$code" != 0 ]; then echo "FAIL: the App exited with $code"; cat "$work/stderr.txt"; fail=1; fi
+if [ ! -s "$log" ]; then echo "FAIL: no log.txt"; fail=1; fi
+if grep -q '^ERROR' "$log" 2>/dev/null; then echo "FAIL: the log has error lines"; fail=1; fi
+if ! grep -q '^First frame shown' "$log" 2>/dev/null; then echo "FAIL: no frame was shown"; fail=1; fi
+# The click at window (270, 300) is view (270, 660) in a fresh 540 x 960 window.
+if ! grep -Eq '^Pointer pressed at 2(6[89]|7[0-2]),6(5[89]|6[0-2])$' "$log" 2>/dev/null; then
+  echo "FAIL: the game did not see the click at 270,660"; fail=1
+fi
+if [ -f "$work/shot.png" ]; then python3 .ci/png_check.py "$work/shot.png" || fail=1
+else echo "FAIL: no screenshot"; fail=1; fi
+
+if [ "$fail" = 0 ]; then echo "desktop smoke test passed"; rm -rf "$work"; fi
+exit "$fail"
