@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Coinworks.Engine;
 
@@ -68,7 +70,21 @@ internal static class NodeCloner
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
+            case ValueType when HoldsReferences(value.GetType()):
+            {
+                // Authored records are structs; one that names nodes of the copied tree must name the copies.
+                foreach (var f in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                    f.SetValue(value, Remap(f.GetValue(value), map));
+                return value;
+            }
             default: return value;
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
+
+    private static bool HoldsReferences(Type type) => StructsWithReferences.GetOrAdd(type, t =>
+        !t.IsPrimitive && !t.IsEnum && t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f =>
+            f.FieldType == typeof(Node) || typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType.IsArray
+            || typeof(IList).IsAssignableFrom(f.FieldType) || f.FieldType.IsValueType && f.FieldType != t && HoldsReferences(f.FieldType)));
 }

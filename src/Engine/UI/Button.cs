@@ -20,6 +20,8 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
     public List<ButtonCall> Calls = [];
 
     private Action[]? bound;
+    private List<ButtonCall>? boundFrom;
+    private int boundCount;
     private Graphic? tinted;
 
     public ClickEvent OnClick { get; } = new();
@@ -34,7 +36,9 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
     public void Click()
     {
         if (!IsInteractable) return;
-        foreach (var call in bound ??= Bind()) call();
+        // Code may replace the bindings after the button woke; bind again when they changed.
+        if (bound == null || !ReferenceEquals(boundFrom, Calls) || boundCount != Calls.Count) bound = Bind();
+        foreach (var call in bound) call();
         OnClick.Invoke();
     }
 
@@ -63,6 +67,8 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
 
     private Action[] Bind()
     {
+        boundFrom = Calls;
+        boundCount = Calls.Count;
         var actions = new List<Action>(Calls.Count);
         foreach (var call in Calls)
         {

@@ -91,5 +91,6 @@ public sealed class UIRect : Component
         return OwnRect(size);
     }
 
-    private Rect OwnRect(Vector2 size) => new(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    // Written as a subtraction so a zero pivot gives +0, not -0.
+    private Rect OwnRect(Vector2 size) => new(0f - Pivot.X * size.X, 0f - Pivot.Y * size.Y, size.X, size.Y);
 }
