@@ -15,7 +15,8 @@ internal sealed class ValueReader(ContentLibrary library)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner)
             return YamlNodes.IsNull(node) ? null : Read(node, inner, cx);
-        if (YamlNodes.IsNull(node) && !type.IsValueType && type != typeof(string)) return null;
+        // An empty list stays a list and empty text stays text: game code need not guard against null there.
+        if (YamlNodes.IsNull(node) && !type.IsValueType && type != typeof(string) && !type.IsArray && !IsList(type)) return null;
 
         if (type == typeof(string)) return ReadText(node, cx);
         if (type == typeof(bool)) return ReadBool(node, cx);
@@ -34,7 +35,7 @@ internal sealed class ValueReader(ContentLibrary library)
         if (type == typeof(Node)) return ReadNode(node, cx);
         if (typeof(Component).IsAssignableFrom(type)) return ReadComponent(node, type, cx);
         if (type.IsArray && type.GetArrayRank() == 1) return ReadArray(node, type.GetElementType()!, cx);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, type, cx);
+        if (IsList(type)) return ReadList(node, type, cx);
         if (type.IsClass && node is YamlScalarNode) return ReadAsset(node, type, cx);
         if (node is YamlMappingNode map && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) != null))
             return ReadRecord(map, type, cx);
@@ -58,6 +59,8 @@ internal sealed class ValueReader(ContentLibrary library)
             field.SetValue(target, Read(value, field.FieldType, cx with { Site = site }));
         }
     }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private object ReadRecord(YamlMappingNode map, Type type, in ValueContext cx)
     {
