@@ -87,7 +87,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     {
         var name = YamlNodes.ExpectText(node, site, "a layer name");
         if (Project.Layers.TryGetValue(name, out var index)) return index;
-        if (int.TryParse(name, out var number) && Project.Layers.Values.Contains(number)) return number;
+        if (int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && Project.Layers.Values.Contains(number)) return number;
         throw site.Fail(node, $"unknown layer '{name}' (layers are listed in project.yaml)");
     }
 
@@ -104,7 +104,11 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         var asset = ValueReader.Create(type, typeNode, cx);
         // Kept before its fields are read, so assets may refer to each other.
         Register(name, asset);
-        try { values.WriteFields(asset, map, cx, "type"); }
+        try
+        {
+            values.WriteFields(asset, map, cx, "type");
+            ValueReader.FillEmpty(asset);
+        }
         catch
         {
             Unregister(name);

@@ -20,8 +20,8 @@ internal sealed class ValueReader(ContentLibrary library)
 
         if (type == typeof(string)) return ReadText(node, cx);
         if (type == typeof(bool)) return ReadBool(node, cx);
-        if (type == typeof(int)) return (int)ReadInteger(node, int.MinValue, int.MaxValue, "a whole number", cx);
-        if (type == typeof(long)) return ReadInteger(node, long.MinValue, long.MaxValue, "a whole number", cx);
+        if (IntegerRanges.TryGetValue(type, out var range))
+            return Convert.ChangeType(ReadInteger(node, range.Min, range.Max, cx), type, CultureInfo.InvariantCulture);
         if (type == typeof(float)) return (float)ReadNumber(node, cx);
         if (type == typeof(double)) return ReadNumber(node, cx);
         if (type.IsEnum) return ReadEnum(node, type, cx);
@@ -46,6 +46,22 @@ internal sealed class ValueReader(ContentLibrary library)
         throw cx.Site.Fail(node, $"a {type.Name} cannot be set from content");
     }
 
+    /// <summary>
+    /// Lists and text that content left out become empty rather than null, as a designer expects of a
+    /// field the file does not mention.
+    /// </summary>
+    public static void FillEmpty(object target)
+    {
+        foreach (var field in AuthoredFields.Of(target.GetType()))
+        {
+            if (field.GetValue(target) != null) continue;
+            var type = field.FieldType;
+            if (type == typeof(string)) field.SetValue(target, "");
+            else if (type.IsArray && type.GetArrayRank() == 1) field.SetValue(target, Array.CreateInstance(type.GetElementType()!, 0));
+            else if (IsList(type)) field.SetValue(target, Activator.CreateInstance(type));
+        }
+    }
+
     /// <summary>Sets the fields named in a map on <paramref name="target"/>; <paramref name="skip"/> keys belong to the caller.</summary>
     public void WriteFields(object target, YamlMappingNode map, in ValueContext cx, params string[] skip)
     {
@@ -66,6 +82,7 @@ internal sealed class ValueReader(ContentLibrary library)
     {
         var record = Create(type, map, cx);
         WriteFields(record, map, cx);
+        FillEmpty(record);
         return record;
     }
 
@@ -94,12 +111,21 @@ internal sealed class ValueReader(ContentLibrary library)
         throw cx.Site.Fail(node, $"expected true or false, got {YamlNodes.Describe(node)}");
     }
 
-    private static long ReadInteger(YamlNode node, long min, long max, string what, in ValueContext cx)
+    private static readonly Dictionary<Type, (long Min, long Max)> IntegerRanges = new()
     {
-        if (node is YamlScalarNode { Value: { } v } && !YamlNodes.IsNull(node)
-            && long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
-            return n;
-        throw cx.Site.Fail(node, $"expected {what}, got {YamlNodes.Describe(node)}");
+        [typeof(int)] = (int.MinValue, int.MaxValue),
+        [typeof(long)] = (long.MinValue, long.MaxValue),
+        [typeof(short)] = (short.MinValue, short.MaxValue),
+        [typeof(byte)] = (byte.MinValue, byte.MaxValue),
+        [typeof(uint)] = (uint.MinValue, uint.MaxValue),
+    };
+
+    private static long ReadInteger(YamlNode node, long min, long max, in ValueContext cx)
+    {
+        if (node is YamlScalarNode { Value: { } v }
+            && long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            return n >= min && n <= max ? n : throw cx.Site.Fail(node, $"expected a whole number from {min} to {max}, got {n}");
+        throw cx.Site.Fail(node, $"expected a whole number, got {YamlNodes.Describe(node)}");
     }
 
     private static double ReadNumber(YamlNode node, in ValueContext cx) =>
@@ -114,7 +140,10 @@ internal sealed class ValueReader(ContentLibrary library)
                 var value = Enum.ToObject(type, n);
                 if (Enum.IsDefined(type, value) || type.IsDefined(typeof(FlagsAttribute), false)) return value;
             }
-            else if (Enum.TryParse(type, v, ignoreCase: false, out var named)) return named!;
+            else if (type.IsDefined(typeof(FlagsAttribute), false)
+                ? Enum.TryParse(type, v, ignoreCase: false, out var named)
+                : Enum.IsDefined(type, v) && Enum.TryParse(type, v, ignoreCase: false, out named))
+                return named!;
         }
         throw cx.Site.Fail(node, $"expected one of {string.Join(", ", Enum.GetNames(type))}, got {YamlNodes.Describe(node)}");
     }
