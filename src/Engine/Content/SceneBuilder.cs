@@ -104,7 +104,7 @@ internal sealed class SceneBuilder
                 case "layer": node.Layer = library.LayerIndex(value, cx.Site); break;
                 case "active": node.SetActive((bool)values.Read(value, typeof(bool), cx)!); break;
                 case "position": node.LocalPosition = (Vector3)values.Read(value, typeof(Vector3), cx)!; break;
-                case "rotation": node.LocalRotation = ValueReader.ReadRotation(value, cx); break;
+                case "rotation": node.LocalRotation = PlainValues.ReadRotation(value, cx); break;
                 case "scale": node.LocalScale = ReadScale(value, cx); break;
                 case "components": AddComponents(value, node, file, scope, merge: role != NodeRole.Plain); break;
                 case "children":
@@ -187,7 +187,7 @@ internal sealed class SceneBuilder
     }
 
     private static Vector3 ReadScale(YamlNode value, in ValueContext cx) =>
-        YamlNodes.TryNumber(value, out var uniform) ? new Vector3((float)uniform) : ToVector(ValueReader.Numbers(value, 3, cx));
+        YamlNodes.TryNumber(value, out var uniform) ? new Vector3((float)uniform) : ToVector(PlainValues.Numbers(value, 3, cx));
 
     private static Vector3 ToVector(float[] v) => new(v[0], v[1], v[2]);
 
