@@ -43,13 +43,18 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         return new ContentLibrary(full, types);
     }
 
+    /// <summary>The component and asset types content may name.</summary>
     public TypeRegistry Types { get; }
+    /// <summary>The tags and layers of content/project.yaml.</summary>
     public ContentProject Project { get; }
+    /// <summary>Scene names: the file names under scenes/ without ".yaml".</summary>
     public IEnumerable<string> SceneNames => scenes.Keys.Order(StringComparer.Ordinal);
+    /// <summary>Prefab names: paths under prefabs/ without ".yaml" ("factory", "cars/truck").</summary>
     public IEnumerable<string> PrefabNames => prefabs.Keys.Order(StringComparer.Ordinal);
     /// <summary>Every asset file and sprite, by the name content uses for it.</summary>
     public IEnumerable<string> AssetNames => assetFiles.Keys.Order(StringComparer.Ordinal);
 
+    /// <summary>Whether scenes/&lt;sceneName&gt;.yaml exists.</summary>
     public bool Has(string sceneName) => scenes.ContainsKey(sceneName);
 
     /// <summary>Builds a scene without waking it; a content error stops the whole build.</summary>
