@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Coinworks.Engine;
 
 /// <summary>
 /// Copies a node tree with its components. Authored fields are copied; references that point into the
-/// copied tree are redirected to the copies, references outside it are kept.
+/// copied tree (also inside arrays, lists and struct records) are redirected to the copies, references
+/// outside it are kept. Class instances other than nodes and components (assets, records) are shared.
 /// </summary>
 internal static class NodeCloner
 {
@@ -70,21 +69,14 @@ internal static class NodeCloner
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
-            case ValueType when HoldsReferences(value.GetType()):
+            case ValueType when !value.GetType().IsPrimitive && !value.GetType().IsEnum && AuthoredFields.Of(value.GetType()).Length > 0:
             {
-                // Authored records are structs; one that names nodes of the copied tree must name the copies.
-                foreach (var f in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                    f.SetValue(value, Remap(f.GetValue(value), map));
-                return value;
+                // A struct record (held by value) may carry references into the copied tree.
+                var boxed = value;
+                foreach (var f in AuthoredFields.Of(value.GetType())) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
+                return boxed;
             }
             default: return value;
         }
     }
-
-    private static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
-
-    private static bool HoldsReferences(Type type) => StructsWithReferences.GetOrAdd(type, t =>
-        !t.IsPrimitive && !t.IsEnum && t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f =>
-            f.FieldType == typeof(Node) || typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType.IsArray
-            || typeof(IList).IsAssignableFrom(f.FieldType) || f.FieldType.IsValueType && f.FieldType != t && HoldsReferences(f.FieldType)));
 }

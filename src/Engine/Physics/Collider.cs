@@ -8,8 +8,6 @@ public abstract class Collider : Component
 {
     public bool IsTrigger;
 
-    private PhysicsWorld? registeredWith;
-
     /// <summary>The rigid body this collider moves with: one on its own node or on a parent.</summary>
     public Rigidbody? AttachedRigidbody => Node.GetComponentInParent<Rigidbody>();
 
@@ -28,15 +26,7 @@ public abstract class Collider : Component
         return false;
     }
 
-    protected internal override void OnEnable()
-    {
-        registeredWith = World.Physics;
-        registeredWith.Register(this);
-    }
+    protected internal override void OnEnable() => World.Physics.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        registeredWith?.Unregister(this);
-        registeredWith = null;
-    }
+    protected internal override void OnDisable() => Node.World?.Physics.Unregister(this);
 }

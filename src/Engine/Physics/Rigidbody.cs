@@ -17,8 +17,6 @@ public sealed class Rigidbody : Component
     public float AngularDrag = 0.05f;
 
     private Vector3 pendingAcceleration;
-    private PhysicsWorld? registeredWith;
-
     /// <summary>World velocity in units per second.</summary>
     public Vector3 Velocity { get; set; }
     /// <summary>Angular velocity in radians per second about the world axes.</summary>
@@ -69,9 +67,10 @@ public sealed class Rigidbody : Component
     /// <summary>Advances velocity, then pose, by one step (semi-implicit Euler).</summary>
     internal void Integrate(float dt, Vector3 gravity)
     {
+        // A paused step keeps the pending forces for the first step that moves.
+        if (IsKinematic || dt <= 0) return;
         var acceleration = pendingAcceleration;
         pendingAcceleration = Vector3.Zero;
-        if (IsKinematic || dt <= 0) return;
         if (UseGravity) acceleration += gravity;
         Velocity = (Velocity + acceleration * dt) * Math.Clamp(1f - Drag * dt, 0f, 1f);
         AngularVelocity *= Math.Clamp(1f - AngularDrag * dt, 0f, 1f);
@@ -85,15 +84,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnEnable()
-    {
-        registeredWith = World.Physics;
-        registeredWith.Register(this);
-    }
+    protected internal override void OnEnable() => World.Physics.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        registeredWith?.Unregister(this);
-        registeredWith = null;
-    }
+    protected internal override void OnDisable() => Node.World?.Physics.Unregister(this);
 }

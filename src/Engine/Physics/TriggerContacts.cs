@@ -33,7 +33,8 @@ internal sealed class TriggerContacts
         {
             if (!trigger.IsActiveAndEnabled || !other.IsActiveAndEnabled) continue;
             receivers.Clear();
-            foreach (var c in trigger.Node.Components) receivers.Add(c);
+            var components = trigger.Node.Components;
+            for (var i = 0; i < components.Count; i++) receivers.Add(components[i]);
             foreach (var c in receivers) lifecycle.InvokeTriggerEnter(c, other);
         }
         receivers.Clear();
