@@ -19,6 +19,9 @@ public sealed class Camera : Component
     public float FarClip = 500f;
     public Color Background = new(0.55f, 0.75f, 0.95f);
 
+    protected internal override void OnEnable() => World.AddCamera(this);
+    protected internal override void OnDisable() => Node.World?.RemoveCamera(this);
+
     /// <summary>
     /// World to view space, row vectors (<c>view = world * ViewMatrix</c>). View space is left-handed:
     /// the camera sits at the origin looking along +Z, +Y is screen up and +X screen right. The node's

@@ -91,8 +91,10 @@ internal sealed class UiDrawBuilder
         item.FontSize = text.FontSize * scale;
         item.Bold = text.Bold;
         var inset = (layout.LineHeight - text.FontSize) * 0.5f;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             for (var r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 var run = layout.Runs[r];

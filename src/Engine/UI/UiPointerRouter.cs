@@ -30,7 +30,7 @@ internal sealed class UiPointerRouter
         var e = new UiPointerEvent(pointer.Position, hit);
         upNode = Nearest<IPointerUpReceiver>(hit.Node);
         clickNode = Nearest<IPointerClickReceiver>(hit.Node);
-        Send<IPointerDownReceiver>(Nearest<IPointerDownReceiver>(hit.Node), r => r.OnPointerDown(e), "OnPointerDown");
+        Send(Nearest<IPointerDownReceiver>(hit.Node), Kind.Down, e);
     }
 
     private void Release(UiSystem ui, Pointer pointer)
@@ -42,11 +42,11 @@ internal sealed class UiPointerRouter
         upNode = clickNode = null;
         if (target == null) return;
         var e = new UiPointerEvent(pointer.Position, target);
-        Send<IPointerUpReceiver>(up, r => r.OnPointerUp(e), "OnPointerUp");
+        Send(up, Kind.Up, e);
         if (click == null) return;
         var hit = ui.Raycast(pointer.Position);
         if (hit != null && Nearest<IPointerClickReceiver>(hit.Node) == click)
-            Send<IPointerClickReceiver>(click, r => r.OnPointerClick(e with { Target = hit }), "OnPointerClick");
+            Send(click, Kind.Click, e with { Target = hit });
     }
 
     private static Node? Nearest<T>(Node node) where T : class
@@ -59,17 +59,30 @@ internal sealed class UiPointerRouter
         return null;
     }
 
-    private static void Send<T>(Node? node, Action<T> deliver, string what) where T : class
+    private enum Kind { Down, Up, Click }
+
+    /// <summary>Calls every enabled receiver of the kind on the node; a failing one is logged and the rest still hear it.</summary>
+    private static void Send(Node? node, Kind kind, UiPointerEvent e)
     {
         if (node == null) return;
         var components = node.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is T receiver && components[i].IsActiveAndEnabled)
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
             {
-                var c = components[i];
-                Lifecycle.Invoke(c, () => deliver(receiver), what);
+                switch (kind)
+                {
+                    case Kind.Down when c is IPointerDownReceiver r: r.OnPointerDown(e); break;
+                    case Kind.Up when c is IPointerUpReceiver r: r.OnPointerUp(e); break;
+                    case Kind.Click when c is IPointerClickReceiver r: r.OnPointerClick(e); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{c.GetType().Name}.OnPointer{kind} on '{node.Name}' failed: {ex}");
             }
         }
     }
