@@ -12,10 +12,11 @@ namespace Coinworks.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public CanvasMode Mode = CanvasMode.Overlay;
+    public RenderMode RenderMode = RenderMode.Overlay;
     public float ReferenceWidth = 1080f;
     public float ReferenceHeight = 1920f;
-    /// <summary>Higher orders are drawn later, on top, and get the pointer first.</summary>
+    /// <summary>Higher orders are drawn later, on top, and get the pointer first; between equal orders the
+    /// canvas enabled later is on top.</summary>
     public int SortOrder;
     /// <summary>World units per canvas unit on a world canvas; the canvas sets its node's scale to it.</summary>
     public float WorldScale = 0.01f;
@@ -40,7 +41,7 @@ public sealed class Canvas : Component
         }
     }
 
-    public bool IsOverlay => Mode == CanvasMode.Overlay;
+    public bool IsOverlay => RenderMode == RenderMode.Overlay;
 
     /// <summary>Whether no canvas sits above this one.</summary>
     public bool IsRoot => Node.Parent?.GetComponentInParent<Canvas>() == null;
@@ -66,7 +67,7 @@ public sealed class Canvas : Component
     {
         if (!IsRoot) return;
         var node = Node;
-        if (Mode == CanvasMode.World)
+        if (RenderMode == RenderMode.World)
         {
             ScaleFactor = 1f;
             var scale = new Vector3(WorldScale);
@@ -92,7 +93,7 @@ public sealed class Canvas : Component
     /// <summary>Turns a world canvas to face the camera: its plane parallel to the view, x to the right.</summary>
     internal void Face(Camera camera)
     {
-        if (Mode != CanvasMode.World || !FaceCamera) return;
+        if (RenderMode != RenderMode.World || !FaceCamera) return;
         var rotation = camera.Node.Rotation;
         if (Node.Rotation != rotation) Node.Rotation = rotation;
     }

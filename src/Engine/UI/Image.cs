@@ -15,7 +15,7 @@ public sealed class Image : Graphic
 
     [Authored] private float fillAmount = 1f;
 
-    /// <summary>The shown fraction of a filled image, kept within 0 to 1.</summary>
+    /// <summary>The shown fraction of a filled image, kept within 0 to 1 (<c>fillAmount</c> in content).</summary>
     public float FillAmount
     {
         get => fillAmount;

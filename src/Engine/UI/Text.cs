@@ -3,7 +3,8 @@ namespace Coinworks.Engine;
 /// <summary>
 /// A label: <see cref="Content"/> with colour tags and line breaks (see <see cref="RichText"/>), laid out
 /// in its node's rectangle with word wrap and one of nine alignments. Sizes are in canvas units.
-/// Labels do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
+/// A new label is white, centred and wrapping. Labels do not catch the pointer unless
+/// <see cref="Graphic.RaycastTarget"/> is set, so captions and floating labels do not count as controls.
 /// </summary>
 public sealed class Text : Graphic
 {

@@ -37,7 +37,8 @@ public sealed class TextLayout
     internal void Update(Text text, Rect area, ITextMeasurer m)
     {
         var content = text.Content ?? "";
-        if (ReferenceEquals(content, source) && text.FontSize == fontSize && text.Bold == bold && text.Wrap == wrap
+        // Compared by value: code that writes the same text every frame must not pay for a new layout.
+        if (content == source && text.FontSize == fontSize && text.Bold == bold && text.Wrap == wrap
             && text.LineSpacing == lineSpacing && text.Alignment == alignment && area == rect && m == measurer) return;
         source = content;
         fontSize = text.FontSize;

@@ -17,7 +17,7 @@ public class DrawListTests
         ui.Control<Image>("after", 0, 0, 10, 10);
         ui.Control<Image>("hidden", 0, 0, 10, 10).Node.SetActive(false);
         var world = ui.Test.Node("sign").AddComponent<Canvas>();
-        world.Mode = CanvasMode.World;
+        world.RenderMode = RenderMode.World;
         ui.Control<Image>("sign", 0, 0, 10, 10, world.Node);
 
         var list = ui.World.Ui.BuildDrawList();

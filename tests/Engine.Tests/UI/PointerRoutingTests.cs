@@ -117,7 +117,7 @@ public class PointerRoutingTests
         camera.Node.Position = new Vector3(0, 0, -10);
         var clicks = new List<string>();
         var world = ui.Test.Node("sign").AddComponent<Canvas>();
-        world.Mode = CanvasMode.World;
+        world.RenderMode = RenderMode.World;
         world.Rect.SizeDelta = new Vector2(200, 100);                 // 2 x 1 world units around the origin
         var sign = ui.Button("sign", 0, 0, 200, 100, clicks, world.Node);
         sign.GetComponent<UIRect>()!.AnchorMax = Vector2.One;

@@ -85,7 +85,7 @@ public class RectLayoutTests
         var building = ui.Test.Node("building");
         building.Position = new Vector3(10, 0, 5);
         var canvas = building.AddChild("label").AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.World;
+        canvas.RenderMode = RenderMode.World;
         canvas.Rect.SizeDelta = new Vector2(200, 100);
         ui.Step();
 

@@ -1,7 +1,7 @@
 namespace Coinworks.Engine;
 
 /// <summary>How a canvas is placed: over the whole screen, or as a flat panel in the 3D world.</summary>
-public enum CanvasMode
+public enum RenderMode
 {
     /// <summary>Drawn over everything; world coordinates of its nodes are screen pixels.</summary>
     Overlay,
