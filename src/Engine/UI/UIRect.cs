@@ -9,7 +9,8 @@ namespace Coinworks.Engine;
 /// <see cref="AnchoredPosition"/> places the pivot relative to the anchor point (the point between the
 /// anchors picked by the pivot). Layout writes only the node's local x and y; its z, rotation and scale
 /// stay free for animation. Moving the node directly (its position or local position) is taken over into
-/// <see cref="AnchoredPosition"/> at the next layout, so both ways of placing a control agree.
+/// <see cref="AnchoredPosition"/> at the next layout, so both ways of placing a control agree. A UIRect
+/// whose parent node has none (the root of a canvas) keeps its node's pose and is <see cref="SizeDelta"/> big.
 /// </summary>
 public sealed class UIRect : Component
 {
