@@ -3,36 +3,16 @@ using Coinworks.Engine.Desktop;
 
 namespace Coinworks.App;
 
-/// <summary>The window branch of the App: where the data and content live, what gets logged, then the window.</summary>
+/// <summary>The window branch of the App: what the window needs to know, and one log line per tap.</summary>
 internal static class DesktopRun
 {
-    public static int Run(World world, CommandLine options)
+    public static int Run(World world, CommandLine options, string dataDir)
     {
-        var dataFolder = options.DataDir ?? DataFolder.Default();
-        var content = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
-        var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataFolder, "log.txt"));
-        Log.AddSink(console);
-        Log.AddSink(file);
-        try
-        {
-            return RunWindow(world, options, dataFolder, content);
-        }
-        finally
-        {
-            Log.RemoveSink(file);
-            Log.RemoveSink(console);
-        }
-    }
-
-    private static int RunWindow(World world, CommandLine options, string dataFolder, string content)
-    {
-        // Until the game's main scene is wired in, show that the renderer works.
-        if (world.Scenes.Loaded.Count == 0) DemoScene.Build(world);
+        var content = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
         return DesktopHost.Run(world, new DesktopOptions
         {
-            DataFolder = dataFolder,
-            ContentFolder = Directory.Exists(content) ? content : null,
+            DataFolder = dataDir,
+            ContentFolder = content,
             ScreenshotPath = options.Screenshot,
             FrameLimit = options.Frames,
             AfterStep = LogPresses,

@@ -5,10 +5,18 @@ public class AssetLibrary
 {
     private readonly Dictionary<string, object> assets = [];
 
+    /// <summary>Makes an asset known by name (a picture drawn by code, an asset read from content).</summary>
     public void Register(string name, object asset) => assets[name] = asset;
 
+    /// <summary>The asset of that name if it is of the given type, else null.</summary>
     public virtual object? Find(string name, Type type) =>
         assets.TryGetValue(name, out var a) && type.IsInstanceOfType(a) ? a : null;
 
     public T? Find<T>(string name) where T : class => Find(name, typeof(T)) as T;
+
+    /// <summary>The asset registered under a name, whatever its type.</summary>
+    protected bool TryGetRegistered(string name, out object asset) => assets.TryGetValue(name, out asset!);
+
+    /// <summary>Forgets a registered asset.</summary>
+    protected void Unregister(string name) => assets.Remove(name);
 }

@@ -19,12 +19,16 @@ public sealed class Camera : Component
     public float FarClip = 500f;
     public Color Background = new(0.55f, 0.75f, 0.95f);
 
+    protected internal override void OnEnable() => World.AddCamera(this);
+    protected internal override void OnDisable() => Node.World?.RemoveCamera(this);
+
     /// <summary>
     /// World to view space, row vectors (<c>view = world * ViewMatrix</c>). View space is left-handed:
     /// the camera sits at the origin looking along +Z, +Y is screen up and +X screen right. The node's
     /// scale is ignored. A backend must draw with exactly this matrix and <see cref="ProjectionMatrix"/>
-    /// (a right-handed look-at would mirror the picture against the ray casts); since the view is
-    /// left-handed, front faces wind the other way round than in a right-handed setup.
+    /// (a right-handed look-at would mirror the picture against the ray casts). World, view and clip space
+    /// all keep one handedness here, so a triangle's winding on screen is its winding in the world: meshes
+    /// wound for a right-handed world face away and need the opposite cull face.
     /// </summary>
     public Matrix4x4 ViewMatrix =>
         Matrix4x4.CreateTranslation(-Node.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
@@ -98,8 +102,10 @@ public sealed class Camera : Component
     {
         var viewport = ScreenToViewportPoint(new Vector3(screenPixels, NearClip));
         var origin = ViewportToWorldPoint(viewport);
-        var direction = Orthographic ? Node.Forward : origin - Node.Position;
-        return new Ray(origin, direction);
+        if (Orthographic) return new Ray(origin, Node.Forward);
+        // Aim through the point one unit out, which stays apart from the camera even with a zero near plane.
+        var ahead = ViewportToWorldPoint(viewport with { Z = 1f });
+        return new Ray(origin, ahead - Node.Position);
     }
 
     /// <summary>Half the width and height of the view rectangle at a distance along the view.</summary>
