@@ -31,7 +31,7 @@ public static class DesktopHost
         using var window = new GameWindow(options.Title, width, height, options.ViewAspect);
         using var audio = RaylibAudio.Open(options.ContentFolder);
         world.Audio.Output = audio;
-        using var renderer = new WorldRenderer();
+        using var renderer = new ViewRenderer(world, options.ContentFolder);
         var input = new InputPoller(world, window);
         var pacer = new FramePacer();
         var stats = new FrameStats();
@@ -58,7 +58,7 @@ public static class DesktopHost
             // so the view is drawn now and copied into the window at the deadline, with input polled
             // between: no stretch without a poll is long enough to swallow a short click.
             BeginTextureMode(window.View);
-            renderer.Draw(world, window.Box.Width, window.Box.Height);
+            renderer.Draw(window.Box.Width, window.Box.Height);
             EndTextureMode();
             GlFlush.Now();
             input.Poll();

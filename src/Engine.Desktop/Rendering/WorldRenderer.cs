@@ -31,13 +31,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public ShapeBatcher Batcher => batcher;
 
-    /// <summary>Draws the world into the current render target, which is <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws the world into the current render target, which is <paramref name="width"/> x <paramref name="height"/>;
+    /// <paramref name="seeThrough"/> then draws what blends over it (particles, world canvases) with the
+    /// camera's matrices still set. Returns false without a camera.
+    /// </summary>
+    public bool Draw(World world, int width, int height, Action<Camera> seeThrough)
     {
         DrawCalls = 0;
         var camera = world.MainCamera;
         ClearBackground((camera?.Background ?? new Color(0.1f, 0.1f, 0.12f)).ToRaylib());
-        if (camera == null) return;
+        if (camera == null) return false;
 
         batcher.Sort(world.FindAll<Shape>());
         lit.SetLight(FindLight(world));
@@ -60,9 +64,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Draw(UnitMesh(shape.Kind), ShapeBatcher.ShapeMatrix(shape) * shape.Node.LocalToWorld);
         }
 
+        // Both sides of camera-facing quads and canvases show; they test depth but do not write it.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        seeThrough(camera);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
         EndMode3D();
+        return true;
     }
 
     private void Draw(Mesh mesh, Matrix4x4 transform)

@@ -1,0 +1,63 @@
+using System.Text;
+
+namespace Coinworks.Engine.Desktop;
+
+/// <summary>
+/// The regular and bold faces the UI draws with, found on the system and loaded with the characters the
+/// game's texts use; raylib's own font stands in, with one log line, when no TrueType font is there.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private const string Symbols = "×•…–—‘’“”°±²³€£¥©®™✓✔✕✖★☆♥♪→←↑↓▲▼►◄●○■□";
+
+    private FontSet(GameFont regular, GameFont bold)
+    {
+        Regular = regular;
+        Bold = bold;
+    }
+
+    public GameFont Regular { get; }
+    public GameFont Bold { get; }
+
+    public GameFont Face(bool bold) => bold ? Bold : Regular;
+
+    public static FontSet Load(string? contentFolder)
+    {
+        var codepoints = Codepoints(contentFolder);
+        var regularPath = FontLocator.Find(bold: false);
+        var regular = regularPath == null ? null : GameFont.Load(regularPath, codepoints);
+        if (regular == null)
+        {
+            Log.Info(regularPath == null
+                ? "Fonts: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font"
+                : $"Fonts: could not load {regularPath}; using raylib's built-in font");
+            var builtIn = GameFont.BuiltIn();
+            return new FontSet(builtIn, builtIn);
+        }
+        var boldPath = FontLocator.Find(bold: true);
+        var bold = boldPath == null ? null : GameFont.Load(boldPath, codepoints);
+        Log.Info($"Fonts: {regular.Name} and {bold?.Name ?? regular.Name}, {regular.GlyphCount} glyphs at {GameFont.BaseSize} px");
+        return new FontSet(regular, bold ?? regular);
+    }
+
+    /// <summary>Printable ASCII, a few symbols, and every other character written in the content files.</summary>
+    private static int[] Codepoints(string? contentFolder)
+    {
+        var set = new SortedSet<int>();
+        for (var c = 32; c < 127; c++) set.Add(c);
+        foreach (var r in Symbols.EnumerateRunes()) set.Add(r.Value);
+        if (contentFolder != null && Directory.Exists(contentFolder))
+        {
+            foreach (var file in Directory.EnumerateFiles(contentFolder, "*.yaml", SearchOption.AllDirectories))
+                foreach (var r in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
+                    if (r.Value > 127 && !Rune.IsControl(r) && r.Value != 0xFEFF && set.Count < 1024) set.Add(r.Value);
+        }
+        return [.. set];
+    }
+
+    public void Dispose()
+    {
+        if (Bold != Regular) Bold.Dispose();
+        Regular.Dispose();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Coinworks.Engine.Desktop;
+
+/// <summary>
+/// Textures for sprites, made on first use from a PNG file or from pixels drawn by code. A sprite that
+/// cannot be made is logged once and drawn as its plain colour.
+/// </summary>
+internal sealed unsafe class SpriteTextures : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D?> textures = [];
+
+    /// <summary>The texture for a sprite; null when it has none.</summary>
+    public Texture2D? Get(Sprite sprite)
+    {
+        if (textures.TryGetValue(sprite, out var known)) return known;
+        var texture = Make(sprite);
+        if (texture is { } t)
+        {
+            GenTextureMipmaps(ref t);
+            SetTextureFilter(t, TextureFilter.Trilinear);
+            SetTextureWrap(t, TextureWrap.Clamp);
+            texture = t;
+        }
+        else Log.Error($"Sprite '{sprite.Name}' has no picture that can be drawn");
+        textures[sprite] = texture;
+        return texture;
+    }
+
+    private static Texture2D? Make(Sprite sprite)
+    {
+        if (sprite.Pixels is { } pixels && sprite.Width > 0 && sprite.Height > 0 && pixels.Length >= sprite.Width * sprite.Height * 4)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = NativeMemory.Alloc((nuint)(sprite.Width * sprite.Height * 4)),
+            };
+            pixels.AsSpan(0, sprite.Width * sprite.Height * 4).CopyTo(new Span<byte>(image.Data, sprite.Width * sprite.Height * 4));
+            var texture = LoadTextureFromImage(image);
+            NativeMemory.Free(image.Data);
+            return texture.Id != 0 ? texture : null;
+        }
+        if (sprite.FilePath is { } path && File.Exists(path))
+        {
+            var texture = LoadTexture(path);
+            return texture.Id != 0 ? texture : null;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+            if (t is { } texture) UnloadTexture(texture);
+        textures.Clear();
+    }
+}
