@@ -11,4 +11,9 @@ public class AssetLibrary
         assets.TryGetValue(name, out var a) && type.IsInstanceOfType(a) ? a : null;
 
     public T? Find<T>(string name) where T : class => Find(name, typeof(T)) as T;
+
+    /// <summary>The asset registered under a name, whatever its type.</summary>
+    protected bool TryGetRegistered(string name, out object asset) => assets.TryGetValue(name, out asset!);
+
+    protected void Unregister(string name) => assets.Remove(name);
 }

@@ -1,0 +1,149 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Coinworks.Engine;
+
+/// <summary>
+/// The content folder: project settings (tags and layers), scenes from scenes/&lt;Name&gt;.yaml, prefabs from
+/// prefabs/&lt;name&gt;.yaml, assets from &lt;name&gt;.yaml and assets/**.yaml, sprites from sprites/**.png.
+/// Scenes are built on request; assets are read the first time they are asked for and kept.
+/// </summary>
+public sealed class ContentLibrary : AssetLibrary, ISceneSource
+{
+    private const string ProjectFile = "project.yaml";
+    private readonly string root;
+    private readonly string displayRoot;
+    private readonly Dictionary<string, string> scenes;
+    private readonly Dictionary<string, string> prefabs;
+    private readonly Dictionary<string, string> assetFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentFile> parsedPrefabs = new(StringComparer.Ordinal);
+    private readonly ValueReader values;
+
+    private ContentLibrary(string root, TypeRegistry types)
+    {
+        this.root = root;
+        displayRoot = System.IO.Path.GetFileName(root);
+        Types = types;
+        values = new ValueReader(this);
+        var projectPath = System.IO.Path.Combine(root, ProjectFile);
+        if (!File.Exists(projectPath)) throw new ContentException($"{Display(projectPath)}: missing (it lists the tags and layers)");
+        Project = ContentProject.Read(ContentFile.Load(projectPath, Display(projectPath)));
+        scenes = Index("scenes", "*.yaml");
+        prefabs = Index("prefabs", "*.yaml");
+        foreach (var path in Directory.EnumerateFiles(root, "*.yaml"))
+            if (System.IO.Path.GetFileName(path) != ProjectFile) AddAsset(System.IO.Path.GetFileNameWithoutExtension(path), path);
+        foreach (var (name, path) in Index("assets", "*.yaml")) AddAsset(name, path);
+        foreach (var (name, path) in Index("sprites", "*.png")) AddAsset(name, path);
+    }
+
+    /// <summary>Opens a content folder and reads its project settings (naming the layers).</summary>
+    public static ContentLibrary Open(string contentDir, TypeRegistry types)
+    {
+        var full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(contentDir));
+        if (!Directory.Exists(full)) throw new ContentException($"content folder '{contentDir}' does not exist");
+        return new ContentLibrary(full, types);
+    }
+
+    public TypeRegistry Types { get; }
+    public ContentProject Project { get; }
+    public IEnumerable<string> SceneNames => scenes.Keys.Order(StringComparer.Ordinal);
+    public IEnumerable<string> PrefabNames => prefabs.Keys.Order(StringComparer.Ordinal);
+    /// <summary>Every asset file and sprite, by the name content uses for it.</summary>
+    public IEnumerable<string> AssetNames => assetFiles.Keys.Order(StringComparer.Ordinal);
+
+    public bool Has(string sceneName) => scenes.ContainsKey(sceneName);
+
+    /// <summary>Builds a scene without waking it; a content error stops the whole build.</summary>
+    public Scene Build(string sceneName, World world)
+    {
+        if (!scenes.TryGetValue(sceneName, out var path)) throw new ContentException($"scene '{sceneName}' does not exist");
+        return SceneBuilder.BuildScene(this, sceneName, ContentFile.Load(path, Display(path)));
+    }
+
+    /// <summary>Builds one prefab, detached and asleep, as the only root of a scene of its own name.</summary>
+    public Node BuildPrefab(string prefabName)
+    {
+        var file = PrefabFile(prefabName) ?? throw new ContentException($"prefab '{prefabName}' does not exist");
+        return SceneBuilder.BuildPrefab(this, prefabName, file);
+    }
+
+    /// <summary>A named asset of the given type, read from its file on first use; null when there is none.</summary>
+    public override object? Find(string name, Type type)
+    {
+        if (TryGetRegistered(name, out var known)) return type.IsInstanceOfType(known) ? known : null;
+        if (!assetFiles.TryGetValue(name, out var path)) return null;
+        var asset = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? LoadSprite(name, path) : LoadAsset(name, path);
+        return type.IsInstanceOfType(asset) ? asset : null;
+    }
+
+    internal ContentFile? PrefabFile(string name)
+    {
+        if (parsedPrefabs.TryGetValue(name, out var file)) return file;
+        if (!prefabs.TryGetValue(name, out var path)) return null;
+        return parsedPrefabs[name] = ContentFile.Load(path, Display(path));
+    }
+
+    /// <summary>A layer named in content: a name from the project settings, or one of their numbers.</summary>
+    internal int LayerIndex(YamlNode node, ContentSite site)
+    {
+        var name = YamlNodes.ExpectText(node, site, "a layer name");
+        if (Project.Layers.TryGetValue(name, out var index)) return index;
+        if (int.TryParse(name, out var number) && Project.Layers.Values.Contains(number)) return number;
+        throw site.Fail(node, $"unknown layer '{name}' (layers are listed in project.yaml)");
+    }
+
+    private object LoadAsset(string name, string path)
+    {
+        var file = ContentFile.Load(path, Display(path));
+        var map = YamlNodes.ExpectMap(file.Root, file.Site, "an asset: a map with a type and its fields");
+        var typeNode = YamlNodes.Get(map, "type") ?? throw file.Site.Fail(map, "an asset needs a type");
+        var typeName = YamlNodes.ExpectText(typeNode, file.Site, "an asset type");
+        if (!Types.TryFind(typeName, null, out var type, out var problem)) throw file.Site.Fail(typeNode, problem);
+        if (typeof(Component).IsAssignableFrom(type) || type == typeof(Node) || !type.IsClass)
+            throw file.Site.Fail(typeNode, $"a {type.Name} cannot be an asset");
+        var cx = new ValueContext(file.Site.WithField(type.Name), null);
+        var asset = ValueReader.Create(type, typeNode, cx);
+        // Kept before its fields are read, so assets may refer to each other.
+        Register(name, asset);
+        try { values.WriteFields(asset, map, cx, "type"); }
+        catch
+        {
+            Unregister(name);
+            throw;
+        }
+        return asset;
+    }
+
+    private Sprite LoadSprite(string name, string path)
+    {
+        (int Width, int Height)? size;
+        try { size = PngHeader.ReadSize(path); }
+        catch (IOException e) { throw new ContentException($"{Display(path)}: cannot be read: {e.Message}", e); }
+        if (size is not var (width, height)) throw new ContentException($"{Display(path)}: not a PNG image");
+        var sprite = new Sprite(name, path, width, height);
+        Register(name, sprite);
+        return sprite;
+    }
+
+    private Dictionary<string, string> Index(string folder, string pattern)
+    {
+        var index = new Dictionary<string, string>(StringComparer.Ordinal);
+        var dir = System.IO.Path.Combine(root, folder);
+        if (!Directory.Exists(dir)) return index;
+        foreach (var path in Directory.EnumerateFiles(dir, pattern, SearchOption.AllDirectories))
+        {
+            var relative = System.IO.Path.GetRelativePath(dir, path).Replace('\\', '/');
+            index[relative[..relative.LastIndexOf('.')]] = path;
+        }
+        return index;
+    }
+
+    private void AddAsset(string name, string path)
+    {
+        if (assetFiles.TryGetValue(name, out var other))
+            throw new ContentException($"{Display(path)}: asset '{name}' is already defined by {Display(other)}");
+        assetFiles[name] = path;
+    }
+
+    private string Display(string path) =>
+        displayRoot + "/" + System.IO.Path.GetRelativePath(root, path).Replace('\\', '/');
+}

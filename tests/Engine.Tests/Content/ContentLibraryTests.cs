@@ -1,0 +1,59 @@
+namespace Coinworks.Engine.Tests.Content;
+
+public class ContentLibraryTests
+{
+    [Fact]
+    public void ContentIsListedByTheNamesContentUses()
+    {
+        using var folder = new ContentFolder()
+            .Scene("Level_1", "nodes: []").Scene("Map", "nodes: []")
+            .Prefab("house", "name: House").Prefab("cars/truck", "name: Truck")
+            .Write("settings.yaml", "type: SampleSettings")
+            .Write("assets/rows/first.yaml", "type: Row")
+            .WriteBytes("sprites/icons/coin.png", TinyPng.Bytes(4, 4));
+        var library = folder.Open();
+
+        Assert.Equal(["Level_1", "Map"], library.SceneNames);
+        Assert.Equal(["cars/truck", "house"], library.PrefabNames);
+        Assert.Equal(["icons/coin", "rows/first", "settings"], library.AssetNames);
+        Assert.True(library.Has("Map"));
+        Assert.False(library.Has("project"));
+    }
+
+    [Fact]
+    public void AssetsAreReadOnceAndMayReferToEachOther()
+    {
+        using var folder = new ContentFolder()
+            .Write("settings.yaml", "type: SampleSettings\nTitle: one\nNext: two")
+            .Write("assets/two.yaml", "type: SampleSettings\nTitle: two\nNext: settings");
+        var library = folder.Open();
+        var settings = library.Find<SampleSettings>("settings")!;
+
+        Assert.Same(settings, library.Find<SampleSettings>("settings"));
+        Assert.Equal(("two", settings), (settings.Next!.Title, settings.Next.Next));
+        Assert.Null(library.Find<Row>("settings"));
+    }
+
+    [Fact]
+    public void AnAssetNameGivenTwiceIsAnError()
+    {
+        using var folder = new ContentFolder()
+            .Write("coin.yaml", "type: Row")
+            .WriteBytes("sprites/coin.png", TinyPng.Bytes(4, 4));
+        Assert.Equal("content/sprites/coin.png: asset 'coin' is already defined by content/coin.yaml",
+            Assert.Throws<ContentException>(folder.Open).Message);
+    }
+
+    [Fact]
+    public void TheProjectFileNamesTheGamesTagsAndLayers()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "content", "project.yaml"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var project = ContentLibrary.Open(Path.Combine(dir.FullName, "content"), new TypeRegistry()).Project;
+
+        Assert.Superset(new HashSet<string> { "Untagged", "MainCamera", "GameScene", "MapScene", "Player" }, project.Tags.ToHashSet());
+        foreach (var (name, index) in new[] { ("Default", 0), ("UI", 1), ("Building", 8), ("MapState", 9), ("Car", 10), ("Ground", 11) })
+            Assert.Equal((index, index), (project.Layers[name], Layers.NameToLayer(name)));
+    }
+}
