@@ -19,7 +19,4 @@ public sealed class GameData
         for (var i = 0; i < states.Length; i++) states[i] = new StateData(GameSettings.BuildingsCount[i]);
         return states;
     }
-
-    /// <summary>Whether state <paramref name="number"/> (1-based) is unlocked.</summary>
-    public bool IsUnlocked(int number) => number is >= 1 and <= 31 && (UnlockedStates & (1 << (number - 1))) != 0;
 }
