@@ -1,9 +1,12 @@
+using System.Reflection;
 using Coinworks.Engine;
 
 namespace Coinworks.App;
 
 internal static class Program
 {
+    private const string MainScene = "MainScene";
+
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -18,8 +21,60 @@ internal static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
-        var world = new World();
-        HeadlessDriver.Run(world, options.Frames ?? 1);
-        return 0;
+
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"coinworks: cannot use the data folder '{dataDir}': {e.Message}");
+            return 1;
+        }
+
+        var console = new ConsoleLogSink();
+        using var file = new FileLogSink(Path.Combine(dataDir, "log.txt"));
+        Log.AddSink(console);
+        Log.AddSink(file);
+        try
+        {
+            return Run(options, dataDir);
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+        }
     }
+
+    private static int Run(CommandLine options, string dataDir)
+    {
+        var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        if (!Directory.Exists(contentDir))
+        {
+            Log.Error($"content folder '{contentDir}' does not exist");
+            return 1;
+        }
+
+        World world;
+        try
+        {
+            var content = ContentLibrary.Open(contentDir, new TypeRegistry(GameAssembly()));
+            world = new World(new WorldOptions
+            {
+                Preferences = new FilePreferenceStore(dataDir),
+                Scenes = content,
+                Assets = content,
+            });
+            GameHost.Prepare(world, dataDir);
+            world.Scenes.Load(MainScene);
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"content error: {e.Message}");
+            return 1;
+        }
+
+        return options.Headless ? HeadlessRun.Run(world, options.Frames) : WindowRun.Run(world, options, dataDir);
+    }
+
+    private static Assembly GameAssembly() => Assembly.Load(new AssemblyName("Coinworks.Game"));
 }

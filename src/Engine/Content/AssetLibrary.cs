@@ -5,8 +5,10 @@ public class AssetLibrary
 {
     private readonly Dictionary<string, object> assets = [];
 
+    /// <summary>Makes an asset known by name (a picture drawn by code, an asset read from content).</summary>
     public void Register(string name, object asset) => assets[name] = asset;
 
+    /// <summary>The asset of that name if it is of the given type, else null.</summary>
     public virtual object? Find(string name, Type type) =>
         assets.TryGetValue(name, out var a) && type.IsInstanceOfType(a) ? a : null;
 
@@ -15,5 +17,6 @@ public class AssetLibrary
     /// <summary>The asset registered under a name, whatever its type.</summary>
     protected bool TryGetRegistered(string name, out object asset) => assets.TryGetValue(name, out asset!);
 
+    /// <summary>Forgets a registered asset.</summary>
     protected void Unregister(string name) => assets.Remove(name);
 }

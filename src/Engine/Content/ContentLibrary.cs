@@ -43,13 +43,18 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         return new ContentLibrary(full, types);
     }
 
+    /// <summary>The component and asset types content may name.</summary>
     public TypeRegistry Types { get; }
+    /// <summary>The tags and layers of content/project.yaml.</summary>
     public ContentProject Project { get; }
+    /// <summary>Scene names: the file names under scenes/ without ".yaml".</summary>
     public IEnumerable<string> SceneNames => scenes.Keys.Order(StringComparer.Ordinal);
+    /// <summary>Prefab names: paths under prefabs/ without ".yaml" ("factory", "cars/truck").</summary>
     public IEnumerable<string> PrefabNames => prefabs.Keys.Order(StringComparer.Ordinal);
     /// <summary>Every asset file and sprite, by the name content uses for it.</summary>
     public IEnumerable<string> AssetNames => assetFiles.Keys.Order(StringComparer.Ordinal);
 
+    /// <summary>Whether scenes/&lt;sceneName&gt;.yaml exists.</summary>
     public bool Has(string sceneName) => scenes.ContainsKey(sceneName);
 
     /// <summary>Builds a scene without waking it; a content error stops the whole build.</summary>
@@ -87,7 +92,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     {
         var name = YamlNodes.ExpectText(node, site, "a layer name");
         if (Project.Layers.TryGetValue(name, out var index)) return index;
-        if (int.TryParse(name, out var number) && Project.Layers.Values.Contains(number)) return number;
+        if (int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) && Project.Layers.Values.Contains(number)) return number;
         throw site.Fail(node, $"unknown layer '{name}' (layers are listed in project.yaml)");
     }
 
@@ -104,7 +109,11 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         var asset = ValueReader.Create(type, typeNode, cx);
         // Kept before its fields are read, so assets may refer to each other.
         Register(name, asset);
-        try { values.WriteFields(asset, map, cx, "type"); }
+        try
+        {
+            values.WriteFields(asset, map, cx, "type");
+            ValueReader.FillEmpty(asset);
+        }
         catch
         {
             Unregister(name);

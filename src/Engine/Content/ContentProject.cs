@@ -19,6 +19,7 @@ public sealed class ContentProject
     /// <summary>Layer names and their indices, the engine's "Default" and "UI" included.</summary>
     public IReadOnlyDictionary<string, int> Layers => layers;
 
+    /// <summary>Whether nodes may carry <paramref name="tag"/>.</summary>
     public bool HasTag(string tag) => tags.Contains(tag);
 
     internal static ContentProject Read(ContentFile file)

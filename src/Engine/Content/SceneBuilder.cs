@@ -65,7 +65,7 @@ internal sealed class SceneBuilder
         else
         {
             if (nameNode == null) throw site.Fail(map, "a node needs a name (or a prefab)");
-            node = new Node(YamlNodes.ExpectText(nameNode, site, "a node name"));
+            node = new Node(ReadName(nameNode, site));
             if (parent != null) node.SetParent(parent, false);
             else scene.AddRootNode(node);
         }
@@ -97,14 +97,14 @@ internal sealed class SceneBuilder
             switch (key)
             {
                 case "name" when role == NodeRole.Plain: break;
-                case "name": node.Name = YamlNodes.ExpectText(value, cx.Site, "a node name"); break;
+                case "name": node.Name = ReadName(value, cx.Site); break;
                 case "prefab" when role == NodeRole.Instance: break;
                 case "overrides" when role == NodeRole.Instance: ApplyOverrides(value, node, file, scope); break;
                 case "tag": node.Tag = ReadTag(value, cx.Site); break;
                 case "layer": node.Layer = library.LayerIndex(value, cx.Site); break;
                 case "active": node.SetActive((bool)values.Read(value, typeof(bool), cx)!); break;
                 case "position": node.LocalPosition = (Vector3)values.Read(value, typeof(Vector3), cx)!; break;
-                case "rotation": node.LocalRotation = ValueReader.ReadRotation(value, cx); break;
+                case "rotation": node.LocalRotation = PlainValues.ReadRotation(value, cx); break;
                 case "scale": node.LocalScale = ReadScale(value, cx); break;
                 case "components": AddComponents(value, node, file, scope, merge: role != NodeRole.Plain); break;
                 case "children":
@@ -169,7 +169,15 @@ internal sealed class SceneBuilder
         {
             var site = p.File.Site.At(p.Target.Node.Path).WithField(p.Target.GetType().Name);
             values.WriteFields(p.Target, p.Map, new ValueContext(site, p.Scope), "type", "enabled");
+            ValueReader.FillEmpty(p.Target);
         }
+    }
+
+    // Paths are names joined by '/', so a name holding one could never be referred to.
+    private static string ReadName(YamlNode value, ContentSite site)
+    {
+        var name = YamlNodes.ExpectText(value, site, "a node name");
+        return name.Contains('/', StringComparison.Ordinal) ? throw site.Fail(value, $"a node name cannot hold '/': '{name}'") : name;
     }
 
     private string ReadTag(YamlNode value, ContentSite site)
@@ -179,7 +187,7 @@ internal sealed class SceneBuilder
     }
 
     private static Vector3 ReadScale(YamlNode value, in ValueContext cx) =>
-        YamlNodes.TryNumber(value, out var uniform) ? new Vector3((float)uniform) : ToVector(ValueReader.Numbers(value, 3, cx));
+        YamlNodes.TryNumber(value, out var uniform) ? new Vector3((float)uniform) : ToVector(PlainValues.Numbers(value, 3, cx));
 
     private static Vector3 ToVector(float[] v) => new(v[0], v[1], v[2]);
 

@@ -25,7 +25,7 @@ internal static class YamlNodes
     public static bool TryNumber(YamlNode node, out double value)
     {
         value = 0;
-        return node is YamlScalarNode { Style: ScalarStyle.Plain or ScalarStyle.Any, Value: { } text }
+        return node is YamlScalarNode { Value: { } text }
             && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
             && double.IsFinite(value);
     }

@@ -19,7 +19,7 @@ internal sealed class Lifecycle(World world)
                 if (!c.awoken)
                 {
                     c.awoken = true;
-                    Invoke(c, c.Awake, "Awake");
+                    Invoke(c, Hook.Awake);
                 }
                 Refresh(c);
             }
@@ -57,7 +57,7 @@ internal sealed class Lifecycle(World world)
             c.enabledCalled = true;
             if (!c.registered) { c.registered = true; running.Add(c); snapshotDirty = true; }
             if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
-            Invoke(c, c.OnEnable, "OnEnable");
+            Invoke(c, Hook.OnEnable);
         }
         else if (!c.IsActiveAndEnabled && c.enabledCalled)
         {
@@ -68,7 +68,7 @@ internal sealed class Lifecycle(World world)
     private void Disable(Component c)
     {
         c.enabledCalled = false;
-        Invoke(c, c.OnDisable, "OnDisable");
+        Invoke(c, Hook.OnDisable);
     }
 
     public void Destroy(Node node)
@@ -97,7 +97,7 @@ internal sealed class Lifecycle(World world)
     {
         if (c.IsDestroyed) return;
         world.Routines.StopAll(c);
-        if (c.awoken) Invoke(c, c.OnDestroy, "OnDestroy");
+        if (c.awoken) Invoke(c, Hook.OnDestroy);
         c.IsDestroyed = true;
         if (c.registered) { c.registered = false; running.Remove(c); snapshotDirty = true; }
         if (c.startQueued) { c.startQueued = false; pendingStart.Remove(c); }
@@ -113,20 +113,20 @@ internal sealed class Lifecycle(World world)
             c.started = true;
             c.startQueued = false;
             pendingStart.Remove(c);
-            Invoke(c, c.Start, "Start");
+            Invoke(c, Hook.Start);
         }
     }
 
     public void RunUpdates()
     {
         foreach (var c in Current())
-            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, c.Update, "Update");
+            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, Hook.Update);
     }
 
     public void RunLateUpdates()
     {
         foreach (var c in Current())
-            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, c.LateUpdate, "LateUpdate");
+            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, Hook.LateUpdate);
     }
 
     public void RunQuit()
@@ -135,12 +135,14 @@ internal sealed class Lifecycle(World world)
             foreach (var root in scene.Roots.ToArray())
                 foreach (var n in root.SelfAndDescendants())
                     foreach (var c in n.Components.ToArray())
-                        if (c.awoken && !c.IsDestroyed) Invoke(c, c.OnApplicationQuit, "OnApplicationQuit");
+                        if (c.awoken && !c.IsDestroyed) Invoke(c, Hook.OnApplicationQuit);
     }
 
     public void InvokeTriggerEnter(Component c, Collider other)
     {
-        if (c.IsActiveAndEnabled) Invoke(c, () => c.OnTriggerEnter(other), "OnTriggerEnter");
+        if (!c.IsActiveAndEnabled) return;
+        try { c.OnTriggerEnter(other); }
+        catch (Exception e) { Report(c, "OnTriggerEnter", e); }
     }
 
     private Component[] Current()
@@ -153,13 +155,29 @@ internal sealed class Lifecycle(World world)
         return snapshot;
     }
 
-    /// <summary>A failing hook is logged and the frame goes on, as it would in a shipped game.</summary>
-    internal static void Invoke(Component c, Action hook, string name)
+    private enum Hook { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit }
+
+    /// <summary>A failing hook is logged and the frame goes on, as it would in a shipped game.
+    /// A switch rather than a delegate, so the per-frame hooks allocate nothing.</summary>
+    private static void Invoke(Component c, Hook hook)
     {
-        try { hook(); }
-        catch (Exception e)
+        try
         {
-            Log.Error($"{c.GetType().Name}.{name} on '{c.Node?.Name}' failed: {e}");
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.LateUpdate: c.LateUpdate(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+                case Hook.OnApplicationQuit: c.OnApplicationQuit(); break;
+            }
         }
+        catch (Exception e) { Report(c, hook.ToString(), e); }
     }
+
+    private static void Report(Component c, string hook, Exception e) =>
+        Log.Error($"{c.GetType().Name}.{hook} on '{c.Node?.Name}' failed: {e}");
 }

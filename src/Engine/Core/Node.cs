@@ -56,6 +56,7 @@ public sealed class Node
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
         var wasLive = IsLive;
+        var world = World;
         var pos = Position;
         var rot = Rotation;
         if (Parent != null) Parent.children.Remove(this);
@@ -73,7 +74,7 @@ public sealed class Node
             Position = pos;
             Rotation = rot;
         }
-        OnLiveChanged(wasLive);
+        OnLiveChanged(wasLive, world);
     }
 
     internal void SetSceneRecursive(Scene? scene)
@@ -129,12 +130,13 @@ public sealed class Node
         OnLiveChanged(wasLive);
     }
 
-    private void OnLiveChanged(bool wasLive)
+    /// <param name="formerWorld">The world the node was in before the change (it may have left it).</param>
+    private void OnLiveChanged(bool wasLive, World? formerWorld = null)
     {
         var live = IsLive;
         if (live == wasLive) return;
         if (live) World!.Lifecycle.Activate(this);
-        else (World ?? Scene?.World)?.Lifecycle.Deactivate(this);
+        else (formerWorld ?? World)?.Lifecycle.Deactivate(this);
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;

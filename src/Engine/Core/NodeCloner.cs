@@ -4,7 +4,8 @@ namespace Coinworks.Engine;
 
 /// <summary>
 /// Copies a node tree with its components. Authored fields are copied; references that point into the
-/// copied tree are redirected to the copies, references outside it are kept.
+/// copied tree (also inside arrays, lists and struct records) are redirected to the copies, references
+/// outside it are kept. Class instances other than nodes and components (assets, records) are shared.
 /// </summary>
 internal static class NodeCloner
 {
@@ -67,6 +68,13 @@ internal static class NodeCloner
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
+            }
+            case ValueType when !value.GetType().IsPrimitive && !value.GetType().IsEnum && AuthoredFields.Of(value.GetType()).Length > 0:
+            {
+                // A struct record (held by value) may carry references into the copied tree.
+                var boxed = value;
+                foreach (var f in AuthoredFields.Of(value.GetType())) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
+                return boxed;
             }
             default: return value;
         }

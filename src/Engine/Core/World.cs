@@ -47,6 +47,7 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     internal Lifecycle Lifecycle { get; }
+    private readonly List<Camera> cameras = [];
 
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
@@ -106,13 +107,14 @@ public sealed class World
         return list;
     }
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    /// <summary>The enabled camera tagged "MainCamera", else the first camera enabled.</summary>
     public Camera? MainCamera
     {
         get
         {
+            // Cameras register as they are enabled, so this runs every frame without walking the scenes.
             Camera? first = null;
-            foreach (var cam in FindAll<Camera>())
+            foreach (var cam in cameras)
             {
                 if (!cam.IsActiveAndEnabled) continue;
                 if (cam.Node.Tag == Tags.MainCamera) return cam;
@@ -121,4 +123,11 @@ public sealed class World
             return first;
         }
     }
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
 }

@@ -1,11 +1,135 @@
+using System.Numerics;
+
 namespace Coinworks.Engine;
 
-/// <summary>Routes the pointer to the controls of the canvases, top-most first.</summary>
+/// <summary>
+/// The world's canvases: keeps their layout current, routes the pointer to the top-most control under it
+/// and builds the <see cref="UiDrawList"/> a backend draws. The pointer is routed once per frame before
+/// components start and update (see <see cref="World.Step"/>).
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> ordered = [];
+    private readonly UiDrawList drawList = new();
+    private readonly UiDrawBuilder drawBuilder = new();
+    private readonly UiPointerRouter router = new();
+    private Camera? camera;
 
     internal UiSystem(World world) => this.world = world;
 
-    internal void ProcessPointer() => _ = world;
+    /// <summary>Measures text for layout; a backend installs one for its real font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
+
+    /// <summary>The enabled canvases, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The graphic the current press went down on; null when the pointer is up or missed every control.</summary>
+    public Graphic? PressTarget => router.PressTarget;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void ProcessPointer()
+    {
+        UpdateLayout();
+        router.Process(this, world.Pointer);
+    }
+
+    /// <summary>Lays out every canvas now: node poses follow their rectangles and the screen size.</summary>
+    public void UpdateLayout()
+    {
+        Order();
+        foreach (var canvas in ordered)
+        {
+            var root = canvas.Rect.LayoutAsRoot();
+            var children = canvas.Node.Children;
+            for (var i = 0; i < children.Count; i++) LayoutTree(children[i], root);
+        }
+    }
+
+    /// <summary>The top-most graphic under a screen point that catches the pointer, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        Order();
+        for (var i = ordered.Count - 1; i >= 0; i--)
+        {
+            var canvas = ordered[i];
+            Ray ray;
+            if (canvas.IsOverlay) ray = new Ray(new Vector3(screenPoint, -1e6f), Vector3.UnitZ);
+            else if (camera != null) ray = camera.ScreenPointToRay(screenPoint);
+            else continue;
+            var hit = UiRaycaster.Hit(canvas.Node, canvas.Rect.LayoutAsRoot(), ray);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a control (any graphic that catches the pointer) is under the screen point.</summary>
+    public bool IsOverControl(Vector2 screenPoint) => Raycast(screenPoint) != null;
+
+    /// <summary>Whether a control is under the pointer now.</summary>
+    public bool IsPointerOverControl() => IsOverControl(world.Pointer.Position);
+
+    /// <summary>Lays out the canvases and lists what they show; call after the frame's step.</summary>
+    public UiDrawList BuildDrawList()
+    {
+        Order();
+        drawList.Clear();
+        foreach (var canvas in ordered) drawBuilder.Add(canvas, drawList, TextMeasurer);
+        return drawList;
+    }
+
+    private static void LayoutTree(Node node, Rect? parent)
+    {
+        var rect = UIRect.Of(node);
+        Rect? own = rect == null ? null : parent is { } p ? rect.LayoutIn(p) : rect.LayoutAsRoot();
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) LayoutTree(children[i], own);
+    }
+
+    /// <summary>Fills <see cref="ordered"/> with the live root canvases in drawing order and syncs their roots.</summary>
+    private void Order()
+    {
+        ordered.Clear();
+        var anyWorld = false;
+        foreach (var c in canvases)
+        {
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            ordered.Add(c);
+            anyWorld |= !c.IsOverlay;
+        }
+        // Looking the camera up costs a scene walk, so only world canvases pay for it.
+        camera = anyWorld ? world.MainCamera : null;
+        foreach (var c in ordered)
+        {
+            c.SyncRoot();
+            if (camera != null) c.Face(camera);
+        }
+        for (var i = 1; i < ordered.Count; i++)
+        {
+            var item = ordered[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(ordered[j], item))
+            {
+                ordered[j + 1] = ordered[j];
+                j--;
+            }
+            ordered[j + 1] = item;
+        }
+    }
+
+    private bool DrawsAfter(Canvas a, Canvas b)
+    {
+        if (a.IsOverlay != b.IsOverlay) return a.IsOverlay;
+        if (a.SortOrder != b.SortOrder) return a.SortOrder > b.SortOrder;
+        if (a.IsOverlay || camera == null) return false;
+        var eye = camera.Node.Position;
+        return Vector3.DistanceSquared(a.Node.Position, eye) < Vector3.DistanceSquared(b.Node.Position, eye);
+    }
 }

@@ -19,6 +19,7 @@ public class ContentErrorTests
     [InlineData("            Size: big", "node 'Factory/Body', Shape.Size: expected 3 numbers, got \"big\" (line 7, column 19)")]
     [InlineData("            Size: [1, x, 1]", "node 'Factory/Body', Shape.Size: expected a number, got \"x\" (line 7, column 23)")]
     [InlineData("            Kind: Pyramid", "node 'Factory/Body', Shape.Kind: expected one of Box, Cylinder, Cone, Sphere, Plane, got \"Pyramid\" (line 7, column 19)")]
+    [InlineData("            Kind: Box, Cone", "node 'Factory/Body', Shape.Kind: expected one of Box, Cylinder, Cone, Sphere, Plane, got \"Box, Cone\" (line 7, column 19)")]
     [InlineData("            Color: #ff0000", "node 'Factory/Body', Shape.Color: expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] from 0 to 1, got nothing (quote it: an unquoted # starts a comment) (line 7, column 19)")]
     [InlineData("            Color: [255, 0, 0]", "node 'Factory/Body', Shape.Color: colour components run from 0 to 1 (line 7, column 20)")]
     [InlineData("          - type: Shap", "node 'Factory/Body': unknown component type 'Shap' (line 7, column 19)")]
@@ -26,6 +27,7 @@ public class ContentErrorTests
     [InlineData("          - type: Collider", "node 'Factory/Body': Collider is abstract (line 7, column 19)")]
     [InlineData("          - type: Sample\n            Target: Factory/Roof", "node 'Factory/Body', Sample.Target: no node 'Factory/Roof' in the scene (line 8, column 21)")]
     [InlineData("          - type: Sample\n            Other: Factory", "node 'Factory/Body', Sample.Other: node 'Factory' has no Sample (line 8, column 20)")]
+    [InlineData("          - type: Sample\n            Count: 9999999999", "node 'Factory/Body', Sample.Count: expected a whole number from -2147483648 to 2147483647, got 9999999999 (line 8, column 20)")]
     [InlineData("          - type: Sample\n            Secret: 1", "node 'Factory/Body', Sample.Secret: no such field (line 8, column 13)")]
     [InlineData("          - type: Sample\n            Rows: [{ Name: a }, { Tiers: [{ Level: high }] }]", "node 'Factory/Body', Sample.Rows[1].Tiers[0].Level: expected a whole number, got \"high\" (line 8, column 52)")]
     [InlineData("          - type: Sample\n            Settings: missing", "node 'Factory/Body', Sample.Settings: no SampleSettings asset 'missing' (line 8, column 23)")]
@@ -33,6 +35,7 @@ public class ContentErrorTests
     [InlineData("        tag: Boss", "node 'Factory/Body', tag: unknown tag 'Boss' (tags are listed in project.yaml) (line 7, column 14)")]
     [InlineData("        postion: [0, 0, 0]", "node 'Factory/Body': unknown key 'postion' (expected name, prefab, tag, layer, active, position, rotation, scale, components, children, overrides) (line 7, column 9)")]
     [InlineData("        children: [{ prefab: shed }]", "node 'Factory/Body/shed': no prefab 'shed' (line 7, column 30)")]
+    [InlineData("        children: [{ name: Left/Right }]", "node 'Factory/Body': a node name cannot hold '/': 'Left/Right' (line 7, column 28)")]
     [InlineData("        children: [{ position: [0, 0, 0] }]", "node 'Factory/Body': a node needs a name (or a prefab) (line 7, column 20)")]
     public void TheFirstFaultIsNamedByFileNodeAndField(string extra, string expected)
     {

@@ -60,6 +60,7 @@ public class FieldValueTests
         Assert.Equal([1.5f, 2f], s.Rows[0].Tiers[0].Costs);
         Assert.Equal((2, 0), (s.Rows[0].Tiers[1].Level, s.Rows[1].Tiers.Length));
         Assert.Equal((7, 4, 5), (s.Single.Level, s.Maybe, s.Hidden));
+        Assert.Empty(s.Single.Costs);
     }
 
     public static TheoryData<string, Func<Sample, object?>, object?> OtherForms => new()

@@ -90,6 +90,27 @@ public class PrefabTests
     }
 
     [Fact]
+    public void AVariantReadsItsPathsFromTheSharedRoot()
+    {
+        using var folder = new ContentFolder().Prefab("house", House).Prefab("big", """
+            prefab: house
+            name: Big
+            scale: 2
+            overrides:
+              Body: { components: [{ type: Shape }, { type: Sample, Target: . }] }
+            """).Scene("Town", """
+            nodes:
+              - prefab: big
+                components: [{ type: Shape }, { type: Sample, Target: /Big/Door }]
+            """);
+        var big = folder.Build("Town").Find("Big")!;
+
+        Assert.Equal(new Vector3(2), big.LocalScale);
+        Assert.Same(big, big.Find("Body")!.GetComponent<Sample>()!.Target);
+        Assert.Same(big.Find("Door"), big.GetComponent<Sample>()!.Target);
+    }
+
+    [Fact]
     public void APrefabBuildsAloneAsleep()
     {
         using var folder = new ContentFolder().Prefab("house", House);

@@ -69,6 +69,7 @@ public class NodeTests
         holder.Numbers = [1, 2];
         holder.Secret = 7;
         holder.Hidden = 9;
+        holder.Rows = [new Row { Where = label, Count = 3 }];
 
         var copy = Component.Instantiate(template, w.Node("parent"));
         var h = copy.GetComponent<Holder>()!;
@@ -79,6 +80,8 @@ public class NodeTests
         Assert.NotSame(holder.Numbers, h.Numbers);
         Assert.Equal(7, h.Secret);
         Assert.Equal(0, h.Hidden);
+        Assert.Same(copy.Find("label"), h.Rows[0].Where);
+        Assert.Equal(3, h.Rows[0].Count);
         Assert.Equal("parent/panel", copy.Path);
     }
 
@@ -89,5 +92,12 @@ public class NodeTests
         public int[] Numbers = [];
         [Authored] internal int Secret;
         internal int Hidden;
+        public Row[] Rows = [];
+    }
+
+    private struct Row
+    {
+        public Node? Where;
+        public int Count;
     }
 }

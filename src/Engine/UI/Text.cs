@@ -1,0 +1,39 @@
+namespace Coinworks.Engine;
+
+/// <summary>
+/// A label: <see cref="Content"/> with colour tags and line breaks (see <see cref="RichText"/>), laid out
+/// in its node's rectangle with word wrap and one of nine alignments. Sizes are in canvas units.
+/// A new label is white, centred and wrapping. Labels do not catch the pointer unless
+/// <see cref="Graphic.RaycastTarget"/> is set, so captions and floating labels do not count as controls.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string Content = "";
+    public float FontSize = 36f;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    /// <summary>Wrap at spaces to the rectangle's width.</summary>
+    public bool Wrap = true;
+    /// <summary>Line distance as a multiple of the font's line height.</summary>
+    public float LineSpacing = 1f;
+    public bool Bold;
+
+    private readonly TextLayout layout = new();
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The current lines and runs, rebuilt if the text, its size or its rectangle changed.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var measurer = Node.World?.Ui.TextMeasurer ?? EstimatedTextMeasurer.Instance;
+            return LayoutIn(Rect.Rect, measurer);
+        }
+    }
+
+    internal TextLayout LayoutIn(Rect area, ITextMeasurer measurer)
+    {
+        layout.Update(this, area, measurer);
+        return layout;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Coinworks.Engine;
+
+/// <summary>
+/// The rectangle of a UI node, laid out inside its parent's rectangle. The anchors are fractions of the
+/// parent rectangle: equal anchors pin the node to one point and <see cref="SizeDelta"/> is its size;
+/// anchors apart stretch it, and <see cref="SizeDelta"/> is added to the anchored span.
+/// <see cref="AnchoredPosition"/> places the pivot relative to the anchor point (the point between the
+/// anchors picked by the pivot). Layout writes only the node's local x and y; its z, rotation and scale
+/// stay free for animation. Moving the node directly (its position or local position) is taken over into
+/// <see cref="AnchoredPosition"/> at the next layout, so both ways of placing a control agree. A UIRect
+/// whose parent node has none (the root of a canvas) keeps its node's pose and is <see cref="SizeDelta"/> big.
+/// </summary>
+public sealed class UIRect : Component
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100f, 100f);
+
+    // The local x, y layout wrote last; a different value means someone else moved the node.
+    private Vector2 written;
+    private bool hasWritten;
+
+    /// <summary>The rectangle in this node's own units, relative to its pivot (which sits at the node's origin).
+    /// Reading it brings the poses of this node and its UI parents up to date.</summary>
+    public Rect Rect => Resolve();
+
+    public Vector2 Size => Rect.Size;
+
+    /// <summary>The root canvas this rectangle belongs to, if any.</summary>
+    public Canvas? Canvas => Node.GetComponentInParent<Canvas>()?.Root;
+
+    /// <summary>
+    /// The four corners in world coordinates from the bottom left, clockwise: 0 bottom left, 1 top left,
+    /// 2 top right, 3 bottom right. On an overlay canvas world coordinates are screen pixels (origin lower
+    /// left, y up), so the corners are the control's rectangle on screen.
+    /// </summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("needs room for four corners", nameof(corners));
+        var r = Resolve();
+        var m = Node.LocalToWorld;
+        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.X, r.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m);
+    }
+
+    /// <inheritdoc cref="GetWorldCorners(Span{Vector3})"/>
+    public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
+
+    /// <summary>The rectangle a node's UI children are laid out in: its own, or none for a node without a UIRect.</summary>
+    internal static UIRect? Of(Node? node) => node?.GetComponent<UIRect>();
+
+    /// <summary>The UIRect of a node, added when missing (graphics and canvases need one).</summary>
+    internal static UIRect Require(Node node) => node.GetComponent<UIRect>() ?? node.AddComponent<UIRect>();
+
+    private Rect Resolve()
+    {
+        var canvas = Node.GetComponent<Canvas>();
+        if (canvas != null && canvas.IsRoot)
+        {
+            canvas.SyncRoot();
+            return OwnRect(SizeDelta);
+        }
+        var parent = Of(Node.Parent);
+        return parent == null ? LayoutAsRoot() : LayoutIn(parent.Resolve());
+    }
+
+    /// <summary>Size from <see cref="SizeDelta"/>; the node's position is left as it is.</summary>
+    internal Rect LayoutAsRoot() => OwnRect(SizeDelta);
+
+    /// <summary>Lays this node out in its parent's rectangle and moves the node's pivot into place.</summary>
+    internal Rect LayoutIn(Rect parent)
+    {
+        var local = Node.LocalPosition;
+        if (hasWritten && (local.X != written.X || local.Y != written.Y))
+            AnchoredPosition += new Vector2(local.X - written.X, local.Y - written.Y);
+
+        var anchorLow = parent.Min + parent.Size * AnchorMin;
+        var anchorHigh = parent.Min + parent.Size * AnchorMax;
+        var span = anchorHigh - anchorLow;
+        var size = span + SizeDelta;
+        var pivot = anchorLow + span * Pivot + AnchoredPosition;
+
+        if (pivot.X != local.X || pivot.Y != local.Y) Node.LocalPosition = new Vector3(pivot, local.Z);
+        written = pivot;
+        hasWritten = true;
+        return OwnRect(size);
+    }
+
+    // Written as a subtraction so a zero pivot gives +0, not -0.
+    private Rect OwnRect(Vector2 size) => new(0f - Pivot.X * size.X, 0f - Pivot.Y * size.Y, size.X, size.Y);
+}

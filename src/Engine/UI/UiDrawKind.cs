@@ -1,0 +1,3 @@
+namespace Coinworks.Engine;
+
+public enum UiDrawKind { Image, Text }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Coinworks.Engine;
+
+namespace Coinworks.Engine.Tests.UI;
+
+public class TextLayoutTests
+{
+    /// <summary>Every character one font size wide; lines twice the font size apart.</summary>
+    private sealed class GridMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize;
+        public float LineHeight(float fontSize, bool bold) => fontSize * 2;
+    }
+
+    private static Text Label(string content, TextAnchor alignment = TextAnchor.UpperLeft, float width = 100)
+    {
+        var ui = new UiKit();
+        ui.World.Ui.TextMeasurer = new GridMeasurer();
+        var text = ui.Control<Text>("label", 0, 0, width, 100);
+        text.Content = content;
+        text.FontSize = 10;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    private static string Lines(TextLayout layout) =>
+        string.Join("|", layout.Lines.Select(l => string.Concat(layout.Runs.Skip(l.FirstRun).Take(l.RunCount).Select(r => r.Text))));
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, "0,0,0", 100f)]
+    [InlineData(TextAnchor.MiddleCenter, "15,35,-10", 80f)]
+    [InlineData(TextAnchor.LowerRight, "30,70,-20", 60f)]
+    public void Wraps_at_spaces_and_aligns_each_line(TextAnchor alignment, string lefts, float firstTop)
+    {
+        var layout = Label("aaa bbb ccc dddddddddddd", alignment).Layout;
+
+        Assert.Equal("aaa bbb|ccc|dddddddddddd", Lines(layout));   // a word wider than the box overflows
+        Assert.Equal(lefts, string.Join(",", layout.Lines.Select(l => l.Left)));
+        Assert.Equal([firstTop, firstTop - 20, firstTop - 40], layout.Lines.Select(l => l.Top));
+        Assert.Equal(new Vector2(120, 60), layout.Size);
+    }
+
+    [Fact]
+    public void Colours_carry_across_a_wrap_and_line_breaks_always_break()
+    {
+        var text = Label("a<#FF0000>bc de</color>f\n\nend", width: 30);
+        var layout = text.Layout;
+
+        Assert.Equal("abc|def||end", Lines(layout));
+        var red = new Color(1, 0, 0);
+        Assert.Equal(
+            [new("a", null, 0, 10), new("bc", red, 10, 20), new("de", red, 0, 20), new("f", null, 20, 10), new("end", null, 0, 30)],
+            layout.Runs);
+
+        text.Wrap = false;
+        Assert.Equal("abc def||end", Lines(text.Layout));
+    }
+
+    [Fact]
+    public void Draw_list_places_runs_on_screen_with_the_label_colour_under_tags()
+    {
+        var text = Label("ab<#00FF00>c</color>", TextAnchor.UpperLeft);
+        text.Color = new Color(1, 1, 1, 0.5f);
+        var list = text.World.Ui.BuildDrawList();
+
+        var item = Assert.Single(list.Items.ToArray());
+        Assert.Equal(UiDrawKind.Text, item.Kind);
+        var runs = list.RunsOf(item).ToArray();
+        Assert.Equal(["ab", "c"], runs.Select(r => r.Text));
+        // The 10-unit glyph box is centred in its 20-unit line under the top edge at y = 100.
+        Assert.Equal(new Vector3(0, 95, 0), runs[0].Position);
+        Assert.Equal(new Vector3(20, 95, 0), runs[1].Position);
+        Assert.Equal(new Color(0, 1, 0, 0.5f), runs[1].Color);
+    }
+}
