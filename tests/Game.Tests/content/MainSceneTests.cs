@@ -5,15 +5,30 @@ namespace Coinworks.Game.Tests.Content;
 /// <summary>The real content, headless: what the application runs.</summary>
 public class MainSceneTests
 {
-    private static string ContentDir => Path.Combine(AppContext.BaseDirectory, "content");
+    // What the application does: the content with the game's types, preferences in the data folder,
+    // the data folder handed to the game, then the main scene.
+    private static World Start(GameWorld w)
+    {
+        GameStatics.Reset();
+        var content = ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(GameC).Assembly));
+        var world = new World(new WorldOptions
+        {
+            Scenes = content,
+            Assets = content,
+            Preferences = new FilePreferenceStore(w.DataDir),
+            Clock = w.Clock,
+        });
+        GameServices.Register(world, w.DataDir);
+        world.Scenes.Load("MainScene");
+        return world;
+    }
 
     [Fact]
     public void A_first_run_starts_stage_one_then_level_one_and_quits_cleanly()
     {
         using var w = new GameWorld();
-        GameStatics.Reset();
         using var log = new LogCapture();
-        var world = GameStart.CreateWorld(ContentDir, w.DataDir, w.Clock);
+        var world = Start(w);
 
         Assert.Equal(300, HeadlessDriver.Run(world, 300));
 
@@ -25,16 +40,16 @@ public class MainSceneTests
         Assert.Equal("""{"level":1}""", events[1].GetProperty("params").GetRawText());
         Assert.DoesNotContain(log.Errors, e => !e.Contains("'Map'", StringComparison.Ordinal));
         Assert.NotNull(world.Scenes.GetByName("Level_1"));
-        Assert.False(MenuUI.Instance!.activeSlashUI!.Node.ActiveSelf);
+        var cover = world.Scenes.GetByName("MainScene")!.Find("MenuUI/Cover")!;
+        Assert.Equal((false, 0f), (cover.ActiveSelf, cover.GetComponent<Image>()!.Color.A));
     }
 
     [Fact]
     public void The_settings_fit_the_shape_and_every_level_scene_loads()
     {
         using var w = new GameWorld();
-        GameStatics.Reset();
         using var log = new LogCapture();
-        var world = GameStart.CreateWorld(ContentDir, w.DataDir, w.Clock);
+        var world = Start(w);
         var settings = GameC.Instance!.GameSettings;
 
         settings.CheckData();
