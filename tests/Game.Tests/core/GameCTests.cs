@@ -130,6 +130,24 @@ public class GameCTests
     }
 
     [Fact]
+    public void Icons_are_the_money_icon_none_or_the_product_of_the_state_loaded()
+    {
+        using var w = new GameWorld(Scenes());
+        var game = MainScene(w);
+        w.Step();
+        SLS.Data.Game.Level.value = 2;
+        w.Step(2);
+
+        Assert.Equal("product2", GameSettings.GetIcon(ParamIcon.Production)?.Name);
+        Assert.Equal("coin", GameSettings.GetIcon(ParamIcon.Money)?.Name);
+        Assert.Null(GameSettings.GetIcon(ParamIcon.None));
+
+        // The icon follows the scene that is loaded, not a level number that has moved on.
+        game.LevelEnd(LevelResult.Win);
+        Assert.Equal("product2", GameSettings.GetIcon(ParamIcon.Production)?.Name);
+    }
+
+    [Fact]
     public void A_later_map_request_only_stops_the_loaded_map()
     {
         using var w = new GameWorld(Scenes());
