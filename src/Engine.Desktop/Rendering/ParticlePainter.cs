@@ -33,16 +33,16 @@ internal sealed class ParticlePainter : IDisposable
             var particles = effect.Particles;
             if (particles.IsEmpty) continue;
             var texture = effect.Sprite is { } s && sprites.Get(s) is { } t ? t.Id : dot.Id;
-            TriangleBatch.Use(texture, particles.Length * 6);
+            QuadBatch.Use(texture, particles.Length);
             foreach (ref readonly var p in particles)
             {
                 var c = p.Color.ToRaylib();
                 if (c.A == 0 || p.Size <= 0) continue;
                 Vector3 r = right * p.Size, u = up * p.Size;
-                TriangleBatch.Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u,
+                QuadBatch.Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u,
                     uv00, uv10, uv11, uv01, c);
             }
-            TriangleBatch.End();
+            QuadBatch.End();
         }
     }
 

@@ -8,7 +8,7 @@ namespace Coinworks.Engine.Desktop;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private const string Symbols = "×•…–—‘’“”°±²³€£¥©®™✓✔✕✖★☆♥♪→←↑↓▲▼►◄●○■□";
+    private const string Symbols = "·×•…–—‘’“”°±²³€£¥©®™✓✔✕✖★☆♥♪→←↑↓▲▼►◄●○■□";
 
     private FontSet(GameFont regular, GameFont bold)
     {

@@ -58,10 +58,10 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         var uvMax = item.UvMax;
         if (item.CornerRadius <= 0 || item.Scale <= 0)
         {
-            TriangleBatch.Use(texture, 6);
-            TriangleBatch.Quad(item.BottomLeft, item.BottomRight, item.TopRight, item.TopLeft,
+            QuadBatch.Use(texture, 1);
+            QuadBatch.Quad(item.BottomLeft, item.BottomRight, item.TopRight, item.TopLeft,
                 new(uvMin.X, uvMax.Y), new(uvMax.X, uvMax.Y), new(uvMax.X, uvMin.Y), new(uvMin.X, uvMin.Y), colour);
-            TriangleBatch.End();
+            QuadBatch.End();
             return;
         }
 
@@ -81,16 +81,15 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         Vector2 Uv(Vector2 p) => new(
             uvMin.X + (x1 > x0 ? (p.X - x0) / (x1 - x0) : 0f) * (uvMax.X - uvMin.X),
             uvMin.Y + (area.YMax - p.Y) / area.Height * (uvMax.Y - uvMin.Y));
-        TriangleBatch.Use(texture, (outline.Count - 2) * 3);
+        QuadBatch.Use(texture, outline.Count - 2);
         var first = outline[0];
         var p0 = Vector3.Transform(new Vector3(first, 0), m);
         for (var i = 1; i < outline.Count - 1; i++)
         {
-            TriangleBatch.Vertex(p0, Uv(first), colour);
-            TriangleBatch.Vertex(Vector3.Transform(new Vector3(outline[i], 0), m), Uv(outline[i]), colour);
-            TriangleBatch.Vertex(Vector3.Transform(new Vector3(outline[i + 1], 0), m), Uv(outline[i + 1]), colour);
+            QuadBatch.Triangle(p0, Vector3.Transform(new Vector3(outline[i], 0), m), Vector3.Transform(new Vector3(outline[i + 1], 0), m),
+                Uv(first), Uv(outline[i]), Uv(outline[i + 1]), colour);
         }
-        TriangleBatch.End();
+        QuadBatch.End();
     }
 
     private void DrawText(UiDrawList list, in UiDrawItem item)
@@ -107,7 +106,7 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         {
             var colour = run.Color.ToRaylib();
             if (colour.A == 0 || string.IsNullOrEmpty(run.Text)) continue;
-            TriangleBatch.Use(font.Texture.Id, run.Text.Length * 6);
+            QuadBatch.Use(font.Texture.Id, run.Text.Length);
             var penX = run.LocalPosition.X;
             var top = run.LocalPosition.Y;
             foreach (var rune in run.Text.EnumerateRunes())
@@ -123,14 +122,14 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
                     var lower = upper - (rec.Height + 2 * pad) * scale;
                     float u0 = (rec.X - pad) / atlasW, u1 = (rec.X + rec.Width + pad) / atlasW;
                     float v0 = (rec.Y - pad) / atlasH, v1 = (rec.Y + rec.Height + pad) / atlasH;
-                    TriangleBatch.Quad(
+                    QuadBatch.Quad(
                         Vector3.Transform(new Vector3(left, lower, 0), m), Vector3.Transform(new Vector3(right, lower, 0), m),
                         Vector3.Transform(new Vector3(right, upper, 0), m), Vector3.Transform(new Vector3(left, upper, 0), m),
                         new(u0, v1), new(u1, v1), new(u1, v0), new(u0, v0), colour);
                 }
                 penX += face.Advance(index) * scale;
             }
-            TriangleBatch.End();
+            QuadBatch.End();
         }
     }
 }
