@@ -57,10 +57,8 @@ public static class DesktopHost
             // Software GL draws on other threads after a flush and blocks whoever needs the picture next,
             // so the view is drawn now and copied into the window at the deadline, with input polled
             // between: no stretch without a poll is long enough to swallow a short click.
-            BeginTextureMode(window.View);
-            renderer.Draw(window.Box.Width, window.Box.Height);
-            EndTextureMode();
-            GlFlush.Now();
+            renderer.Draw(window.View);
+            GlNative.FlushNow();
             input.Poll();
             stats.EndWork();
 

@@ -74,13 +74,16 @@ internal sealed class GameWindow : IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         var b = Box;
         var s = PixelScale;
-        // Render textures are stored upside down: a negative source height flips them back.
+        // Render textures are stored upside down: a negative source height flips them back. The copy is
+        // opaque: translucent UI has left the view's alpha below one, which must not let the black through.
+        Rlgl.DisableColorBlend();
         DrawTexturePro(view.Texture,
             new Rectangle(0, 0, view.Texture.Width, -view.Texture.Height),
             new Rectangle(b.X / s, b.Y / s, b.Width / s, b.Height / s),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
-        GlFlush.Now();
+        Rlgl.EnableColorBlend();
+        GlNative.FlushNow();
     }
 
     /// <summary>Shows the composed frame (this also polls input once).</summary>
@@ -94,6 +97,8 @@ internal sealed class GameWindow : IDisposable
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var image = LoadImageFromTexture(view.Texture);
         ImageFlipVertical(ref image);
+        // As on screen: the view is shown opaque.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = ExportImage(image, full);
         UnloadImage(image);
         if (ok) Log.Info($"Screenshot written to {full}");

@@ -4,17 +4,23 @@ using static Raylib_cs.Raylib;
 
 namespace Coinworks.Engine.Desktop;
 
-/// <summary>Builds raylib meshes from triangle lists and frees them again.</summary>
+/// <summary>Builds raylib meshes from indexed triangles and frees them again.</summary>
 internal static class GpuMesh
 {
-    /// <summary>Uploads a triangle list; colours may be null (the shader then sees white).</summary>
-    public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Raylib_cs.Color> colors)
+    /// <summary>raylib indexes vertices with 16 bits.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>Uploads indexed triangles; colours may be empty (the shader then sees white).</summary>
+    public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Raylib_cs.Color> colors, ReadOnlySpan<ushort> indices)
     {
-        var mesh = new Mesh(positions.Length, positions.Length / 3);
+        var mesh = new Mesh(positions.Length, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
+        mesh.AllocIndices();
         positions.CopyTo(mesh.VerticesAs<Vector3>());
         normals.CopyTo(mesh.NormalsAs<Vector3>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
         if (!colors.IsEmpty)
         {
             mesh.AllocColors();
@@ -26,14 +32,20 @@ internal static class GpuMesh
 
     public static Mesh Upload(ShapeGeometry geometry)
     {
-        var positions = geometry.Positions.ToArray();
-        var normals = geometry.Normals.ToArray();
-        return Upload(positions, normals, default);
+        var indices = new ushort[geometry.Indices.Count];
+        for (var i = 0; i < indices.Length; i++) indices[i] = (ushort)geometry.Indices[i];
+        return Upload(geometry.Positions.ToArray(), geometry.Normals.ToArray(), default, indices);
     }
 
     public static void Free(ref Mesh mesh)
     {
         if (mesh.VertexCount > 0) UnloadMesh(mesh);
         mesh = default;
+    }
+
+    public static void Free(List<Mesh> meshes)
+    {
+        foreach (var m in meshes) UnloadMesh(m);
+        meshes.Clear();
     }
 }

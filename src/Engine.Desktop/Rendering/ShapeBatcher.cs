@@ -16,15 +16,28 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         public Node Root { get; } = root;
         public List<Shape> Members { get; } = [];
         public Shape[] Built = [];
-        public Mesh Mesh;
+        /// <summary>The merged members, in as many meshes as 16-bit indices need.</summary>
+        public List<Mesh> Meshes { get; } = [];
+        /// <summary>The members that cast shadows (not planes, not flat strips on the ground).</summary>
+        public List<Mesh> CasterMeshes { get; } = [];
+
+        public void Free()
+        {
+            GpuMesh.Free(Meshes);
+            GpuMesh.Free(CasterMeshes);
+        }
     }
+
+    /// <summary>Shapes lower than this are ground markings: they take shadows but cast none.</summary>
+    public const float FlatHeight = 0.15f;
 
     private readonly Dictionary<Node, Batch> batches = [];
     private readonly List<Node> emptyRoots = [];
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Raylib_cs.Color> colors = [];
-    private readonly Dictionary<ShapeKind, ShapeGeometry> geometry = [];
+    private readonly List<ushort> indices = [];
+    private readonly Dictionary<(ShapeKind, bool), ShapeGeometry> geometry = [];
 
     /// <summary>Merged meshes to draw this frame, each with its root's pose.</summary>
     public List<Batch> Merged { get; } = [];
@@ -32,6 +45,12 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
     public List<Shape> Singles { get; } = [];
     /// <summary>Merged meshes built since the start (a measure of churn).</summary>
     public int Rebuilds { get; private set; }
+    /// <summary>The largest plane of the frame: where shadows fall. Null when there is none.</summary>
+    public Shape? Ground { get; private set; }
+
+    /// <summary>Whether a shape with this unit-mesh-to-world transform casts a shadow.</summary>
+    public static bool CastsShadow(ShapeKind kind, in Matrix4x4 toWorld) =>
+        kind != ShapeKind.Plane && MathF.Abs(toWorld.M12) + MathF.Abs(toWorld.M22) + MathF.Abs(toWorld.M32) >= FlatHeight;
 
     /// <summary>The transform from a shape's unit mesh to its node's space.</summary>
     public static Matrix4x4 ShapeMatrix(Shape s) => Matrix4x4.CreateScale(s.Size) * Matrix4x4.CreateTranslation(s.Offset);
@@ -42,9 +61,17 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         foreach (var b in batches.Values) b.Members.Clear();
         Merged.Clear();
         Singles.Clear();
+        Ground = null;
+        var groundArea = 0f;
         foreach (var shape in shapes)
         {
             if (!shape.Enabled) continue;
+            if (shape.Kind == ShapeKind.Plane)
+            {
+                var scale = shape.Node.LossyScale;
+                var area = MathF.Abs(shape.Size.X * scale.X * shape.Size.Z * scale.Z);
+                if (area > groundArea) (Ground, groundArea) = (shape, area);
+            }
             var root = GroupRoot(shape.Node);
             if (!motion.IsSettled(shape))
             {
@@ -60,7 +87,7 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
             if (batch.Members.Count <= 1)
             {
                 // A lone shape draws as cheaply from the shared unit mesh.
-                GpuMesh.Free(ref batch.Mesh);
+                batch.Free();
                 batch.Built = [];
                 if (batch.Members.Count == 1) Singles.Add(batch.Members[0]);
                 else emptyRoots.Add(batch.Root);
@@ -87,41 +114,74 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
 
     private void Build(Batch batch)
     {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
+        batch.Free();
+        var rootToWorld = batch.Root.LocalToWorld;
+        Fill(batch, batch.Meshes, coarse: false, _ => true);
+        // Shadows only show outlines: coarse meshes cost a fraction of the vertices.
+        Fill(batch, batch.CasterMeshes, coarse: true, s => CastsShadow(s.Kind, ToRoot(s, batch.Root) * rootToWorld));
+        batch.Built = [.. batch.Members];
+        Rebuilds++;
+    }
+
+    private static Matrix4x4 ToRoot(Shape shape, Node root)
+    {
+        var toRoot = ShapeMatrix(shape);
+        for (var n = shape.Node; n != root; n = n.Parent!) toRoot *= n.LocalMatrix;
+        return toRoot;
+    }
+
+    /// <summary>Bakes the chosen members into meshes in the batch root's space.</summary>
+    private void Fill(Batch batch, List<Mesh> into, bool coarse, Func<Shape, bool> include)
+    {
+        Clear();
         foreach (var shape in batch.Members)
         {
-            var toRoot = ShapeMatrix(shape);
-            for (var n = shape.Node; n != batch.Root; n = n.Parent!) toRoot *= n.LocalMatrix;
+            if (!include(shape)) continue;
+            var g = Geometry(shape.Kind, coarse);
+            if (positions.Count + g.VertexCount > GpuMesh.MaxVertices) Flush(into);
+            var toRoot = ToRoot(shape, batch.Root);
             var normalMatrix = Matrix4x4.Invert(toRoot, out var inverse) ? Matrix4x4.Transpose(inverse) : toRoot;
-            var g = Geometry(shape.Kind);
             var c = shape.Color.ToRaylib();
+            var first = positions.Count;
             for (var i = 0; i < g.VertexCount; i++)
             {
                 positions.Add(Vector3.Transform(g.Positions[i], toRoot));
                 normals.Add(MathUtil.NormalizeSafe(Vector3.TransformNormal(g.Normals[i], normalMatrix)));
                 colors.Add(c);
             }
+            foreach (var index in g.Indices) indices.Add((ushort)(first + index));
         }
-        GpuMesh.Free(ref batch.Mesh);
-        batch.Mesh = GpuMesh.Upload(
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colors));
-        batch.Built = [.. batch.Members];
-        Rebuilds++;
+        Flush(into);
     }
 
-    public ShapeGeometry Geometry(ShapeKind kind)
+    private void Flush(List<Mesh> into)
     {
-        if (!geometry.TryGetValue(kind, out var g)) geometry[kind] = g = ShapeGeometry.Build(kind);
+        if (indices.Count > 0)
+            into.Add(GpuMesh.Upload(
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colors),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices)));
+        Clear();
+    }
+
+    private void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
+    public ShapeGeometry Geometry(ShapeKind kind, bool coarse)
+    {
+        if (!geometry.TryGetValue((kind, coarse), out var g)) geometry[(kind, coarse)] = g = ShapeGeometry.Build(kind, coarse);
         return g;
     }
 
     public void Dispose()
     {
-        foreach (var b in batches.Values) GpuMesh.Free(ref b.Mesh);
+        foreach (var b in batches.Values) b.Free();
         batches.Clear();
     }
 }

@@ -1,18 +1,22 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
 namespace Coinworks.Engine.Desktop;
 
 /// <summary>
-/// Draws one frame of the game's view: the 3D world, particles and world canvases from the main camera,
-/// then the overlay canvases in sort order. While it lives, the UI measures text with its fonts.
+/// Draws one frame of the game's view: the shapes from the main camera with their shadows, then
+/// particles and world canvases, then the overlay canvases in sort order. While it lives, the UI
+/// measures text with its fonts.
 /// </summary>
 internal sealed class ViewRenderer : IDisposable
 {
     private readonly World world;
     private readonly FontSet fonts;
     private readonly SpriteTextures sprites = new();
-    private readonly WorldRenderer shapes = new();
+    private readonly ShapeRenderer shapes = new();
+    private readonly ShadowPass shadows = new();
     private readonly ParticlePainter particles;
     private readonly UiPainter ui;
-    private UiDrawList? list;
 
     public ViewRenderer(World world, string? contentFolder)
     {
@@ -23,21 +27,46 @@ internal sealed class ViewRenderer : IDisposable
         world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
     }
 
-    /// <summary>Draw calls of merged and single shapes in the last frame.</summary>
+    /// <summary>Shape draw calls of the last frame, shadows not counted.</summary>
     public int ShapeDrawCalls => shapes.DrawCalls;
 
-    public void Draw(int width, int height)
+    /// <summary>Draws the frame into <paramref name="view"/>.</summary>
+    public void Draw(RenderTexture2D view)
     {
-        var frame = world.Ui.BuildDrawList();
-        list = frame;
-        shapes.Draw(world, width, height, SeeThrough);
-        ui.DrawOverlay(frame, width, height);
+        int width = view.Texture.Width, height = view.Texture.Height;
+        var aspect = (float)width / height;
+        var list = world.Ui.BuildDrawList();
+        var camera = world.MainCamera;
+        var light = camera == null ? null : FindLight();
+        if (camera != null) shapes.Batcher.Sort(world.FindAll<Shape>());
+
+        BeginTextureMode(view);
+        ClearBackground((camera?.Background ?? new Color(0.1f, 0.1f, 0.12f)).ToRaylib());
+        if (camera != null)
+        {
+            ShapeRenderer.Begin3D(camera, aspect);
+            shapes.DrawLit(light);
+            shadows.Mark(shapes, light);
+            ShapeRenderer.End3D();
+            shadows.Darken(width, height);
+
+            // What blends over the world: both sides show, depth is tested but not written.
+            ShapeRenderer.Begin3D(camera, aspect);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            particles.Draw(world, camera);
+            ui.DrawWorldCanvases(list);
+            ShapeRenderer.End3D();
+        }
+        ui.DrawOverlay(list, width, height);
+        EndTextureMode();
     }
 
-    private void SeeThrough(Camera camera)
+    private Light? FindLight()
     {
-        particles.Draw(world, camera);
-        ui.DrawWorldCanvases(list!);
+        foreach (var light in world.FindAll<Light>())
+            if (light.Enabled) return light;
+        return null;
     }
 
     public void Dispose()
@@ -45,6 +74,7 @@ internal sealed class ViewRenderer : IDisposable
         // Layout after the window closes must not reach into unloaded fonts.
         world.Ui.TextMeasurer = EstimatedTextMeasurer.Instance;
         shapes.Dispose();
+        shadows.Dispose();
         particles.Dispose();
         sprites.Dispose();
         fonts.Dispose();

@@ -3,26 +3,39 @@ using System.Numerics;
 namespace Coinworks.Engine;
 
 /// <summary>
-/// The unit mesh of a <see cref="ShapeKind"/> as a plain triangle list: every shape fits the cube from
+/// The unit mesh of a <see cref="ShapeKind"/> as indexed triangles: every shape fits the cube from
 /// -0.5 to 0.5 and is centred on the origin (a plane is the unit square at y = 0, facing +Y). Each
-/// triangle is wound so that (b - a) x (c - a) points out of the surface, along its normals.
+/// triangle is wound so that (b - a) x (c - a) points out of the surface, along its normals. Corners
+/// with the same position and normal are shared, so a renderer shades each once.
 /// </summary>
 public sealed class ShapeGeometry
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private readonly int segments;
+    private readonly int rings;
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
+    private readonly List<int> indices = [];
+    private readonly Dictionary<(Vector3, Vector3), int> shared = [];
 
-    private ShapeGeometry() { }
+    private ShapeGeometry(bool coarse)
+    {
+        // Coarse meshes serve where only the outline counts, such as shadows. Multiples of four keep
+        // the extremes at exactly half a unit.
+        segments = coarse ? 8 : 16;
+        rings = coarse ? 4 : 8;
+    }
 
     public IReadOnlyList<Vector3> Positions => positions;
     public IReadOnlyList<Vector3> Normals => normals;
+    /// <summary>Three vertex indices per triangle.</summary>
+    public IReadOnlyList<int> Indices => indices;
     public int VertexCount => positions.Count;
+    public int TriangleCount => indices.Count / 3;
 
-    public static ShapeGeometry Build(ShapeKind kind)
+    /// <summary>The unit mesh of <paramref name="kind"/>; <paramref name="coarse"/> uses fewer facets on round shapes.</summary>
+    public static ShapeGeometry Build(ShapeKind kind, bool coarse = false)
     {
-        var g = new ShapeGeometry();
+        var g = new ShapeGeometry(coarse);
         switch (kind)
         {
             case ShapeKind.Box: g.AddBox(); break;
@@ -43,9 +56,25 @@ public sealed class ShapeGeometry
             (b, c) = (c, b);
             (nb, nc) = (nc, nb);
         }
-        positions.Add(a); positions.Add(b); positions.Add(c);
-        normals.Add(na); normals.Add(nb); normals.Add(nc);
+        indices.Add(Corner(a, na));
+        indices.Add(Corner(b, nb));
+        indices.Add(Corner(c, nc));
     }
+
+    private int Corner(Vector3 position, Vector3 normal)
+    {
+        // Rounded so that the same corner computed along two paths is still one vertex.
+        var key = (Round(position), Round(normal));
+        if (shared.TryGetValue(key, out var index)) return index;
+        index = positions.Count;
+        positions.Add(position);
+        normals.Add(normal);
+        shared.Add(key, index);
+        return index;
+    }
+
+    private static Vector3 Round(Vector3 v) =>
+        new(MathF.Round(v.X, 5) + 0f, MathF.Round(v.Y, 5) + 0f, MathF.Round(v.Z, 5) + 0f);
 
     private void FlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 n) => Triangle(a, b, c, n, n, n);
 
@@ -76,18 +105,18 @@ public sealed class ShapeGeometry
     private static Vector3 Around(float angle, float radius, float y) =>
         new(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
 
-    private static float Angle(int i) => i * MathF.Tau / Segments;
+    private float Angle(int i) => i * MathF.Tau / segments;
 
     private void AddDisc(float y, Vector3 n)
     {
         var centre = new Vector3(0, y, 0);
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
             FlatTriangle(centre, Around(Angle(i), 0.5f, y), Around(Angle(i + 1), 0.5f, y), n);
     }
 
     private void AddCylinder()
     {
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
             float a0 = Angle(i), a1 = Angle(i + 1);
             Vector3 n0 = Around(a0, 1, 0), n1 = Around(a1, 1, 0);
@@ -105,7 +134,7 @@ public sealed class ShapeGeometry
         var apex = new Vector3(0, 0.5f, 0);
         // The side leans in by half a unit over a unit of height.
         static Vector3 SideNormal(float a) => Vector3.Normalize(new Vector3(MathF.Cos(a), 0.5f, MathF.Sin(a)));
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
             float a0 = Angle(i), a1 = Angle(i + 1);
             Triangle(Around(a0, 0.5f, -0.5f), Around(a1, 0.5f, -0.5f), apex,
@@ -116,17 +145,17 @@ public sealed class ShapeGeometry
 
     private void AddSphere()
     {
-        static Vector3 Point(int ring, int segment)
+        Vector3 Point(int ring, int segment)
         {
-            var polar = ring * MathF.PI / Rings;
+            var polar = ring * MathF.PI / rings;
             return Around(Angle(segment), 0.5f * MathF.Sin(polar), 0.5f * MathF.Cos(polar));
         }
-        for (var r = 0; r < Rings; r++)
-            for (var s = 0; s < Segments; s++)
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < segments; s++)
             {
                 Vector3 p00 = Point(r, s), p01 = Point(r, s + 1), p10 = Point(r + 1, s), p11 = Point(r + 1, s + 1);
                 if (r > 0) Triangle(p00, p01, p11, p00 * 2, p01 * 2, p11 * 2);
-                if (r < Rings - 1) Triangle(p00, p11, p10, p00 * 2, p11 * 2, p10 * 2);
+                if (r < rings - 1) Triangle(p00, p11, p10, p00 * 2, p11 * 2, p10 * 2);
             }
     }
 }
