@@ -38,7 +38,7 @@ public class MainSceneTests
         Assert.Equal(["stage_start", "level_start"], events.Select(e => e.GetProperty("name").GetString()));
         Assert.Equal("""{"stage_number":1,"stage_name":"Maple Valley","stage_count":1}""", events[0].GetProperty("params").GetRawText());
         Assert.Equal("""{"level":1}""", events[1].GetProperty("params").GetRawText());
-        Assert.DoesNotContain(log.Errors, e => !e.Contains("'Map'", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
         Assert.NotNull(world.Scenes.GetByName("Level_1"));
         var cover = world.Scenes.GetByName("MainScene")!.Find("MenuUI/Cover")!;
         Assert.Equal((false, 0f), (cover.ActiveSelf, cover.GetComponent<Image>()!.Color.A));
