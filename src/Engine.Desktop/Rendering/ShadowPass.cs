@@ -82,7 +82,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         SetShaderValueMatrix(shader, groundInverseLoc, Matrix4x4.Transpose(groundInverse));
-        shapes.DrawCasters(material, Flatten(sun, groundToWorld.Translation.Y + Lift));
+        shapes.DrawCasters(material, Flatten(sun, shapes.Batcher.GroundTop + Lift));
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

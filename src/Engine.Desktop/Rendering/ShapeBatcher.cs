@@ -28,7 +28,7 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         }
     }
 
-    /// <summary>Shapes lower than this are ground markings: they take shadows but cast none.</summary>
+    /// <summary>Shapes reaching less than this above the ground are markings on it: they take shadows but cast none.</summary>
     public const float FlatHeight = 0.15f;
 
     private readonly Dictionary<Node, Batch> batches = [];
@@ -45,12 +45,17 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
     public List<Shape> Singles { get; } = [];
     /// <summary>Merged meshes built since the start (a measure of churn).</summary>
     public int Rebuilds { get; private set; }
-    /// <summary>The largest plane of the frame: where shadows fall. Null when there is none.</summary>
+    /// <summary>The widest flat shape of the frame (a plane, or a thin box or disc): where shadows fall. Null when there is none.</summary>
     public Shape? Ground { get; private set; }
+    /// <summary>The height of the ground's upper face.</summary>
+    public float GroundTop { get; private set; }
 
-    /// <summary>Whether a shape with this unit-mesh-to-world transform casts a shadow.</summary>
-    public static bool CastsShadow(ShapeKind kind, in Matrix4x4 toWorld) =>
-        kind != ShapeKind.Plane && MathF.Abs(toWorld.M12) + MathF.Abs(toWorld.M22) + MathF.Abs(toWorld.M32) >= FlatHeight;
+    /// <summary>Whether a shape with this unit-mesh-to-world transform casts a shadow on the ground.</summary>
+    public bool CastsShadow(Shape shape, in Matrix4x4 toWorld) =>
+        shape != Ground && shape.Kind != ShapeKind.Plane && Top(toWorld) > GroundTop + FlatHeight;
+
+    /// <summary>The highest point of a unit mesh placed by <paramref name="m"/> (row vectors).</summary>
+    private static float Top(in Matrix4x4 m) => m.M42 + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
 
     /// <summary>The transform from a shape's unit mesh to its node's space.</summary>
     public static Matrix4x4 ShapeMatrix(Shape s) => Matrix4x4.CreateScale(s.Size) * Matrix4x4.CreateTranslation(s.Offset);
@@ -62,16 +67,12 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         Merged.Clear();
         Singles.Clear();
         Ground = null;
+        GroundTop = 0f;
         var groundArea = 0f;
         foreach (var shape in shapes)
         {
             if (!shape.Enabled) continue;
-            if (shape.Kind == ShapeKind.Plane)
-            {
-                var scale = shape.Node.LossyScale;
-                var area = MathF.Abs(shape.Size.X * scale.X * shape.Size.Z * scale.Z);
-                if (area > groundArea) (Ground, groundArea) = (shape, area);
-            }
+            if (shape.Kind is ShapeKind.Plane or ShapeKind.Box or ShapeKind.Cylinder) ConsiderGround(shape, ref groundArea);
             var root = GroupRoot(shape.Node);
             if (!motion.IsSettled(shape))
             {
@@ -99,6 +100,20 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         foreach (var r in emptyRoots) batches.Remove(r);
     }
 
+    /// <summary>Keeps the widest slab: a shape far wider and deeper than it is thick.</summary>
+    private void ConsiderGround(Shape shape, ref float groundArea)
+    {
+        var m = ShapeMatrix(shape) * shape.Node.LocalToWorld;
+        var thickness = shape.Kind == ShapeKind.Plane ? 0f : MathF.Abs(m.M22);
+        var height = MathF.Abs(m.M12) + thickness + MathF.Abs(m.M32);
+        var width = MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31);
+        var depth = MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33);
+        if (height > 0.05f * MathF.Min(width, depth) || width * depth <= groundArea) return;
+        groundArea = width * depth;
+        Ground = shape;
+        GroundTop = Top(m);
+    }
+
     /// <summary>The lowest node at or above <paramref name="node"/> that moves (else the top of the tree).</summary>
     private Node GroupRoot(Node node)
     {
@@ -118,7 +133,7 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         var rootToWorld = batch.Root.LocalToWorld;
         Fill(batch, batch.Meshes, coarse: false, _ => true);
         // Shadows only show outlines: coarse meshes cost a fraction of the vertices.
-        Fill(batch, batch.CasterMeshes, coarse: true, s => CastsShadow(s.Kind, ToRoot(s, batch.Root) * rootToWorld));
+        Fill(batch, batch.CasterMeshes, coarse: true, s => CastsShadow(s, ToRoot(s, batch.Root) * rootToWorld));
         batch.Built = [.. batch.Members];
         Rebuilds++;
     }

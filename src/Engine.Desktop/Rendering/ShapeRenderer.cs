@@ -86,7 +86,7 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         foreach (var shape in Batcher.Singles)
         {
             var toWorld = ShapeBatcher.ShapeMatrix(shape) * shape.Node.LocalToWorld;
-            if (ShapeBatcher.CastsShadow(shape.Kind, toWorld)) Draw(UnitMesh(shape.Kind, coarse: true), flat, toWorld * after);
+            if (Batcher.CastsShadow(shape, toWorld)) Draw(UnitMesh(shape.Kind, coarse: true), flat, toWorld * after);
         }
     }
 
