@@ -39,7 +39,7 @@ public static class DesktopHost
 
         while (true)
         {
-            if (signals.Requested || window.CloseRequested) world.RequestQuit();
+            if (signals.Requested || input.CloseRequested) world.RequestQuit();
             if (world.QuitRequested) break;
             if (input.TakeFullscreenToggle()) window.ToggleFullscreen();
 

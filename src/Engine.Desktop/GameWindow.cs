@@ -40,8 +40,6 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The size to remember: the windowed size, also while the window is fullscreen.</summary>
     public (int Width, int Height) WindowedSize => windowedSize;
 
-    public bool CloseRequested => WindowShouldClose();
-
     /// <summary>Follows the window's current size: refits the letterbox and resizes the view when needed.</summary>
     public void Layout()
     {

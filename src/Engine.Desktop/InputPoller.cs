@@ -15,11 +15,18 @@ internal sealed class InputPoller(World world, GameWindow window)
     private const double ShortClickSeconds = 0.003;
 
     private bool held;
+    private bool pressOnBars;
     private long lastSample;
     private Vector2 last = new(float.NaN);
 
     /// <summary>F11 was pressed since the last call to <see cref="TakeFullscreenToggle"/>.</summary>
     private bool fullscreenToggle;
+
+    /// <summary>
+    /// The player asked to close the window. raylib clears its own flag at the next poll, and we poll
+    /// many times a frame, so it is kept here.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
 
     /// <summary>Polls the window system once and records what changed.</summary>
     public void Poll()
@@ -56,11 +63,17 @@ internal sealed class InputPoller(World world, GameWindow window)
         if (down != held)
         {
             held = down;
-            if (down) pointer.Press(position);
-            else pointer.Release(position);
+            // A press on the black bars would reach world beyond the view: it and its release are dropped.
+            if (down) pressOnBars = !window.Box.ViewContains(position);
+            if (!pressOnBars)
+            {
+                if (down) pointer.Press(position);
+                else pointer.Release(position);
+            }
         }
         if (IsKeyPressed(KeyboardKey.Escape)) world.Keys.RequestBack();
         if (IsKeyPressed(KeyboardKey.F11)) fullscreenToggle = true;
+        if (WindowShouldClose()) CloseRequested = true;
     }
 
     public bool TakeFullscreenToggle()

@@ -25,6 +25,9 @@ public class LetterboxTests
         Assert.Equal(new Vector2(0, 0), box.ToView(new Vector2(230, 960)));
         Assert.Equal(new Vector2(540, 960), box.ToView(new Vector2(770, 0)));
         Assert.Equal(new Vector2(-30, 480), box.ToView(new Vector2(200, 480)));
+        Assert.False(box.ViewContains(box.ToView(new Vector2(200, 480))));
+        Assert.True(box.ViewContains(box.ToView(new Vector2(230, 959))));
+        Assert.False(box.ViewContains(new Vector2(540, 10)));
         var p = new Vector2(123, 456);
         Assert.Equal(p, box.ToWindow(box.ToView(p)));
     }
