@@ -13,8 +13,8 @@ if [ "${1:-}" = "--inside" ]; then
   app=$!
   wid=$(timeout 30 xdotool search --sync --name '^Coinworks$' | head -n 1) || { echo "FAIL: no Coinworks window appeared"; kill "$app" 2>/dev/null; exit 1; }
   sleep 1
-  # Window pixels, y down from the top; the App logs view pixels, y up from the bottom.
-  xdotool mousemove --window "$wid" 270 300
+  # On the first building plot. Window pixels run y down from the top; the App logs view pixels, y up.
+  xdotool mousemove --window "$wid" 157 280
   sleep 0.2
   xdotool mousedown 1; sleep 0.02; xdotool mouseup 1
   code=0
@@ -49,9 +49,9 @@ if [ "$code" != 0 ]; then echo "FAIL: the App exited with $code"; cat "$work/std
 if [ ! -s "$log" ]; then echo "FAIL: no log.txt"; fail=1; fi
 if grep -q '^ERROR' "$log" 2>/dev/null; then echo "FAIL: the log has error lines"; fail=1; fi
 if ! grep -q '^First frame shown' "$log" 2>/dev/null; then echo "FAIL: no frame was shown"; fail=1; fi
-# The click at window (270, 300) is view (270, 660) in a fresh 540 x 960 window.
-if ! grep -Eq '^Pointer pressed at 2(6[89]|7[0-2]),6(5[89]|6[0-2])$' "$log" 2>/dev/null; then
-  echo "FAIL: the game did not see the click at 270,660"; fail=1
+# The click at window (157, 280) is view (157, 680) in a fresh 540 x 960 window.
+if ! grep -Eq '^Pointer pressed at 1(5[5-9]),6(7[89]|8[0-2])$' "$log" 2>/dev/null; then
+  echo "FAIL: the game did not see the click at 157,680"; fail=1
 fi
 if [ -f "$work/shot.png" ]; then python3 .ci/png_check.py "$work/shot.png" || fail=1
 else echo "FAIL: no screenshot"; fail=1; fi
