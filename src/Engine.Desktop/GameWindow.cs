@@ -45,6 +45,8 @@ internal sealed class GameWindow : IDisposable
     {
         int screenW = GetScreenWidth(), screenH = GetScreenHeight();
         int renderW = GetRenderWidth(), renderH = GetRenderHeight();
+        // A minimised window keeps its last view, so the game's layout does not collapse and regrow.
+        if (view.Id != 0 && (IsWindowMinimized() || renderW <= 0 || renderH <= 0)) return;
         PixelScale = screenW > 0 ? (float)renderW / screenW : 1f;
         if (!IsWindowState(ConfigFlags.BorderlessWindowMode) && !IsWindowFullscreen() && screenW > 0 && screenH > 0)
             windowedSize = (screenW, screenH);
@@ -90,9 +92,18 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Writes the last drawn view as a PNG; false (with a log line) if that failed.</summary>
     public bool SaveScreenshot(string path)
     {
-        var full = System.IO.Path.GetFullPath(path);
-        var folder = System.IO.Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string full;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+            var folder = System.IO.Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
         var image = LoadImageFromTexture(view.Texture);
         ImageFlipVertical(ref image);
         // As on screen: the view is shown opaque.

@@ -18,8 +18,6 @@ internal sealed class InputPoller(World world, GameWindow window)
     private bool pressOnBars;
     private long lastSample;
     private Vector2 last = new(float.NaN);
-
-    /// <summary>F11 was pressed since the last call to <see cref="TakeFullscreenToggle"/>.</summary>
     private bool fullscreenToggle;
 
     /// <summary>
@@ -28,18 +26,18 @@ internal sealed class InputPoller(World world, GameWindow window)
     /// </summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>The longest time between two samples so far, in seconds.</summary>
+    public double LongestGap { get; private set; }
+
+    /// <summary>Gaps between samples long enough to lose a 3 ms click.</summary>
+    public int LongGaps { get; private set; }
+
     /// <summary>Polls the window system once and records what changed.</summary>
     public void Poll()
     {
         PollInputEvents();
         Sample();
     }
-
-    /// <summary>The longest time between two samples so far, in seconds.</summary>
-    public double LongestGap { get; private set; }
-
-    /// <summary>Gaps between samples long enough to lose a 3 ms click.</summary>
-    public int LongGaps { get; private set; }
 
     /// <summary>Records what the last poll changed (EndDrawing polls too).</summary>
     public void Sample()
@@ -76,6 +74,7 @@ internal sealed class InputPoller(World world, GameWindow window)
         if (WindowShouldClose()) CloseRequested = true;
     }
 
+    /// <summary>Whether F11 was pressed since the last call.</summary>
     public bool TakeFullscreenToggle()
     {
         var t = fullscreenToggle;
