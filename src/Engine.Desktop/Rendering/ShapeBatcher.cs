@@ -73,7 +73,7 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         {
             if (!shape.Enabled) continue;
             if (shape.Kind is ShapeKind.Plane or ShapeKind.Box or ShapeKind.Cylinder) ConsiderGround(shape, ref groundArea);
-            var root = GroupRoot(shape.Node);
+            var root = motion.GroupRoot(shape.Node);
             if (!motion.IsSettled(shape))
             {
                 Singles.Add(shape);
@@ -112,19 +112,6 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         groundArea = width * depth;
         Ground = shape;
         GroundTop = Top(m);
-    }
-
-    /// <summary>The lowest node at or above <paramref name="node"/> that moves (else the top of the tree).</summary>
-    private Node GroupRoot(Node node)
-    {
-        Node? root = null;
-        // Every node on the way up is looked at, so a whole model settles at once rather than level by level.
-        for (var n = node; n.Parent != null; n = n.Parent)
-            if (!motion.IsStill(n)) root ??= n;
-        if (root != null) return root;
-        var top = node;
-        while (top.Parent != null) top = top.Parent;
-        return top;
     }
 
     private void Build(Batch batch)

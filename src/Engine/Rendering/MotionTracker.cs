@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Coinworks.Engine.Desktop;
+namespace Coinworks.Engine;
 
 /// <summary>
-/// Notices which nodes and shapes have held still for a while. Still parts of a model can share one
-/// merged mesh (one draw call); anything that moves, or changes colour or size, is drawn on its own
-/// until it settles again.
+/// Notices which nodes and shapes have held still for a while, so a renderer can merge still parts of a
+/// model into one mesh (one draw call) and draw anything that moves, or changes colour or size, on its
+/// own until it settles again. Call <see cref="BeginFrame"/> once per drawn frame.
 /// </summary>
 internal sealed class MotionTracker
 {
@@ -90,6 +90,22 @@ internal sealed class MotionTracker
         t.Color = s.Color;
         t.Size = s.Size;
         t.Offset = s.Offset;
+    }
+
+    /// <summary>
+    /// The node a shape on <paramref name="node"/> is merged under: the lowest node at or above it that
+    /// moves, or the top of its tree when nothing on the way up does. Every node on the way up is looked
+    /// at, so a whole model settles at once rather than level by level.
+    /// </summary>
+    public Node GroupRoot(Node node)
+    {
+        Node? root = null;
+        for (var n = node; n.Parent != null; n = n.Parent)
+            if (!IsStill(n)) root ??= n;
+        if (root != null) return root;
+        var top = node;
+        while (top.Parent != null) top = top.Parent;
+        return top;
     }
 
     private void Forget()
