@@ -5,23 +5,31 @@ using static Raylib_cs.Raylib;
 namespace Coinworks.Engine.Desktop;
 
 /// <summary>
-/// Drop shadows on the ground plane, in two steps inside the view. First the shadow-casting shapes,
-/// flattened along the sun onto a plane just above the ground and cut at its edge, write only the
-/// view's alpha: shapes nearer the camera hide them, and overlapping shadows write the same value, so
-/// they darken once. Then one quad over the view multiplies the colour by that alpha and sets it back to one.
+/// Drop shadows on the ground, in two steps inside the view. First the shadow-casting shapes, flattened
+/// along the sun onto a plane just above the ground's markings and cut at the ground's edge, write only
+/// the view's alpha: shapes nearer the camera hide them, and overlapping shadows write the same value,
+/// so they darken once. Then one quad over the view multiplies the colour by that alpha and sets it back
+/// to one.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
+    // Flattened in world space: what lies below the shadow plane stays where it is rather than being
+    // thrown towards the sun, where it would show as a dark rim on the lit side.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 sun;
+        uniform float plane;
         out vec3 worldPos;
         void main()
         {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 p = matModel * vec4(vertexPosition, 1.0);
+            float above = max(p.y - plane, 0.0);
+            worldPos = vec3(p.x - sun.x / sun.y * above, plane, p.z - sun.z / sun.y * above);
+            gl_Position = matProjection * matView * vec4(worldPos, 1.0);
         }
         """;
 
@@ -45,13 +53,13 @@ internal sealed unsafe class ShadowPass : IDisposable
     private const int DstAlpha = 0x0304;
     private const int Add = 0x8006;
 
-    // Above the flat ground markings (roads, stripes), which take shadows but cast none.
-    private const float Lift = ShapeBatcher.FlatHeight;
     /// <summary>How much light a shadowed pixel keeps.</summary>
     private const float Light = 0.72f;
 
     private readonly Shader shader;
     private readonly int groundInverseLoc;
+    private readonly int sunLoc;
+    private readonly int planeLoc;
     private Material material;
     private bool marked;
 
@@ -59,6 +67,8 @@ internal sealed unsafe class ShadowPass : IDisposable
     {
         shader = LoadShaderFromMemory(Vertex, Fragment);
         groundInverseLoc = GetShaderLocation(shader, "groundInverse");
+        sunLoc = GetShaderLocation(shader, "sun");
+        planeLoc = GetShaderLocation(shader, "plane");
         material = LoadMaterialDefault();
         material.Shader = shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(Light * 255));
@@ -82,7 +92,9 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         SetShaderValueMatrix(shader, groundInverseLoc, Matrix4x4.Transpose(groundInverse));
-        shapes.DrawCasters(material, Flatten(sun, shapes.Batcher.GroundTop + Lift));
+        SetShaderValue(shader, sunLoc, sun, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, planeLoc, shapes.Batcher.GroundTop + ShapeBatcher.MarkingHeight, ShaderUniformDataType.Float);
+        shapes.DrawCasters(material);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -99,17 +111,6 @@ internal sealed unsafe class ShadowPass : IDisposable
         DrawRectangle(0, 0, width, height, Raylib_cs.Color.Black);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-    }
-
-    /// <summary>Moves points along the sun's direction onto the plane y = <paramref name="height"/> (row vectors).</summary>
-    private static Matrix4x4 Flatten(Vector3 sun, float height)
-    {
-        float kx = sun.X / sun.Y, kz = sun.Z / sun.Y;
-        return new Matrix4x4(
-            1, 0, 0, 0,
-            -kx, 0, -kz, 0,
-            0, 0, 1, 0,
-            height * kx, height, height * kz, 1);
     }
 
     public void Dispose()

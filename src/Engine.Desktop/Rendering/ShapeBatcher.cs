@@ -28,8 +28,11 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         }
     }
 
-    /// <summary>Shapes reaching less than this above the ground are markings on it: they take shadows but cast none.</summary>
-    public const float FlatHeight = 0.15f;
+    /// <summary>
+    /// Shapes reaching less than this above the ground are markings on it (roads, plots, foundations):
+    /// they take shadows but cast none. Shadows are laid at this height.
+    /// </summary>
+    public const float MarkingHeight = 0.3f;
 
     private readonly Dictionary<Node, Batch> batches = [];
     private readonly List<Node> emptyRoots = [];
@@ -52,7 +55,7 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
 
     /// <summary>Whether a shape with this unit-mesh-to-world transform casts a shadow on the ground.</summary>
     public bool CastsShadow(Shape shape, in Matrix4x4 toWorld) =>
-        shape != Ground && shape.Kind != ShapeKind.Plane && Top(toWorld) > GroundTop + FlatHeight;
+        shape != Ground && shape.Kind != ShapeKind.Plane && Top(toWorld) > GroundTop + MarkingHeight;
 
     /// <summary>The highest point of a unit mesh placed by <paramref name="m"/> (row vectors).</summary>
     private static float Top(in Matrix4x4 m) => m.M42 + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));

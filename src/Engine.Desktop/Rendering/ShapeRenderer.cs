@@ -72,21 +72,18 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Draws the shadow-casting shapes, coarsely, with <paramref name="flat"/>, each moved by
-    /// <paramref name="after"/> (in world space) once placed: the flattened shadows of the shadow pass.
-    /// </summary>
-    public void DrawCasters(Material flat, Matrix4x4 after)
+    /// <summary>Draws the shadow-casting shapes, coarsely, with the shadow pass's <paramref name="flat"/> material.</summary>
+    public void DrawCasters(Material flat)
     {
         foreach (var batch in Batcher.Merged)
         {
-            var toWorld = batch.Root.LocalToWorld * after;
+            var toWorld = batch.Root.LocalToWorld;
             foreach (var mesh in batch.CasterMeshes) Draw(mesh, flat, toWorld);
         }
         foreach (var shape in Batcher.Singles)
         {
             var toWorld = ShapeBatcher.ShapeMatrix(shape) * shape.Node.LocalToWorld;
-            if (Batcher.CastsShadow(shape, toWorld)) Draw(UnitMesh(shape.Kind, coarse: true), flat, toWorld * after);
+            if (Batcher.CastsShadow(shape, toWorld)) Draw(UnitMesh(shape.Kind, coarse: true), flat, toWorld);
         }
     }
 
