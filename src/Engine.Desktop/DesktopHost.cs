@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using static Raylib_cs.Raylib;
-
 namespace Coinworks.Engine.Desktop;
 
 /// <summary>Runs a world in a native window until the player closes it, a signal arrives or the frame limit is reached.</summary>
@@ -12,7 +9,7 @@ public static class DesktopHost
     /// <summary>
     /// Opens the window, runs the frame loop and quits through <see cref="World.Shutdown"/>. Returns the
     /// process exit code: 0 after a normal run, <see cref="NoDisplayExitCode"/> without a display, 1 when
-    /// the requested screenshot could not be written.
+    /// the window stopped on an error or the requested screenshot could not be written.
     /// </summary>
     public static int Run(World world, DesktopOptions options)
     {
@@ -23,8 +20,7 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
-        var started = Stopwatch.GetTimestamp();
-        double Now() => Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var signals = new QuitSignals();
         var sizeStore = new WindowSizeStore(options.DataFolder);
         var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
@@ -32,74 +28,25 @@ public static class DesktopHost
         using var audio = RaylibAudio.Open(options.ContentFolder);
         world.Audio.Output = audio;
         using var renderer = new ViewRenderer(world, options.ContentFolder);
-        var input = new InputPoller(world, window);
-        var pacer = new FramePacer();
-        var stats = new FrameStats();
-        var frames = 0;
-
-        while (true)
+        var loop = new FrameLoop(world, options, window, renderer, audio, started);
+        var exitCode = 0;
+        try
         {
-            if (signals.Requested || input.CloseRequested) world.RequestQuit();
-            if (world.QuitRequested) break;
-            if (input.TakeFullscreenToggle()) window.ToggleFullscreen();
-
-            var dt = pacer.BeginFrame(Now(), world.Time.TargetFrameRate);
-            stats.BeginWork();
-            window.Layout();
-            world.Screen.Width = window.Box.Width;
-            world.Screen.Height = window.Box.Height;
-            world.Screen.Scale = window.PixelScale;
-            world.Step((float)dt);
-            options.AfterStep?.Invoke(world);
-            if (++frames >= options.FrameLimit) world.RequestQuit();
-            audio?.Update();
-
-            // Software GL draws on other threads after a flush and blocks whoever needs the picture next,
-            // so the view is drawn now and copied into the window at the deadline, with input polled
-            // between: no stretch without a poll is long enough to swallow a short click.
-            renderer.Draw(window.View);
-            GlNative.FlushNow();
-            input.Poll();
-            stats.EndWork();
-
-            if (!world.QuitRequested) Idle(pacer, input, Now);
-            stats.BeginPresent();
-            window.Compose();
-            input.Poll();
-            GameWindow.Show();
-            input.Sample();
-            stats.EndPresent();
-            if (frames == 1) LogFirstFrame(world, Now());
+            loop.Run(signals);
+        }
+        catch (Exception e)
+        {
+            // The game still quits the normal way below, so its quit hooks run and its save is written.
+            Log.Error($"The window stopped on an unexpected error: {e}");
+            exitCode = 1;
         }
 
         world.Shutdown();
-        var exitCode = 0;
         if (options.ScreenshotPath != null && !window.SaveScreenshot(options.ScreenshotPath)) exitCode = 1;
         sizeStore.Save(window.WindowedSize.Width, window.WindowedSize.Height);
-        Log.Info(stats.Summary());
-        Log.Info($"Input polled at most {input.LongestGap * 1000:0.0} ms apart; {input.LongGaps} gaps of 3 ms or more");
+        Log.Info(loop.Stats.Summary());
+        Log.Info($"Input polled at most {loop.Input.LongestGap * 1000:0.0} ms apart; {loop.Input.LongGaps} gaps of 3 ms or more");
         world.Audio.Output = null;
         return exitCode;
-    }
-
-    /// <summary>Polls input until the frame's deadline, so short clicks between frames are not lost.</summary>
-    private static void Idle(FramePacer pacer, InputPoller input, Func<double> now)
-    {
-        while (true)
-        {
-            input.Poll();
-            var remaining = pacer.Remaining(now());
-            if (remaining <= 0) return;
-#pragma warning disable RS0030 // the pacer's own wait between input polls; nothing else may block the loop
-            if (remaining > 0.0015) Thread.Sleep(1);
-#pragma warning restore RS0030
-            else Thread.Yield();
-        }
-    }
-
-    private static void LogFirstFrame(World world, double secondsInWindow)
-    {
-        var sinceStart = (world.Clock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
-        Log.Info($"First frame shown {sinceStart:0.00} s after start ({secondsInWindow:0.00} s opening the window)");
     }
 }

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Coinworks.Engine.Desktop;
+
+/// <summary>
+/// One window frame after another: step the world, draw its view, wait for the frame's deadline while
+/// polling input, show the picture.
+/// </summary>
+/// <remarks><paramref name="started"/> is the timestamp at which the host began opening the window.</remarks>
+internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow window, ViewRenderer renderer, RaylibAudio? audio, long started)
+{
+    private readonly FramePacer pacer = new();
+    private int frames;
+
+    public InputPoller Input { get; } = new(world, window);
+    public FrameStats Stats { get; } = new();
+
+    private double Now => Stopwatch.GetElapsedTime(started).TotalSeconds;
+
+    /// <summary>Runs frames until the world is asked to quit (by the game, the window, a signal or the frame limit).</summary>
+    public void Run(QuitSignals signals)
+    {
+        while (true)
+        {
+            if (signals.Requested || Input.CloseRequested) world.RequestQuit();
+            if (world.QuitRequested) return;
+            if (Input.TakeFullscreenToggle()) window.ToggleFullscreen();
+            RunFrame();
+        }
+    }
+
+    private void RunFrame()
+    {
+        var dt = pacer.BeginFrame(Now, world.Time.TargetFrameRate);
+        Stats.BeginWork();
+        window.Layout();
+        world.Screen.Width = window.Box.Width;
+        world.Screen.Height = window.Box.Height;
+        world.Screen.Scale = window.PixelScale;
+        world.Step((float)dt);
+        options.AfterStep?.Invoke(world);
+        if (++frames >= options.FrameLimit) world.RequestQuit();
+        audio?.Update();
+
+        // Software GL draws on other threads after a flush and blocks whoever needs the picture next,
+        // so the view is drawn now and copied into the window at the deadline, with input polled
+        // between: no stretch without a poll is long enough to swallow a short click.
+        renderer.Draw(window.View);
+        GlNative.FlushNow();
+        Input.Poll();
+        Stats.EndWork();
+
+        if (!world.QuitRequested) Idle();
+        Stats.BeginPresent();
+        window.Compose();
+        Input.Poll();
+        GameWindow.Show();
+        Input.Sample();
+        Stats.EndPresent();
+        if (frames == 1) LogFirstFrame();
+    }
+
+    /// <summary>Polls input until the frame's deadline, so short clicks between frames are not lost.</summary>
+    private void Idle()
+    {
+        while (true)
+        {
+            Input.Poll();
+            var remaining = pacer.Remaining(Now);
+            if (remaining <= 0) return;
+#pragma warning disable RS0030 // the pacer's own wait between input polls; nothing else may block the loop
+            if (remaining > 0.0015) Thread.Sleep(1);
+#pragma warning restore RS0030
+            else Thread.Yield();
+        }
+    }
+
+    private void LogFirstFrame()
+    {
+        var sinceStart = (world.Clock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+        Log.Info($"First frame shown {sinceStart:0.00} s after start ({Now:0.00} s opening the window)");
+    }
+}
