@@ -46,8 +46,6 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
     public List<Batch> Merged { get; } = [];
     /// <summary>Shapes drawn one by one this frame.</summary>
     public List<Shape> Singles { get; } = [];
-    /// <summary>Merged meshes built since the start (a measure of churn).</summary>
-    public int Rebuilds { get; private set; }
     /// <summary>The widest flat shape of the frame (a plane, or a thin box or disc): where shadows fall. Null when there is none.</summary>
     public Shape? Ground { get; private set; }
     /// <summary>The height of the ground's upper face.</summary>
@@ -125,7 +123,6 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         // Shadows only show outlines: coarse meshes cost a fraction of the vertices.
         Fill(batch, batch.CasterMeshes, coarse: true, s => CastsShadow(s, ToRoot(s, batch.Root) * rootToWorld));
         batch.Built = [.. batch.Members];
-        Rebuilds++;
     }
 
     private static Matrix4x4 ToRoot(Shape shape, Node root)

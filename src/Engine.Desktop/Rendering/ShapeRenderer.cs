@@ -28,9 +28,6 @@ internal sealed unsafe class ShapeRenderer : IDisposable
 
     public ShapeBatcher Batcher { get; } = new(new MotionTracker());
 
-    /// <summary>Draw calls of the last <see cref="DrawLit"/>.</summary>
-    public int DrawCalls { get; private set; }
-
     /// <summary>Sets up 3D drawing with the camera's matrices for a target of the given aspect.</summary>
     public static void Begin3D(Camera camera, float aspect)
     {
@@ -56,7 +53,6 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     /// <summary>Draws every shape lit by <paramref name="light"/> (a soft default sun when null).</summary>
     public void DrawLit(Light? light)
     {
-        DrawCalls = 0;
         lit.SetLight(light);
         material.Shader = lit.Shader;
         SetTint(ref material, Color.White);
@@ -90,7 +86,6 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     private void Draw(Mesh mesh, Material m, Matrix4x4 transform)
     {
         DrawMesh(mesh, m, Matrix4x4.Transpose(transform));
-        DrawCalls++;
     }
 
     private static void SetTint(ref Material m, Color c) => m.Maps[(int)MaterialMapIndex.Albedo].Color = c.ToRaylib();

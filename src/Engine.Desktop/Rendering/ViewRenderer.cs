@@ -27,9 +27,6 @@ internal sealed class ViewRenderer : IDisposable
         world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
     }
 
-    /// <summary>Shape draw calls of the last frame, shadows not counted.</summary>
-    public int ShapeDrawCalls => shapes.DrawCalls;
-
     /// <summary>Draws the frame into <paramref name="view"/>.</summary>
     public void Draw(RenderTexture2D view)
     {
@@ -41,7 +38,8 @@ internal sealed class ViewRenderer : IDisposable
         if (camera != null) shapes.Batcher.Sort(world.FindAll<Shape>());
 
         BeginTextureMode(view);
-        ClearBackground((camera?.Background ?? new Color(0.1f, 0.1f, 0.12f)).ToRaylib());
+        // Opaque, whatever the camera says: the shadow pass keeps its marks in the view's alpha.
+        ClearBackground(((camera?.Background ?? new Color(0.1f, 0.1f, 0.12f)) with { A = 1f }).ToRaylib());
         if (camera != null)
         {
             ShapeRenderer.Begin3D(camera, aspect);
