@@ -34,7 +34,4 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 
     /// <summary>Whether a point in view pixels lies inside the view (not on the bars).</summary>
     public bool ViewContains(Vector2 view) => view.X >= 0 && view.Y >= 0 && view.X < Width && view.Y < Height;
-
-    /// <summary>A view point back in window pixels.</summary>
-    public Vector2 ToWindow(Vector2 view) => new(view.X + X, Y + Height - view.Y);
 }
