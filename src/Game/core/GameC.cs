@@ -1,0 +1,101 @@
+/// <summary>
+/// The main controller: owns the start-up order, asks the level manager for the level scene of the
+/// saved level and for the map, and wires the loaded scenes to the rest of the game.
+/// </summary>
+public sealed class GameC : Component
+{
+    public GameSettings GameSettings = new();
+    public LevelManager? LevelManager;
+    /// <summary>The level scene's controller; empty until a level scene has loaded.</summary>
+    public GameSceneBase? GameScene;
+    /// <summary>The map scene's controller; kept once the map has loaded.</summary>
+    public GameSceneBase? MapScene;
+
+    public static GameC? Instance { get; private set; }
+
+    /// <summary>Raised once, one frame after start-up.</summary>
+    public event Action? OnInitComplite;
+    public event Action? OnQuit;
+    /// <summary>Raised with the saved level each time a level scene has loaded, before it starts.</summary>
+    public event Action<int>? OnLevelStart;
+    /// <summary>Raised at the end of a level, after the level counter has moved on for a win.</summary>
+    public event Action<LevelResult>? OnLevelEnd;
+
+    /// <summary>Index of the state the loaded level scene shows (saved level − 1 when it loaded); −1 before.</summary>
+    internal int CurrentStateIndex { get; private set; } = -1;
+
+    protected override void Awake() => Instance ??= this;
+
+    protected override void Start()
+    {
+        GameSettings.CheckData();
+        Time.TargetFrameRate = 60;
+        AnalyticsHelper.Init();
+        MenuUI.Instance?.Init();
+        CoroutineTemplate.DoAfterNextFrameCoroutine(this, InitComplete);
+        SLS.Data.Game.Level.OnValueChanged += level => Log.Info("Level Change " + level);
+    }
+
+    private void InitComplete()
+    {
+        OnInitComplite?.Invoke();
+        SLS.Data.Game.Coins.OnValueChanged += _ => Haptics.Light();
+        LoadLevel();
+    }
+
+    /// <summary>Loads the level scene for the saved level.</summary>
+    public void LoadLevel() => LevelManager!.LoadLevel(SLS.Data.Game.Level.Value, OnLevelLoaded);
+
+    /// <summary>Loads the map scene the first time; later only stops the loaded map.</summary>
+    public void LoadMap()
+    {
+        if (MapScene != null) MapScene.StopScene();
+        else LevelManager!.LoadScene("Map", OnMapLoaded);
+    }
+
+    /// <summary>Moves the saved level on for a win, then tells the listeners how the level ended.</summary>
+    public void LevelEnd(LevelResult playerWin)
+    {
+        if (playerWin == LevelResult.Win) SLS.Data.Game.Level.Value = SLS.Data.Game.Level.Value + 1;
+        OnLevelEnd?.Invoke(playerWin);
+    }
+
+    private void OnLevelLoaded()
+    {
+        MenuUI.Instance?.activeSlashUI?.Hide();
+        var game = SLS.Data.Game;
+        if (game.FirstRun == 0)
+        {
+            game.FirstRun = 1;
+            game.StateData[0].startStage = SavedDate.Now(World.Clock);
+            AnalyticsHelper.StageAppMetricaStart(1, GameSettings.StateSettings.Length > 0 ? GameSettings.StateSettings[0].Name : "");
+        }
+        AnalyticsHelper.StartLevel();
+        OnLevelStart?.Invoke(game.Level.Value);
+        CurrentStateIndex = game.Level.Value - 1;
+
+        GameScene = World.FindWithTag("GameScene")?.GetComponent<GameSceneBase>();
+        if (GameScene != null)
+        {
+            World.Scenes.ActiveScene = GameScene.Node.Scene;
+            GameScene.Init();
+            GameScene.StartScene();
+            MenuUI.Instance?.levelUI?.Show();
+        }
+        LoadMap();
+    }
+
+    private void OnMapLoaded()
+    {
+        MapScene = World.FindWithTag("MapScene")?.GetComponent<GameSceneBase>();
+        MapScene?.Init();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        OnQuit?.Invoke();
+        AnalyticsSdk.SendEventsBuffer();
+    }
+
+    internal static void ResetStatics() => Instance = null;
+}

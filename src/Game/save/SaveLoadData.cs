@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+/// <summary>All persistent progress: one tree of plain records, stored as one JSON text.</summary>
+public sealed class SaveLoadData
+{
+    [JsonPropertyOrder(0)] public GameData Game = new();
+    [JsonPropertyOrder(1)] public SettingsData Settings = new();
+    [JsonPropertyOrder(2)] public TutorialData TutorialData = new();
+}

@@ -1,0 +1,61 @@
+/// <summary>
+/// Fits a read document to the settings' shape, so nothing that indexes it by state and building can
+/// crash: missing records become fresh ones and the level is kept within the states.
+/// </summary>
+internal static class SaveRepair
+{
+    /// <summary>Repairs in place; returns what was repaired, one line each.</summary>
+    public static List<string> Apply(SaveLoadData data)
+    {
+        var repairs = new List<string>();
+        var fresh = new SaveLoadData();
+        if (data.Game == null) { data.Game = fresh.Game; repairs.Add("Game was empty"); }
+        if (data.Settings == null) { data.Settings = fresh.Settings; repairs.Add("Settings was empty"); }
+        if (data.TutorialData == null) { data.TutorialData = fresh.TutorialData; repairs.Add("TutorialData was empty"); }
+
+        var game = data.Game;
+        game.Level ??= Fresh(fresh.Game.Level, "Level", repairs);
+        game.Coins ??= Fresh(fresh.Game.Coins, "Coins", repairs);
+        game.TotalCoins ??= Fresh(fresh.Game.TotalCoins, "TotalCoins", repairs);
+        data.Settings.SoundEnabled ??= Fresh(fresh.Settings.SoundEnabled, "SoundEnabled", repairs);
+        data.Settings.MusicEnabled ??= Fresh(fresh.Settings.MusicEnabled, "MusicEnabled", repairs);
+        data.Settings.VibrationEnabled ??= Fresh(fresh.Settings.VibrationEnabled, "VibrationEnabled", repairs);
+        data.TutorialData.PassedPages ??= Fresh(fresh.TutorialData.PassedPages, "PassedPages", repairs);
+
+        var level = game.Level.value;
+        if (level < 1 || level > GameSettings.StatesCount)
+        {
+            game.Level.value = Math.Clamp(level, 1, GameSettings.StatesCount);
+            repairs.Add($"Level {level} set to {game.Level.value}");
+        }
+
+        var states = game.StateData ?? [];
+        if (states.Length < GameSettings.StatesCount)
+        {
+            var had = states.Length;
+            Array.Resize(ref states, GameSettings.StatesCount);
+            for (var i = had; i < states.Length; i++) states[i] = new StateData(GameSettings.BuildingsCount[i]);
+            repairs.Add($"StateData had {had} records, extended to {states.Length}");
+        }
+        game.StateData = states;
+
+        for (var i = 0; i < GameSettings.StatesCount; i++)
+        {
+            var buildings = states[i].Buildings ?? [];
+            var want = GameSettings.BuildingsCount[i];
+            if (buildings.Length >= want) continue;
+            var had = buildings.Length;
+            Array.Resize(ref buildings, want);
+            for (var b = had; b < want; b++) buildings[b] = new BuildingData(1, 0);
+            states[i].Buildings = buildings;
+            repairs.Add($"StateData[{i}].Buildings had {had} records, extended to {want}");
+        }
+        return repairs;
+    }
+
+    private static StoredValue<T> Fresh<T>(StoredValue<T> value, string name, List<string> repairs)
+    {
+        repairs.Add(name + " was empty");
+        return value;
+    }
+}

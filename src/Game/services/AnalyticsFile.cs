@@ -1,0 +1,29 @@
+/// <summary>
+/// The file the reports go to: analytics.jsonl in the data folder, one JSON object a line, appended.
+/// Without a data folder the lines are kept in memory only.
+/// </summary>
+internal static class AnalyticsFile
+{
+    public const string FileName = "analytics.jsonl";
+
+    public static void Append(IReadOnlyCollection<string> lines)
+    {
+        if (lines.Count == 0) return;
+        var folder = GameServices.Current.DataFolder;
+        if (folder == null) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.AppendAllLines(System.IO.Path.Combine(folder, FileName), lines);
+        }
+        catch (IOException e)
+        {
+            // Reports are never worth stopping the game for.
+            Log.Error($"analytics: cannot write {FileName}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Error($"analytics: cannot write {FileName}: {e.Message}");
+        }
+    }
+}

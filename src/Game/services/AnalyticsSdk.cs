@@ -1,0 +1,17 @@
+/// <summary>Our analytics service: named events with an ordered table, buffered until asked to send them.</summary>
+public static class AnalyticsSdk
+{
+    private static readonly List<string> buffer = [];
+
+    public static void ReportEvent(string name, IEnumerable<KeyValuePair<string, object>> parameters) =>
+        buffer.Add(EventLine.Format(GameClock.Current.UtcNow, "analytics", name, json => EventLine.WriteTable(json, parameters)));
+
+    /// <summary>Sends the buffered events now: they are appended to the file.</summary>
+    public static void SendEventsBuffer()
+    {
+        AnalyticsFile.Append(buffer);
+        buffer.Clear();
+    }
+
+    internal static void ResetStatics() => buffer.Clear();
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using Kestro.UI;
+
+/// <summary>
+/// The full-screen cover that hides scene changes: it fades in on show and out on hide, and raises
+/// <see cref="onFadeFinish"/> when a fade ends.
+/// </summary>
+public sealed class ActiveSplashUI : UIForm
+{
+    [Authored] private float fadeTime = 0.5f;
+    [Authored] private Color color = Color.Black;
+
+    /// <summary>Raised when a fade-in or fade-out has finished.</summary>
+    public event Action? onFadeFinish;
+
+    /// <summary>The cover's colour now; its alpha follows the fades.</summary>
+    public Color Color => color;
+
+    protected override void InitInternal()
+    {
+        base.InitInternal();
+        color = Color.Black;
+    }
+
+    protected override void ShowInternal()
+    {
+        base.ShowInternal();
+        SetAlfa(0);
+        StartRoutine(Fade(0, 1, () => onFadeFinish?.Invoke()));
+    }
+
+    protected override void HideInternal()
+    {
+        if (!Node.ActiveSelf) return;
+        StartRoutine(Fade(1, 0, () =>
+        {
+            base.HideInternal();
+            onFadeFinish?.Invoke();
+        }));
+    }
+
+    /// <summary>Covers the screen at once: no fade, no event.</summary>
+    public void ShowInstant()
+    {
+        SetAlfa(1);
+        base.ShowInternal();
+    }
+
+    // Fades are never cancelled: a show during a fade-out runs beside it.
+    private IEnumerator Fade(float aStart, float aEnd, Action? callback)
+    {
+        var t = 0f;
+        SetAlfa(aStart);
+        yield return null;
+        while (true)
+        {
+            t += Time.DeltaTime;
+            if (t >= fadeTime) break;
+            SetAlfa(aStart + (aEnd - aStart) * MathUtil.Clamp01(t / fadeTime));
+            yield return null;
+        }
+        SetAlfa(aEnd);
+        callback?.Invoke();
+    }
+
+    private void SetAlfa(float alfa) => color = color.WithAlpha(alfa);
+}

@@ -1,0 +1,59 @@
+using Kestro.UI;
+
+/// <summary>
+/// The screen registry on the persistent canvas: holds the shared screens, initialises them once at
+/// start-up and covers the screen at once. Screens a scene does not have yet are skipped.
+/// </summary>
+public sealed class MenuUI : Component
+{
+    public UIForm? Tutorial;
+    public UIForm? winUI;
+    public UIForm? loseUI;
+    public UIForm? levelUI;
+    [Authored] private Node? iPhoneMask = null;
+    public UIForm? coinsUI;
+    public UIForm? splashUI;
+    public ActiveSplashUI? activeSlashUI;
+    public UIForm? aboutUI;
+    public UIForm? slowUI;
+    public UIForm? buildingUI;
+    public UIForm? passiveWorkUI;
+
+    public static MenuUI? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        Instance ??= this;
+        iPhoneMask?.SetInactive();
+    }
+
+    /// <summary>Initialises the shared screens in their fixed order; the cover ends up fully shown.</summary>
+    public void Init()
+    {
+        Tutorial?.Init();
+        winUI?.Init();
+        loseUI?.Init();
+        coinsUI?.Init();
+        coinsUI?.Show();
+        splashUI?.Init();
+        activeSlashUI?.ShowInstant();
+        levelUI?.Init();
+        aboutUI?.Init();
+        buildingUI?.Init();
+        passiveWorkUI?.Init();
+    }
+
+    /// <summary>Hides every screen the player may hide the interface from.</summary>
+    public void HideUI()
+    {
+        levelUI?.Hide();
+        Tutorial?.Hide();
+        coinsUI?.Hide();
+        winUI?.Hide();
+        loseUI?.Hide();
+        buildingUI?.Hide();
+        passiveWorkUI?.Hide();
+    }
+
+    internal static void ResetStatics() => Instance = null;
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Numerics;
+
+public static partial class CoroutineTemplate
+{
+    private static float DeltaTime => World.Current?.Time.DeltaTime ?? 0f;
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then acts; never inside the starting call.</summary>
+    public static IEnumerator WaitAndDo(float time, Action action)
+    {
+        yield return new WaitSeconds(time);
+        action();
+    }
+
+    public static IEnumerator DoAfterNextFrame(Action action)
+    {
+        yield return null;
+        action();
+    }
+
+    /// <summary>Waits an interval before each of the calls action(0) … action(repetitions − 1), then ends with <paramref name="onEnd"/>.</summary>
+    public static IEnumerator Repeat(int repetitions, float interval, Action<int> action, Action? onEnd)
+    {
+        for (var i = 0; i < repetitions; i++)
+        {
+            yield return new WaitSeconds(interval);
+            action(i);
+        }
+        onEnd?.Invoke();
+    }
+
+    /// <summary>Calls action(0) at once and action(i) every interval after, until stopped.</summary>
+    public static IEnumerator Repeat(float interval, Action<int> action)
+    {
+        for (var i = 0; ; i++)
+        {
+            action(i);
+            yield return new WaitSeconds(interval);
+        }
+    }
+
+    public static IEnumerator Base(float time, float from, float to, Action<float>? action, Action? onEnd, Settings? settings) =>
+        Factor(time, action == null ? null : k => action(from + (to - from) * k), onEnd, settings);
+
+    public static IEnumerator Base(float time, Vector3 from, Vector3 to, Action<Vector3>? action, Action? onEnd, Settings? settings) =>
+        Factor(time, action == null ? null : k => action(from + (to - from) * k), onEnd, settings);
+
+    /// <summary>Scales <paramref name="node"/> from its scale now towards <paramref name="target"/> on the named axes only.</summary>
+    public static IEnumerator ScaleTo(Node node, Vector3 target, float time, Axis axis, Action? onEnd, Settings? settings) =>
+        Base(time, node.LocalScale, target, v => node.LocalScale = Pick(axis, v, node.LocalScale), onEnd, settings);
+
+    /// <summary>Moves a colour from its value now towards <paramref name="to"/>.</summary>
+    public static IEnumerator ChangeColor(Func<Color> getColor, Action<Color> setColor, Color to, float time, Action? onEnd, Settings? settings)
+    {
+        var from = getColor();
+        return Factor(time, k => setColor(Color.LerpUnclamped(from, to, k)), onEnd, settings);
+    }
+
+    // The core of every interpolation: reports curve(t / time) once per frame. Unclamped use of the
+    // factor matters, as a curve may leave 0..1.
+    private static IEnumerator Factor(float time, Action<float>? report, Action? onEnd, Settings? settings)
+    {
+        settings ??= new Settings();
+        var curve = settings.curve;
+        if (settings.delay > 0)
+        {
+            if (settings.invokeOnceBeforeDelay) report?.Invoke(curve.Evaluate(0));
+            yield return new WaitSeconds(settings.delay);
+        }
+        do
+        {
+            var t = 0f;
+            while (t < time)
+            {
+                report?.Invoke(curve.Evaluate(t / time));
+                yield return null;
+                t += DeltaTime;
+            }
+            if (!settings.pingPong) report?.Invoke(curve.Evaluate(1));
+            else
+            {
+                t = time;
+                while (t > 0)
+                {
+                    report?.Invoke(curve.Evaluate(t / time));
+                    yield return null;
+                    t -= DeltaTime;
+                }
+                report?.Invoke(curve.Evaluate(0));
+            }
+            onEnd?.Invoke();
+            yield return new WaitSeconds(settings.interval);
+        }
+        while (settings.repeat);
+    }
+
+    private static Vector3 Pick(Axis axis, Vector3 v, Vector3 current) => axis switch
+    {
+        Axis.X => current with { X = v.X },
+        Axis.Y => current with { Y = v.Y },
+        Axis.Z => current with { Z = v.Z },
+        Axis.XY => new Vector3(v.X, v.Y, current.Z),
+        Axis.XZ => new Vector3(v.X, current.Y, v.Z),
+        Axis.YZ => new Vector3(current.X, v.Y, v.Z),
+        Axis.ALL => v,
+        _ => current,
+    };
+}

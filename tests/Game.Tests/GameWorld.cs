@@ -1,0 +1,58 @@
+namespace Coinworks.Game.Tests;
+
+/// <summary>
+/// A clean game run for one test: the game's statics reset, a manual clock, an in-memory preference
+/// store, a temporary data folder and exact 1/64 s frames.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    public const float Frame = 1f / 64f;
+
+    public GameWorld(ISceneSource? scenes = null, IPreferenceStore? preferences = null, AssetLibrary? assets = null)
+    {
+        GameStatics.Reset();
+        DataDir = Path.Combine(Path.GetTempPath(), "coinworks-game-" + Guid.NewGuid().ToString("N"));
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        assets ??= new AssetLibrary();
+        assets.Register(GameServices.AssetName, new GameServices { DataFolder = DataDir });
+        World = new World(new WorldOptions
+        {
+            Clock = Clock,
+            Preferences = Preferences,
+            Scenes = scenes,
+            Assets = assets,
+            Random = new SeededRandom(7),
+        });
+    }
+
+    public ManualClock Clock { get; } = new(new DateTime(2025, 3, 14, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));
+    public IPreferenceStore Preferences { get; }
+    public World World { get; }
+    public string DataDir { get; }
+
+    public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
+
+    public string[] AnalyticsLines() => File.Exists(AnalyticsPath) ? File.ReadAllLines(AnalyticsPath) : [];
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    /// <summary>A live scene holding one node with a fresh component of type <typeparamref name="T"/>.</summary>
+    public T Add<T>(string name = "node") where T : Component, new()
+    {
+        var scene = World.Scenes.GetByName("Test") ?? World.Scenes.Create("Test");
+        return scene.CreateNode(name).AddComponent<T>();
+    }
+
+    /// <summary>A save system in its own scene, as the main scene has one.</summary>
+    public SaveLoadSystem AddSaveSystem() => Add<SaveLoadSystem>("SaveLoadSystem");
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        try { Directory.Delete(DataDir, true); }
+        catch (DirectoryNotFoundException) { }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Coinworks.Game.Tests.Save;
+
+public class SaveDocumentTests
+{
+    public const string Fresh =
+        """{"Game":{"Level":{"value":1},"Coins":{"value":0},"TotalCoins":{"value":0},"StateData":[{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0}],"UnlockedStates":1,"FirstRun":0},"Settings":{"SoundEnabled":{"value":true},"MusicEnabled":{"value":true},"VibrationEnabled":{"value":true}},"TutorialData":{"PassedPages":{"value":0}}}""";
+
+    [Fact]
+    public void A_fresh_document_is_written_exactly()
+    {
+        Assert.Equal(Fresh, SaveDocument.Write(new SaveLoadData()));
+    }
+
+    [Fact]
+    public void Reading_keeps_fresh_values_for_what_the_text_lacks_and_ignores_unknown_keys()
+    {
+        var data = SaveDocument.Read("""
+            {"Game":{"Level":{"value":3},"Coins":{},"Bonus":7,"TotalCoins":{"value":40,"extra":true},"FirstRun":1},
+             "Settings":{"MusicEnabled":{"value":false}},"Shop":{"Skins":[1,2]}}
+            """);
+
+        Assert.Equal((3, 0, 40, 1, 1), (data.Game.Level.Value, data.Game.Coins.Value, data.Game.TotalCoins.Value, data.Game.FirstRun, data.Game.UnlockedStates));
+        Assert.Equal((true, false, true), (data.Settings.SoundEnabled.Value, data.Settings.MusicEnabled.Value, data.Settings.VibrationEnabled.Value));
+        Assert.Equal(0, data.TutorialData.PassedPages.Value);
+        Assert.Equal(4, data.Game.StateData.Length);
+    }
+
+    [Fact]
+    public void Arrays_take_the_length_found_in_the_text()
+    {
+        var data = SaveDocument.Read("""
+            {"Game":{"StateData":[{"Buildings":[{"Level":4,"Product":9}],"lastExit":-8585000000000000000,"startStage":5},
+              {"Buildings":[]},{"Buildings":[]},{"Buildings":[]},{"Buildings":[]}]}}
+            """);
+
+        Assert.Equal(5, data.Game.StateData.Length);
+        var first = data.Game.StateData[0];
+        Assert.Equal((1, 4, 9, -8585000000000000000L, 5L), (first.Buildings.Length, first.Buildings[0].Level, first.Buildings[0].Product, first.lastExit, first.startStage));
+    }
+
+    [Fact]
+    public void A_written_document_reads_back_the_same()
+    {
+        var data = new SaveLoadData();
+        data.Game.Coins.value = 1234;
+        data.Game.StateData[2].Buildings[1] = new BuildingData(7, 33);
+        data.Game.StateData[3].lastExit = long.MinValue + 5;
+        data.TutorialData.PassedPages.value = 9;
+        var text = SaveDocument.Write(data);
+
+        Assert.Equal(text, SaveDocument.Write(SaveDocument.Read(text)));
+    }
+
+    [Theory]
+    [InlineData("""{"Game":{"Level":{"value":"two"}}}""")]
+    [InlineData("""{"Game":{"Coins":{"value":1.5}}}""")]
+    [InlineData("""{"Game":""")]
+    [InlineData("not json")]
+    [InlineData("null")]
+    public void Text_that_is_not_a_document_fails_to_read(string text)
+    {
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => SaveDocument.Read(text));
+    }
+
+    [Fact]
+    public void Text_forms_of_the_records_list_the_buildings()
+    {
+        Assert.Equal("Lvl: 2 Prd: 5", new BuildingData(2, 5).ToString());
+        Assert.Equal("0: Lvl: 1 Prd: 0, 1: Lvl: 1 Prd: 0, 2: Lvl: 1 Prd: 0 (01/01/0001 00:00:00 )]", new StateData(3).ToString());
+        Assert.Equal(("5", "True"), (new StoredValue<int>(5).ToString(), new StoredValue<bool>(true).ToString()));
+    }
+}
