@@ -1,4 +1,3 @@
-using System.Reflection;
 using Coinworks.Engine;
 
 namespace Coinworks.App;
@@ -57,7 +56,7 @@ internal static class Program
         World world;
         try
         {
-            var content = ContentLibrary.Open(contentDir, new TypeRegistry(GameAssembly()));
+            var content = ContentLibrary.Open(contentDir, new TypeRegistry(typeof(GameC).Assembly));
             world = new World(new WorldOptions
             {
                 Preferences = new FilePreferenceStore(dataDir),
@@ -76,5 +75,4 @@ internal static class Program
         return options.Headless ? HeadlessRun.Run(world, options.Frames) : WindowRun.Run(world, options, dataDir);
     }
 
-    private static Assembly GameAssembly() => Assembly.Load(new AssemblyName("Coinworks.Game"));
 }

@@ -11,8 +11,6 @@ internal sealed class EmissionCycle
     private float debt;
 
     public bool Playing { get; private set; }
-    /// <summary>Seconds into the current cycle.</summary>
-    public float Time => time;
 
     public void Restart()
     {

@@ -8,6 +8,7 @@ public sealed class Routine
     private readonly IEnumerator steps;
     private readonly RoutineScheduler scheduler;
     private object? waitingFor;
+    private List<Routine>? waiters;
     private double waitLeft;
     private bool waitUnscaled;
     internal long lastStepFrame = -1;
@@ -65,7 +66,7 @@ public sealed class Routine
                 more = false;
             }
             if (IsDone) return;
-            if (!more) { Stop(); return; }
+            if (!more) { Finish(frame); return; }
             switch (steps.Current)
             {
                 case null:
@@ -78,12 +79,12 @@ public sealed class Routine
                     return;
                 case Routine other:
                     if (other.IsDone) continue;
-                    waitingFor = other;
+                    WaitFor(other);
                     return;
                 case IEnumerator nested:
                     var child = scheduler.Start(Owner, nested);
                     if (child.IsDone) continue;
-                    waitingFor = child;
+                    WaitFor(child);
                     return;
                 case WaitUntil until:
                     if (until.Condition()) continue;
@@ -94,6 +95,24 @@ public sealed class Routine
                     return;
             }
         }
+    }
+
+    private void WaitFor(Routine other)
+    {
+        waitingFor = other;
+        (other.waiters ??= []).Add(this);
+    }
+
+    /// <summary>Ran out of steps: whoever waits for this routine goes on in this same frame, so a chain
+    /// of routines loses no frame between its links, whatever order they were started in.</summary>
+    private void Finish(long frame)
+    {
+        Stop();
+        if (waiters == null) return;
+        var list = waiters;
+        waiters = null;
+        foreach (var w in list)
+            if (!w.IsDone && w.waitingFor == this) w.Step(frame);
     }
 
     private static readonly object NextFrame = new();

@@ -91,20 +91,30 @@ public sealed class SceneManager
             {
                 op.Error = e.Message;
                 Log.Error($"scene '{op.SceneName}' failed to load: {e.Message}");
-                op.Complete();
+                Report(op.Complete, op);
                 return;
             }
             op.Scene = scene;
             Add(scene);
-            SceneLoaded?.Invoke(scene);
-            op.Complete();
+            Report(() => SceneLoaded?.Invoke(scene), op);
+            Report(op.Complete, op);
         }
         else
         {
             var scene = GetByName(op.SceneName);
             if (scene != null) Unload(scene);
             op.Scene = scene;
-            op.Complete();
+            Report(op.Complete, op);
+        }
+    }
+
+    /// <summary>A failing listener is logged like a failing component hook; the frame goes on.</summary>
+    private static void Report(Action notify, SceneOperation op)
+    {
+        try { notify(); }
+        catch (Exception e)
+        {
+            Log.Error($"a listener of scene '{op.SceneName}' failed: {e}");
         }
     }
 

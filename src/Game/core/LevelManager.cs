@@ -24,6 +24,8 @@ public sealed class LevelManager : Component
     public void LoadScene(string sceneName, Action? callback)
     {
         LoadSceneCallback = callback;
+        // A load that failed never reported; its subscription must not answer this load a second time.
+        World.Scenes.SceneLoaded -= OnSceneLoaded;
         World.Scenes.SceneLoaded += OnSceneLoaded;
         World.Scenes.LoadAdditiveAsync(sceneName);
     }

@@ -30,7 +30,6 @@ internal static class EventLine
             switch (value)
             {
                 case int i: json.WriteNumber(key, i); break;
-                case float f: json.WriteNumber(key, f); break;
                 default: json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
             }
         }

@@ -7,7 +7,9 @@ using Kestro.UI;
 /// </summary>
 public sealed class ActiveSplashUI : UIForm
 {
+    [Authored] private Image? Image;
     [Authored] private float fadeTime = 0.5f;
+    // The cover's red, green and blue; the alpha mirrors the last one set.
     [Authored] private Color color = Color.Black;
 
     /// <summary>Raised when a fade-in or fade-out has finished.</summary>
@@ -63,5 +65,9 @@ public sealed class ActiveSplashUI : UIForm
         callback?.Invoke();
     }
 
-    private void SetAlfa(float alfa) => color = color.WithAlpha(alfa);
+    private void SetAlfa(float alfa)
+    {
+        color = color.WithAlpha(alfa);
+        if (Image != null) Image.Color = color;
+    }
 }

@@ -6,6 +6,8 @@ using Kestro.UI;
 /// </summary>
 public sealed class MenuUI : Component
 {
+    /// <summary>The canvas every screen sits on.</summary>
+    public Canvas? Canvas;
     public UIForm? Tutorial;
     public UIForm? winUI;
     public UIForm? loseUI;

@@ -49,11 +49,11 @@ public static partial class CoroutineTemplate
     public static IEnumerator ScaleTo(Node node, Vector3 target, float time, Axis axis, Action? onEnd, Settings? settings) =>
         Base(time, node.LocalScale, target, v => node.LocalScale = Pick(axis, v, node.LocalScale), onEnd, settings);
 
-    /// <summary>Moves a colour from its value now towards <paramref name="to"/>.</summary>
-    public static IEnumerator ChangeColor(Func<Color> getColor, Action<Color> setColor, Color to, float time, Action? onEnd, Settings? settings)
+    /// <summary>Moves a graphic's colour from its colour now towards <paramref name="to"/>.</summary>
+    public static IEnumerator ChangeColor(Graphic graphic, Color to, float time, Action? onEnd, Settings? settings)
     {
-        var from = getColor();
-        return Factor(time, k => setColor(Color.LerpUnclamped(from, to, k)), onEnd, settings);
+        var from = graphic.Color;
+        return Factor(time, k => graphic.Color = Color.LerpUnclamped(from, to, k), onEnd, settings);
     }
 
     // The core of every interpolation: reports curve(t / time) once per frame. Unclamped use of the

@@ -40,7 +40,7 @@ public static partial class CoroutineTemplate
     public static CoroutineChainItem ScaleTo(Component owner, bool chainHead, Node node, Vector3 target, float time, Axis axis, Action? onEnd = null, Settings? settings = null) =>
         new(owner, ScaleTo(node, target, time, axis, onEnd, settings), chainHead);
 
-    /// <summary>Fades a colour to alpha <paramref name="to"/>, keeping its red, green and blue.</summary>
-    public static CoroutineItem ChangeAlpha(Component owner, float time, Func<Color> getColor, Action<Color> setColor, float to, Action? onEnd = null, Settings? settings = null) =>
-        new(owner, ChangeColor(getColor, setColor, getColor().WithAlpha(to), time, onEnd, settings), true);
+    /// <summary>Fades a graphic to alpha <paramref name="to"/>, keeping its red, green and blue.</summary>
+    public static CoroutineItem ChangeAlpha(Component owner, float time, Graphic graphic, float to, Action? onEnd = null, Settings? settings = null) =>
+        new(owner, ChangeColor(graphic, graphic.Color.WithAlpha(to), time, onEnd, settings), true);
 }

@@ -90,7 +90,7 @@ public class RoutineTests
         Assert.Equal(["step0"], log);
         w.Step(1, 0.125f);
         Assert.Equal(["step0", "end", "after inner", "step0"], log);
-        w.Step(3);
+        w.Step();
         Assert.Equal(["step0", "end", "after inner", "step0", "end", "after nested"], log);
     }
 

@@ -68,4 +68,18 @@ public class SceneManagerTests
         Assert.Contains(log.Errors, e => e.Contains("Nowhere", StringComparison.Ordinal));
         Assert.Single(w.World.Scenes.Loaded);
     }
+
+    [Fact]
+    public void A_failing_load_listener_is_logged_and_the_frame_goes_on()
+    {
+        using var log = new LogCapture();
+        var journal = new List<string>();
+        var w = new TestWorld(new Source(journal));
+        w.World.Scenes.SceneLoaded += _ => throw new InvalidOperationException("listener bug");
+        var op = w.World.Scenes.LoadAdditiveAsync("Level_3");
+        w.Step();
+        Assert.True(op.IsDone);
+        Assert.Contains("Level_3.Update", journal);
+        Assert.Contains(log.Errors, e => e.Contains("listener bug", StringComparison.Ordinal));
+    }
 }

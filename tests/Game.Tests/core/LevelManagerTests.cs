@@ -72,6 +72,20 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void A_load_that_failed_does_not_make_the_next_one_report_twice()
+    {
+        using var w = new GameWorld(new EmptyScenes("Level_1"));
+        var manager = Manager(w, LevelsRotationMode.Ring, 4);
+        var calls = new List<string>();
+        manager.LoadScene("Map", () => calls.Add("map"));
+        w.Step();
+
+        manager.LoadLevel(1, () => calls.Add("level"));
+        w.Step();
+        Assert.Equal(["level"], calls);
+    }
+
+    [Fact]
     public void Unload_removes_the_level_loaded_last_even_after_the_map_loaded()
     {
         using var w = new GameWorld(new EmptyScenes(Levels));

@@ -149,6 +149,23 @@ public class CoroutineTemplateTests
     }
 
     [Fact]
+    public void Change_alpha_fades_a_graphic_and_keeps_its_colour()
+    {
+        var (w, owner) = Setup();
+        using (w)
+        {
+            var image = owner.Node.AddComponent<Image>();
+            image.Color = new Color(1, 0.5f, 0.25f, 1);
+            var ended = false;
+            CoroutineTemplate.ChangeAlpha(owner, 0.5f, image, 0, () => ended = true);
+            w.Step(16);
+            Assert.Equal(new Color(1, 0.5f, 0.25f, 0.5f), image.Color);
+            w.Step(16);
+            Assert.Equal((new Color(1, 0.5f, 0.25f, 0), true), (image.Color, ended));
+        }
+    }
+
+    [Fact]
     public void Links_of_a_chain_start_after_the_previous_routine_and_its_interval()
     {
         var (w, owner) = Setup();

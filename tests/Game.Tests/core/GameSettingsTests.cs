@@ -1,0 +1,28 @@
+namespace Coinworks.Game.Tests.Core;
+
+public class GameSettingsTests
+{
+    internal static GameSettings Tables(params int[] buildingsPerState) => new()
+    {
+        MoneyIcon = new Sprite("coin"),
+        StateSettings = buildingsPerState.Select((count, i) => new StateSettings
+        {
+            Name = "State " + (i + 1),
+            UnlockStateCost = i * 100,
+            ProductIcon = new Sprite("product" + (i + 1)),
+            BuildingSettings = new BuildingSettings[count],
+        }).ToArray(),
+    };
+
+    [Theory]
+    [InlineData(new[] { 3, 3, 3, 3 }, 0)]
+    [InlineData(new[] { 3, 3, 3 }, 1)]
+    [InlineData(new[] { 3, 4, 2, 5 }, 1)]
+    [InlineData(new[] { 3, 3, 3, 3, 3 }, 1)]
+    public void The_check_logs_a_mismatch_once(int[] shape, int errors)
+    {
+        using var log = new LogCapture();
+        Tables(shape).CheckData();
+        Assert.Equal(Enumerable.Repeat("Game Setting not match", errors), log.Errors);
+    }
+}
