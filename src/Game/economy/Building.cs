@@ -117,10 +117,12 @@ public abstract partial class Building : GameElement
     public virtual float GetWorkTime() => 0;
 
     /// <summary>
-    /// The base of a start request: tells the listeners when the building is ready, else shows its warning.
-    /// Each kind starts its own routine after calling this.
+    /// A start request (a tap, the management screen, automatic work). The base tells the listeners
+    /// when the building is ready, else shows its warning; each kind then starts its own cycle.
     /// </summary>
-    public virtual void StartWork()
+    public virtual void StartWork() => AnswerStartRequest();
+
+    private void AnswerStartRequest()
     {
         if (IsReady)
         {
@@ -129,6 +131,14 @@ public abstract partial class Building : GameElement
         }
         var warning = GetWarningText();
         if (FloatingWarningForm != null && warning.Length > 0) FloatingWarningForm.ShowInfo(warning, ParamIcon.None);
+    }
+
+    /// <summary>How every kind starts: nothing while a cycle runs; else answer the request and, if ready, run <paramref name="doWork"/>.</summary>
+    protected void StartCycle(Func<System.Collections.IEnumerator> doWork)
+    {
+        if (WorkID != null) return;
+        AnswerStartRequest();
+        if (IsReady) WorkID = StartRoutine(doWork());
     }
 
     /// <summary>Adds product through the clamping setter and shows the amount given, even when less was kept.</summary>

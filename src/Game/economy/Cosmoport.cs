@@ -2,47 +2,20 @@ using System.Collections;
 using System.Globalization;
 
 /// <summary>
-/// The launch pad that ends a chain in place of a shop: its vehicle takes a load from the warehouse at
-/// once, drives it to the pad and unloads it while the pad works, then drives away during the launch.
-/// When the launch is over the load pays p × p coins to the balance only, not to the unlock total.
+/// The launch pad that ends a chain in place of a shop. Its vehicle (routes: 1 to the pad with the
+/// load, 2 away during the launch, 0 the start position) takes a load from the warehouse at once,
+/// drives it to the pad and unloads it while the pad works, then drives away during the launch. When
+/// the launch is over the load pays p × p coins to the balance only, not to the unlock total.
 /// </summary>
-public sealed class Cosmoport : Building
+public sealed class Cosmoport : VehicleBuilding<Car>
 {
-    /// <summary>Routes: 1 to the pad with the load, 2 away during the launch, 0 the start position.</summary>
-    [Authored] private Car? Car;
-    [Authored] private bool ReturnCarToStart;
-    /// <summary>The vehicle's routes again; entry 1 gives the cycle time.</summary>
-    [Authored] private BezierPath?[] Paths = [];
-    /// <summary>The warehouse product is taken from.</summary>
-    [Authored] private Building? Sourse;
     /// <summary>Coins per product at level 1; shown, and used for offline earnings only.</summary>
     public float BaseCostPerProduct;
-    /// <summary>Vehicle speed at level 1, world units per second.</summary>
-    public float BaseCarSpeed;
-    /// <summary>Load capacity at level 1, products.</summary>
-    public float BaseLoadMax;
-    /// <summary>Seconds of unloading at the pad.</summary>
-    public float BaseLoadTime;
-    /// <summary>Seconds of the launch.</summary>
+    /// <summary>Seconds of the launch; not level-scaled.</summary>
     public float LaunchTime;
 
     public float GetCostPerProduct(int level) => GrowingValue.Grow10(BaseCostPerProduct, level);
     public float CostPerProduct => GetCostPerProduct(Level);
-    public float GetCarSpeed(int level) => GrowingValue.Grow3(BaseCarSpeed, level);
-    public float CarSpeed => GetCarSpeed(Level);
-    public float GetLoadMax(int level) => GrowingValue.Grow10(BaseLoadMax, level);
-    public int LoadMax => GrowingValue.Round(GetLoadMax(Level));
-    public float LoadTime => BaseLoadTime;
-
-    private Car Vehicle => Car ?? throw new InvalidOperationException($"{Name} has no vehicle");
-    private Building Source => Sourse ?? throw new InvalidOperationException($"{Name} has no source building");
-
-    public override void Init()
-    {
-        base.Init();
-        Source.OnProductChanged += OnSourceProductChanged;
-        Vehicle.SetCarAnimState(0);
-    }
 
     public override float PassiveWorkValue => CostPerProduct;
 
@@ -51,14 +24,8 @@ public sealed class Cosmoport : Building
     /// <summary>A launch pad holds no product.</summary>
     public override float GetMaxProductValue(int level) => 0;
 
-    public override void StartWork()
-    {
-        if (WorkID != null) return;
-        base.StartWork();
-        if (IsReady) WorkID = StartRoutine(DoWork());
-    }
-
-    public override float GetWorkTime() => LaunchTime + (BaseLoadTime + RouteLength(Paths.Length > 1 ? Paths[1] : null) / CarSpeed);
+    public override float GetWorkTime() =>
+        LaunchTime + (BaseLoadTime + RouteLength(Paths.Length > 1 ? Paths[1] : null, "the drive to the pad") / CarSpeed);
 
     public override string GetParam(int Index) => Index switch
     {
@@ -76,7 +43,7 @@ public sealed class Cosmoport : Building
         FloatingInfoForm?.ShowInfo(string.Format(CultureInfo.InvariantCulture, "+{0}", coins), ParamIcon.Money);
     }
 
-    private IEnumerator DoWork()
+    protected override IEnumerator DoWork()
     {
         var car = Vehicle;
         HideMarker();
@@ -90,7 +57,7 @@ public sealed class Cosmoport : Building
             var p = Math.Min(Source.Product, LoadMax);
             Source.Product -= p;
             car.SetPath(1);
-            var toPad = RouteLength(car.Path) / CarSpeed;
+            var toPad = RouteLength(car.Path, "the drive to the pad") / CarSpeed;
             car.StartMove();
             foreach (var step in Phase(cycle, toPad)) yield return step;
 
@@ -107,12 +74,7 @@ public sealed class Cosmoport : Building
             foreach (var step in Phase(cycle, LaunchTime)) yield return step;
 
             LoadProduct(p);
-            car.SetCarAnimState(0);
-            if (ReturnCarToStart)
-            {
-                car.SetPath(0);
-                if (car.Path != null) car.SetToStart();
-            }
+            ParkVehicle();
             _progress = 0;
             OnProgressChanged?.Invoke(0, cycle.Total);
             while (Autowork && !IsReady) yield return null;
@@ -120,7 +82,4 @@ public sealed class Cosmoport : Building
         }
         EndWork();
     }
-
-    private float RouteLength(BezierPath? path) =>
-        path?.VertexPath.Length ?? throw new InvalidOperationException($"{Name} needs route 1 of its vehicle");
 }

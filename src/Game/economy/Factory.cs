@@ -27,12 +27,7 @@ public sealed class Factory : Building
 
     public override bool IsReady => Interactable && Product < MaxProductValue;
 
-    public override void StartWork()
-    {
-        if (WorkID != null) return;
-        base.StartWork();
-        if (IsReady) WorkID = StartRoutine(DoWork());
-    }
+    public override void StartWork() => StartCycle(DoWork);
 
     public override float GetWorkTime() => ProdictionTime;
 

@@ -1,50 +1,15 @@
 using System.Collections;
 
 /// <summary>
-/// The warehouse of a chain: one cycle sends its vehicle to the source building, loads up to its load
+/// The warehouse of a chain: one cycle sends its vehicle (routes: 0 to the source, 1 back with the
+/// load, 2 from the unloading point to the start) to the source building, loads up to its load
 /// capacity, drives back, unloads into its own storage and returns. The progress bar covers the whole trip.
 /// </summary>
-public class Store : Building
+public class Store : VehicleBuilding<BaseCar>
 {
-    /// <summary>Routes: 0 to the source, 1 back with the load, 2 from the unloading point to the start.</summary>
-    [Authored] private BaseCar? Car;
-    [Authored] private bool ReturnCarToStart;
-    /// <summary>The vehicle's routes again, for the cycle time; empty entries are skipped.</summary>
-    [Authored] private BezierPath?[] Paths = [];
-    /// <summary>The building product is taken from.</summary>
-    [Authored] protected Building? Sourse;
-    /// <summary>Vehicle speed at level 1, world units per second.</summary>
-    public float BaseCarSpeed;
-    /// <summary>Load capacity at level 1, products.</summary>
-    public float BaseLoadMax;
-    /// <summary>Seconds of loading and, again, of unloading.</summary>
-    public float BaseLoadTime;
-
-    public float GetCarSpeed(int level) => GrowingValue.Grow3(BaseCarSpeed, level);
-    public float CarSpeed => GetCarSpeed(Level);
-    public float GetLoadMax(int level) => GrowingValue.Grow10(BaseLoadMax, level);
-    public int LoadMax => GrowingValue.Round(GetLoadMax(Level));
-    public float LoadTime => BaseLoadTime;
-
-    private BaseCar Vehicle => Car ?? throw new InvalidOperationException($"{Name} has no vehicle");
-    protected Building Source => Sourse ?? throw new InvalidOperationException($"{Name} has no source building");
-
-    public override void Init()
-    {
-        base.Init();
-        Source.OnProductChanged += OnSourceProductChanged;
-        Vehicle.SetCarAnimState(0);
-    }
-
     public override bool IsReady => Interactable && Source.Product > 0 && Product < MaxProductValue;
 
-    public override void StartWork()
-    {
-        if (WorkID != null) return;
-        base.StartWork();
-        if (IsReady) WorkID = StartRoutine(DoWork());
-    }
-
+    /// <summary>The routes driven, at the current speed, plus loading and unloading.</summary>
     public override float GetWorkTime()
     {
         var length = 0f;
@@ -68,7 +33,7 @@ public class Store : Building
         return Source.Product == 0 ? NoProductsInFactoryText : "";
     }
 
-    private IEnumerator DoWork()
+    protected override IEnumerator DoWork()
     {
         var car = Vehicle;
         StartWorkAnim();
@@ -76,6 +41,7 @@ public class Store : Building
         var cycle = new CycleProgress();
         do
         {
+            // Phases that start after an upgrade use the new speed and load; the vehicle keeps this speed.
             _progress = 0;
             car.Speed = CarSpeed;
             cycle.Begin(GetWorkTime());
@@ -97,7 +63,7 @@ public class Store : Building
             Source.Product -= p;
             car.SetFill((float)p / LoadMax);
             car.SetPath(1);
-            var loaded = RouteLength(car) / CarSpeed;
+            var loaded = RouteLength(car.Path, "the loaded drive") / CarSpeed;
             car.StartMove();
             foreach (var step in Phase(cycle, loaded)) yield return step;
 
@@ -115,12 +81,7 @@ public class Store : Building
                 foreach (var step in Phase(cycle, back)) yield return step;
             }
 
-            car.SetCarAnimState(0);
-            if (ReturnCarToStart)
-            {
-                car.SetPath(0);
-                if (car.Path != null) car.SetToStart();
-            }
+            ParkVehicle();
             _progress = 0;
             OnProgressChanged?.Invoke(0, cycle.Total);
             if (!Autowork) break;
@@ -129,7 +90,4 @@ public class Store : Building
         StopWorkAnim();
         EndWork();
     }
-
-    private static float RouteLength(BaseCar car) =>
-        car.Path?.VertexPath.Length ?? throw new InvalidOperationException($"{car.Name} has no route 1 for the loaded drive");
 }
