@@ -15,9 +15,6 @@ public sealed class FloatingInfoForm : UIForm
     [Authored] private Vector3 Scale = Vector3.One;
     private bool busy;
 
-    /// <summary>Whether a message is showing now.</summary>
-    public bool Busy => busy;
-
     protected override void InitInternal()
     {
         base.InitInternal();
