@@ -25,8 +25,22 @@ internal static class QuickRun
         scene.WarmUp();
         // The JIT recompiles hot methods optimised only after they have run a while; let it settle.
         var settle = Stopwatch.StartNew();
-        var settleFrames = 0;
-        for (; settle.Elapsed < SettleTime; settleFrames++) scene.Step();
+        var settled = 0;
+        for (; settle.Elapsed < SettleTime; settled++)
+        {
+            scene.Step();
+            scene.StepBusy();
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"frame scene: {scene.ShapeCount} shapes, {scene.ControlCount} UI graphics, {scene.World.Routines.Count} routines; {frames} frames of 1/60 s each after {FrameScene.WarmupFrames + 2 * settled} warm-up frames"));
+        output.WriteLine(Measure("steady", scene.Step, frames));
+        output.WriteLine(Measure("busy  ", scene.StepBusy, frames));
+        return 0;
+    }
+
+    private static string Measure(string label, Func<int> step, int frames)
+    {
         var times = new long[frames];
         var collections = GC.CollectionCount(0);
         var total = new Stopwatch();
@@ -35,20 +49,15 @@ internal static class QuickRun
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            scene.Step();
+            step();
             times[i] = Stopwatch.GetTimestamp() - start;
         }
         total.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         collections = GC.CollectionCount(0) - collections;
-
         Array.Sort(times);
-        var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"frame scene: {scene.ShapeCount} shapes, {scene.ControlCount} UI graphics, {scene.World.Routines.Count} routines"));
-        output.WriteLine(string.Create(c, $"frames:      {frames} of 1/60 s, after {FrameScene.WarmupFrames + settleFrames} warm-up frames"));
-        output.WriteLine(string.Create(c, $"frame cost:  mean {Micro(total.ElapsedTicks / (double)frames):F1} µs, median {Micro(times[frames / 2]):F1} µs, p99 {Micro(times[(int)(frames * 0.99)]):F1} µs"));
-        output.WriteLine(string.Create(c, $"allocated:   {allocated / (double)frames:F1} bytes per frame ({allocated} bytes in all, {collections} gen-0 collections)"));
-        return 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{label}  mean {Micro(total.ElapsedTicks / (double)frames):F1} µs, median {Micro(times[frames / 2]):F1} µs, p99 {Micro(times[(int)(frames * 0.99)]):F1} µs; {allocated / (double)frames:F1} bytes per frame ({allocated} in all, {collections} gen-0 collections)");
     }
 
     private static double Micro(double ticks) => ticks * 1e6 / Stopwatch.Frequency;

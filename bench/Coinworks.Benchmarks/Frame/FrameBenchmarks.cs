@@ -15,6 +15,9 @@ public class FrameBenchmarks
         scene.WarmUp();
     }
 
-    [Benchmark(Description = "World.Step(1/60) + Ui.BuildDrawList()")]
+    [Benchmark(Baseline = true, Description = "World.Step(1/60) + Ui.BuildDrawList()")]
     public int Frame() => scene.Step();
+
+    [Benchmark(Description = "the same with a new coin text each frame and a tap every 32")]
+    public int BusyFrame() => scene.StepBusy();
 }

@@ -18,12 +18,29 @@ public sealed class FrameScene
     private const int WindowsPerFloor = 5;
     private const int TurningFloors = 20;
     private const int Rows = 8;
+    private const int TapEvery = 32;
+
+    private readonly Text coins;
+    private readonly string[] coinTexts;
+    private readonly Vector2 upgradePoint;
+    private int busyFrame;
 
     private FrameScene(World world, Scene scene)
     {
         World = world;
         Scene = scene;
+        coins = scene.Find("Hud/TopBar/Coins")!.GetComponent<Text>()!;
+        // Made up front: the game's own formatting is not the engine's cost.
+        coinTexts = Enumerable.Range(0, 100).Select(i => $"<#ffd700>{12345 + i * 7}</color> coins").ToArray();
+        var upgrade = scene.Find("Hud/Row_0/Upgrade")!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        upgrade.GetComponent<UIRect>()!.GetWorldCorners(corners);
+        upgradePoint = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+        upgrade.GetComponent<Button>()!.OnClick.Add(() => Clicks++);
     }
+
+    /// <summary>Clicks the busy frames have made on the first row's upgrade button.</summary>
+    public int Clicks { get; private set; }
 
     public World World { get; }
     public Scene Scene { get; }
@@ -57,12 +74,26 @@ public sealed class FrameScene
     {
         using var log = new LogCapture();
         var drawn = 0;
-        for (var i = 0; i < frames; i++) drawn = Step();
+        for (var i = 0; i < frames; i++) drawn = i % 2 == 0 ? Step() : StepBusy();
         var error = log.Errors.FirstOrDefault();
         if (error != null) throw new InvalidOperationException($"the frame scene logged an error: {error}");
         var smoke = World.FindAll<ParticleEffect>().Sum(p => p.ParticleCount);
-        if (drawn < ControlCount - 1 || smoke == 0)
-            throw new InvalidOperationException($"the frame scene is not running: {drawn} items drawn, {smoke} particles");
+        if (drawn < ControlCount - 1 || smoke == 0 || Clicks == 0)
+            throw new InvalidOperationException($"the frame scene is not running: {drawn} items drawn, {smoke} particles, {Clicks} clicks");
+    }
+
+    /// <summary>A frame of a player at work: the coin label shows a new number every frame, and every
+    /// <see cref="TapEvery"/> frames a tap goes down on an upgrade button (and comes up the next frame).</summary>
+    public int StepBusy()
+    {
+        coins.Content = coinTexts[busyFrame % coinTexts.Length];
+        switch (busyFrame % TapEvery)
+        {
+            case 0: World.Pointer.Press(upgradePoint); break;
+            case 1: World.Pointer.Release(upgradePoint); break;
+        }
+        busyFrame++;
+        return Step();
     }
 
     public int ShapeCount => World.FindAll<Shape>().Count;
