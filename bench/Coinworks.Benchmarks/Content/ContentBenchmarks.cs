@@ -3,7 +3,8 @@ using Coinworks.Engine;
 
 namespace Coinworks.Benchmarks.Content;
 
-/// <summary>Opening a content folder and building a scene of prefab instances from its YAML.</summary>
+/// <summary>Opening a content folder and building a scene of prefab instances from its YAML. The methods
+/// return plain numbers: the generated runner references this project alone, not the engine.</summary>
 [MemoryDiagnoser]
 public class ContentBenchmarks
 {
@@ -27,8 +28,8 @@ public class ContentBenchmarks
     public void Cleanup() => content.Dispose();
 
     [Benchmark(Description = "ContentLibrary.Open + Build(Town)")]
-    public Scene OpenAndBuild() => ContentLibrary.Open(content.Root, types).Build(TownContent.SceneName, world);
+    public int OpenAndBuild() => ContentLibrary.Open(content.Root, types).Build(TownContent.SceneName, world).Roots.Count;
 
     [Benchmark(Description = "Build(Town), prefabs already read")]
-    public Scene Build() => opened.Build(TownContent.SceneName, world);
+    public int Build() => opened.Build(TownContent.SceneName, world).Roots.Count;
 }

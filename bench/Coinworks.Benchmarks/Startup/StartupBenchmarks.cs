@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Coinworks.Engine;
 
 namespace Coinworks.Benchmarks.Startup;
 
@@ -24,5 +23,5 @@ public class StartupBenchmarks
     }
 
     [Benchmark(Description = "Open content + load MainScene + step until Level_1")]
-    public World Start() => GameStart.Run(Path.Combine(top, (run++).ToString(System.Globalization.CultureInfo.InvariantCulture))).World;
+    public int Start() => GameStart.Run(Path.Combine(top, (run++).ToString(System.Globalization.CultureInfo.InvariantCulture))).Frames;
 }
