@@ -18,7 +18,7 @@ public static class RichText
     {
         var plain = new StringBuilder();
         var spans = new List<RichSpan>();
-        Parse(source, plain, spans);
+        Parse(source, plain, spans, []);
         var text = plain.ToString();
         var lines = new List<IReadOnlyList<RichRun>>();
         var start = 0;
@@ -39,12 +39,13 @@ public static class RichText
         }
     }
 
-    /// <summary>Writes the text without tags (newlines kept, carriage returns dropped) and its colour spans.</summary>
-    internal static void Parse(string source, StringBuilder plain, List<RichSpan> spans)
+    /// <summary>Writes the text without tags (newlines kept, carriage returns dropped) and its colour spans.
+    /// <paramref name="stack"/> is working room for the open colours, so a caller can lend the same list each time.</summary>
+    internal static void Parse(string source, StringBuilder plain, List<RichSpan> spans, List<Color> stack)
     {
         plain.Clear();
         spans.Clear();
-        var stack = new List<Color>();
+        stack.Clear();
         var i = 0;
         while (i < source.Length)
         {
@@ -97,6 +98,6 @@ public static class RichText
         if (digits.Length is not (6 or 8)) return false;
         foreach (var d in digits)
             if (!char.IsAsciiHexDigit(d)) return false;
-        return Color.TryParseHex(digits.ToString(), out colour);
+        return Color.TryParseHex(digits, out colour);
     }
 }

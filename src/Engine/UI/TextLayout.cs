@@ -14,6 +14,9 @@ public sealed class TextLayout
     private readonly List<RichSpan> spans = [];
     private readonly List<TextLine> lines = [];
     private readonly List<TextLayoutRun> runs = [];
+    // Working room kept between builds, so a label whose text changes often does not churn lists.
+    private readonly List<Color> colours = [];
+    private readonly List<(int Start, int End)> breaks = [];
     private string plain = "";
 
     // What the current layout was built from.
@@ -53,21 +56,22 @@ public sealed class TextLayout
 
     private void Build()
     {
-        RichText.Parse(source!, plainBuilder, spans);
-        plain = plainBuilder.ToString();
+        RichText.Parse(source!, plainBuilder, spans, colours);
+        // Parsing only ever drops characters, so the same length means the same text.
+        plain = plainBuilder.Length == source!.Length ? source : plainBuilder.ToString();
         lines.Clear();
         runs.Clear();
         LineHeight = measurer!.LineHeight(fontSize, bold) * lineSpacing;
 
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
-        var breaks = new List<(int Start, int End)>();
+        breaks.Clear();
         var start = 0;
         while (true)
         {
             var end = plain.IndexOf('\n', start);
             if (end < 0) end = plain.Length;
-            Wrap(start, end, breaks);
+            Wrap(start, end);
             if (end == plain.Length) break;
             start = end + 1;
         }
@@ -87,7 +91,8 @@ public sealed class TextLayout
                 var a = Math.Max(span.Start, s);
                 var b = Math.Min(span.End, e);
                 if (b <= a) continue;
-                runs.Add(new TextLayoutRun(plain[a..b], span.Color, left + Width(s, a), Width(a, b)));
+                var piece = a == 0 && b == plain.Length ? plain : plain[a..b];
+                runs.Add(new TextLayoutRun(piece, span.Color, left + Width(s, a), Width(a, b)));
             }
             lines.Add(new TextLine(top - i * LineHeight, left, width, first, runs.Count - first));
         }
@@ -95,7 +100,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Greedy word wrap of one paragraph; spaces at a wrap point are dropped.</summary>
-    private void Wrap(int start, int end, List<(int, int)> breaks)
+    private void Wrap(int start, int end)
     {
         if (!wrap || rect.Width <= 0)
         {

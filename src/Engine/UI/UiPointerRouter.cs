@@ -53,8 +53,10 @@ internal sealed class UiPointerRouter
     {
         for (var n = node; n != null; n = n.Parent)
         {
-            foreach (var c in n.Components)
-                if (c is T && c.IsActiveAndEnabled) return n;
+            // Indexed: a foreach over the read-only list would box its enumerator on every tap.
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return n;
         }
         return null;
     }

@@ -57,6 +57,23 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_label_whose_text_changes_lays_out_as_a_new_label_would()
+    {
+        // An unclosed colour, wrapped lines, a plain line: nothing of one layout may leak into the next.
+        string[] texts = ["<#FF0000>aaa bbb ccc", "plain", "x\ny\nz", "<#00FF00>g</color> <#0000FF>b", "plain"];
+        var reused = Label("", width: 30);
+        foreach (var content in texts)
+        {
+            reused.Content = content;
+            var fresh = Label(content, width: 30).Layout;
+            var again = reused.Layout;
+            Assert.Equal(fresh.Runs, again.Runs);
+            Assert.Equal(fresh.Lines, again.Lines);
+            Assert.Equal((fresh.PlainText, fresh.Size), (again.PlainText, again.Size));
+        }
+    }
+
+    [Fact]
     public void Draw_list_places_runs_on_screen_with_the_label_colour_under_tags()
     {
         var text = Label("ab<#00FF00>c</color>", TextAnchor.UpperLeft);

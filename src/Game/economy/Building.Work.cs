@@ -1,0 +1,85 @@
+/// <summary>Initialisation and the pieces the kinds' work cycles share.</summary>
+public abstract partial class Building
+{
+    public override void Init()
+    {
+        _progress = 0;
+        base.Init();
+        _level = 1;
+        _product = 0;
+        WorkID = null;
+        var m = GrowingValue.Round(GetMaxProductValue(1));
+        if (m == 0 && ProductStorage != null)
+        {
+            ProductStorage = null;
+            Log.Error("Zero product storage found");
+        }
+        // World canvases are drawn from the main camera by the engine itself: nothing to hand them here.
+        ProductStorage?.SetFill((float)_product / m);
+        if (BuildingProgressForm != null)
+        {
+            BuildingProgressForm.Init();
+            OnProgressChanged += BuildingProgressForm.UpdateView;
+        }
+        if (BuildingLevelForm != null)
+        {
+            BuildingLevelForm.Building = this;
+            IsUpdateEnable = (SaveLoadSystem.Instance?.Data.TutorialData.PassedPages.Value ?? 0) > 5;
+            Show(BuildingLevelForm, IsUpdateEnable);
+        }
+        ProductForm?.UpdateView(_product, m);
+        FloatingInfoForm?.Init();
+        FloatingWarningForm?.Init();
+        OnProductChanged += OnOwnProductChanged;
+        UpdateMarker();
+        Interactable = true;
+    }
+
+    private void OnOwnProductChanged(int product) => UpdateMarker();
+
+    /// <summary>The same marker update, in the shape of a product event of another building.</summary>
+    protected void OnSourceProductChanged(int product) => UpdateMarker();
+
+    /// <summary>Hides the ready marker while a cycle runs.</summary>
+    protected void HideMarker()
+    {
+        if (BuildingMarker != null) BuildingMarker.Visible = false;
+    }
+
+    /// <summary>The end of a cycle that does not repeat: no cycle runs any more.</summary>
+    protected void EndWork()
+    {
+        WorkID = null;
+        UpdateMarker();
+    }
+
+    /// <summary>Sets the progress of a cycle of phases and tells the listeners.</summary>
+    private protected void Report(CycleProgress cycle, float dur)
+    {
+        _progress = cycle.At(dur);
+        OnProgressChanged?.Invoke(_progress, cycle.Total);
+    }
+
+    /// <summary>
+    /// One timed phase of <paramref name="dur"/> seconds of a cycle: reports on its first frame and on
+    /// every later frame until the phase is over, calling <paramref name="eachFrame"/> with the finished
+    /// fraction after each report. The frame that finishes it goes straight on with the next phase.
+    /// </summary>
+    private protected IEnumerable<object?> Phase(CycleProgress cycle, float dur, Action<float>? eachFrame = null)
+    {
+        cycle.Fraction = 0;
+        while (true)
+        {
+            Report(cycle, dur);
+            eachFrame?.Invoke(cycle.Fraction);
+            yield return null;
+            // A phase of no time ends on the next frame, even a frame of no time.
+            cycle.Fraction = dur > 0 ? cycle.Fraction + Time.DeltaTime / dur : 1;
+            if (cycle.Fraction >= 1) break;
+        }
+        cycle.Done += dur;
+    }
+
+    /// <summary>a to b at t, with t kept within 0 to 1.</summary>
+    protected static float Lerp(float a, float b, float t) => a + (b - a) * MathUtil.Clamp01(t);
+}

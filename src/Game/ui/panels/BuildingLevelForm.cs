@@ -1,0 +1,16 @@
+using System.Globalization;
+using Kestro.UI;
+
+/// <summary>The level label over a building, and the way into its management screen.</summary>
+public sealed class BuildingLevelForm : UIForm
+{
+    [Authored] private Text? Text;
+    public Button? Button;
+    /// <summary>The owning building; it sets itself here when it initialises.</summary>
+    public Building? Building;
+
+    public void UpdateView(int lvl)
+    {
+        if (Text != null) Text.Content = string.Format(CultureInfo.InvariantCulture, "Lvl {0}", lvl);
+    }
+}
