@@ -45,7 +45,8 @@ public static class DesktopHost
         if (options.ScreenshotPath != null && !window.SaveScreenshot(options.ScreenshotPath)) exitCode = 1;
         sizeStore.Save(window.WindowedSize.Width, window.WindowedSize.Height);
         Log.Info(loop.Stats.Summary());
-        Log.Info($"Input polled at most {loop.Input.LongestGap * 1000:0.0} ms apart; {loop.Input.LongGaps} gaps of 3 ms or more");
+        Log.Info($"Input polled at most {loop.Input.LongestGap * 1000:0.0} ms apart; {loop.Input.LongGaps} gaps of 3 ms or more; "
+            + $"waited by spinning {loop.Waits.SpinPeriods} times after late wake-ups");
         world.Audio.Output = null;
         return exitCode;
     }

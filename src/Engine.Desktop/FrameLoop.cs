@@ -9,11 +9,14 @@ namespace Coinworks.Engine.Desktop;
 /// <remarks><paramref name="started"/> is the timestamp at which the host began opening the window.</remarks>
 internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow window, ViewRenderer renderer, RaylibAudio? audio, long started)
 {
+    private const double SpinPollInterval = 0.00025;
+
     private readonly FramePacer pacer = new();
     private int frames;
 
     public InputPoller Input { get; } = new(world, window);
     public FrameStats Stats { get; } = new();
+    public IdleWaitPolicy Waits { get; } = new();
 
     private double Now => Stopwatch.GetElapsedTime(started).TotalSeconds;
 
@@ -43,9 +46,10 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         audio?.Update();
 
         // Software GL draws on other threads after a flush and blocks whoever needs the picture next,
-        // so the view is drawn now and copied into the window at the deadline, with input polled
-        // between: no stretch without a poll is long enough to swallow a short click.
-        renderer.Draw(window.View);
+        // so the view is drawn now and copied into the window at the deadline. Input is polled between
+        // the parts of the frame: no stretch without a poll may be long enough to swallow a short click.
+        Input.Poll();
+        renderer.Draw(window.View, Input.Poll);
         GlNative.FlushNow();
         Input.Poll();
         Stats.EndWork();
@@ -66,12 +70,22 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         while (true)
         {
             Input.Poll();
-            var remaining = pacer.Remaining(Now);
+            var now = Now;
+            var remaining = pacer.Remaining(now);
             if (remaining <= 0) return;
+            if (Waits.ShouldSleep(now, remaining))
+            {
 #pragma warning disable RS0030 // the pacer's own wait between input polls; nothing else may block the loop
-            if (remaining > 0.0015) Thread.Sleep(1);
+                Thread.Sleep(1);
 #pragma warning restore RS0030
-            else Thread.Yield();
+                var after = Now;
+                Waits.Slept(after, 0.001, after - now);
+            }
+            else
+            {
+                var until = now + Math.Min(remaining, SpinPollInterval);
+                while (Now < until) Thread.Yield();
+            }
         }
     }
 

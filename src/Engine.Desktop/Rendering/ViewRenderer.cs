@@ -27,8 +27,8 @@ internal sealed class ViewRenderer : IDisposable
         world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
     }
 
-    /// <summary>Draws the frame into <paramref name="view"/>.</summary>
-    public void Draw(RenderTexture2D view)
+    /// <summary>Draws the frame into <paramref name="view"/>, calling <paramref name="between"/> between its passes.</summary>
+    public void Draw(RenderTexture2D view, Action between)
     {
         int width = view.Texture.Width, height = view.Texture.Height;
         var aspect = (float)width / height;
@@ -47,6 +47,7 @@ internal sealed class ViewRenderer : IDisposable
             shadows.Mark(shapes, light);
             ShapeRenderer.End3D();
             shadows.Darken(width, height);
+            between();
 
             // What blends over the world: both sides show, depth is tested but not written.
             ShapeRenderer.Begin3D(camera, aspect);
@@ -55,6 +56,7 @@ internal sealed class ViewRenderer : IDisposable
             particles.Draw(world, camera);
             ui.DrawWorldCanvases(list);
             ShapeRenderer.End3D();
+            between();
         }
         ui.DrawOverlay(list, width, height);
         EndTextureMode();
