@@ -21,6 +21,13 @@ internal static class Program
             return 0;
         }
 
+        // Before anything is loaded: without a display the window cannot open, so say so and stop.
+        if (!options.Headless && Coinworks.Engine.Desktop.DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 3;
+        }
+
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
