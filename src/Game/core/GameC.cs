@@ -6,6 +6,8 @@ public sealed class GameC : Component
 {
     public GameSettings GameSettings = new();
     public LevelManager? LevelManager;
+    /// <summary>The camera rig; scenes point it at their camera target.</summary>
+    public GameCamera? GameCamera;
     /// <summary>The level scene's controller; empty until a level scene has loaded.</summary>
     public GameSceneBase? GameScene;
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>

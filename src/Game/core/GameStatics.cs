@@ -6,6 +6,7 @@ internal static class GameStatics
         GameC.ResetStatics();
         SaveLoadSystem.ResetStatics();
         MenuUI.ResetStatics();
+        InputController.ResetStatics();
         State.ResetStatics();
         AnalyticsHelper.ResetStatics();
         AnalyticsSdk.ResetStatics();

@@ -2,11 +2,14 @@ namespace Kestro.UI;
 
 /// <summary>
 /// Base of every screen, panel and widget: a component on a view (its node and everything under it)
-/// that is initialised once by its owner and then shown and hidden any number of times.
+/// that is initialised once by its owner and then shown and hidden any number of times. A form that
+/// blocks game input switches the input controller off while it is shown.
 /// </summary>
 public abstract class UIForm : Component
 {
     [Authored] private bool AutoHideOnInit = false;
+    // Not counted: every show of a blocking form switches input off, every hide switches it back on.
+    [Authored] private bool BlockGameInput = false;
 
     /// <summary>Raised after every <see cref="Show"/>.</summary>
     public event Action<UIForm>? OnShow;
@@ -23,11 +26,17 @@ public abstract class UIForm : Component
     /// <summary>Shows the form; showing a shown form refreshes it.</summary>
     public void Show()
     {
+        SetGameInput(false);
         ShowInternal();
         OnShow?.Invoke(this);
     }
 
-    public void Hide() => HideInternal();
+    /// <summary>Hides the form, also one already hidden.</summary>
+    public void Hide()
+    {
+        SetGameInput(true);
+        HideInternal();
+    }
 
     /// <summary>Hides the form and tells the listeners, as a button press or an OK does.</summary>
     public void Close()
@@ -36,7 +45,7 @@ public abstract class UIForm : Component
         OnClose?.Invoke(this);
     }
 
-    /// <summary>Makes the view inactive directly: no hide step, no event.</summary>
+    /// <summary>Makes the view inactive directly: no hide step, no input change, no event.</summary>
     protected void HideSilent() => Node.SetActive(false);
 
     protected virtual void InitInternal() { }
@@ -49,4 +58,9 @@ public abstract class UIForm : Component
     protected virtual void HideInternal() => Node.SetActive(false);
 
     public virtual void Release() { }
+
+    private void SetGameInput(bool on)
+    {
+        if (BlockGameInput && InputController.Instance is { } input) input.Interactable = on;
+    }
 }
