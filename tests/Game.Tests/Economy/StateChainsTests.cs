@@ -25,7 +25,8 @@ public class StateChainsTests
         var (factory, warehouse, shop) = ((Factory)chain[0], (Store)chain[1], (Shop)chain[2]);
         // Saved with one warehouse load waiting, so the first trip carries a full load.
         SLS.Data.Game.StateData[state].Buildings[0].Product = GrowingValue.Round(warehouse.GetLoadMax(1));
-        Restore(chain, state);
+        Assert.Equal(Content.Find<GameSettings>("settings")!.StateSettings[state].BuildingSettings.Length, chain.Count);
+        ChainRestore.Restore(Content, chain, state);
         Assert.Equal(warehouse.LoadMax, factory.Product);
         Assert.True(warehouse.MaxProductValue >= shop.LoadMax, "the warehouse holds a whole shop load");
         var traffic = scene.Roots[0].GetComponentsInChildren<CarEnv>();
@@ -37,7 +38,7 @@ public class StateChainsTests
         Assert.Equal(gated, gate != null);
 
         var batch = -factory.Product;
-        Assert.InRange(RunCycle(w, factory), factory.GetWorkTime() - 0.05f, factory.GetWorkTime() + 0.05f);
+        Assert.InRange(RunCycle(w, factory, null).Seconds, factory.GetWorkTime() - 0.05f, factory.GetWorkTime() + 0.05f);
         batch += factory.Product;
         Assert.True(batch > 0);
 
@@ -64,7 +65,7 @@ public class StateChainsTests
     /// <summary>
     /// An eager player who taps whatever is ready, waiting only for a full load while more is on its way,
     /// and who buys the cheapest upgrade it can afford, one every two seconds, reaches the next state's
-    /// unlock within minutes; without upgrades it takes several times as long.
+    /// unlock within minutes; without upgrades it takes more than twice as long.
     /// </summary>
     [Theory]
     [InlineData("Level_2", 1)]
@@ -83,7 +84,7 @@ public class StateChainsTests
         using var w = new GameWorld(Content, assets: Content);
         w.AddSaveSystem();
         var chain = w.World.Scenes.Load(sceneName).Roots[0].GetComponentsInChildren<Building>();
-        Restore(chain, state);
+        ChainRestore.Restore(Content, chain, state);
         var (factory, warehouse, shop) = ((Factory)chain[0], (Store)chain[1], (Shop)chain[2]);
         var states = Content.Find<GameSettings>("settings")!.StateSettings;
         var game = SLS.Data.Game;
@@ -112,26 +113,8 @@ public class StateChainsTests
         return seconds / 60;
     }
 
-    /// <summary>Gives each building of the chain its settings row and saved record, as the level scene does.</summary>
-    private static void Restore(IReadOnlyList<Building> chain, int state)
-    {
-        var rows = Content.Find<GameSettings>("settings")!.StateSettings[state].BuildingSettings;
-        var saved = SLS.Data.Game.StateData[state].Buildings;
-        Assert.Equal(rows.Length, chain.Count);
-        foreach (var building in chain) building.Init();
-        for (var i = 0; i < chain.Count; i++)
-        {
-            chain[i].Settings = rows[i];
-            chain[i].Level = saved[i].Level;
-            chain[i].Product = saved[i].Product;
-        }
-        foreach (var building in chain) building.AutoStartWork();
-    }
-
-    /// <summary>Taps the building and steps frames until its cycle is over: the seconds it took.</summary>
-    private static float RunCycle(GameWorld w, Building building) => RunCycle(w, building, null).Seconds;
-
-    /// <summary>Also counts how often the gate, if any, swung open meanwhile.</summary>
+    /// <summary>Taps the building and steps frames until its cycle is over: the seconds it took, and how often
+    /// the gate, if any, swung open meanwhile.</summary>
     private static (float Seconds, int GateOpenings) RunCycle(GameWorld w, Building building, Animator? gate)
     {
         building.StartWork();
