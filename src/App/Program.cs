@@ -81,5 +81,4 @@ internal static class Program
 
         return options.Headless ? HeadlessRun.Run(world, options.Frames) : DesktopRun.Run(world, options, dataDir);
     }
-
 }

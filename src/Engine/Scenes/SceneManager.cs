@@ -34,7 +34,8 @@ public sealed class SceneManager
     public Scene Load(string name)
     {
         var op = new SceneOperation(name, true);
-        Execute(op);
+        // The caller hears of a failure through the exception; only background loads log it themselves.
+        Execute(op, logFailure: false);
         if (op.Error != null) throw new ContentException(op.Error);
         return op.Scene!;
     }
@@ -73,10 +74,10 @@ public sealed class SceneManager
     internal void ProcessPending()
     {
         var count = pending.Count;
-        for (var i = 0; i < count; i++) Execute(pending.Dequeue());
+        for (var i = 0; i < count; i++) Execute(pending.Dequeue(), logFailure: true);
     }
 
-    private void Execute(SceneOperation op)
+    private void Execute(SceneOperation op, bool logFailure)
     {
         if (op.IsLoad)
         {
@@ -90,7 +91,7 @@ public sealed class SceneManager
             catch (ContentException e)
             {
                 op.Error = e.Message;
-                Log.Error($"scene '{op.SceneName}' failed to load: {e.Message}");
+                if (logFailure) Log.Error($"scene '{op.SceneName}' failed to load: {e.Message}");
                 Report(op.Complete, op);
                 return;
             }
