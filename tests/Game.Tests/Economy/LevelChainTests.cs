@@ -14,16 +14,7 @@ public class LevelChainTests
     {
         var loaded = w.World.Scenes.Load(scene);
         var buildings = chain.Select(path => loaded.Find(path)!.GetComponent<Building>()!).ToArray();
-        var rows = Content.Find<GameSettings>("settings")!.StateSettings[state].BuildingSettings;
-        var saved = SLS.Data.Game.StateData[state].Buildings;
-        foreach (var building in buildings) building.Init();
-        for (var i = 0; i < buildings.Length; i++)
-        {
-            buildings[i].Settings = rows[i];
-            buildings[i].Level = saved[i].Level;
-            buildings[i].Product = saved[i].Product;
-        }
-        foreach (var building in buildings) building.AutoStartWork();
+        ChainRestore.Restore(Content, buildings, state);
         return buildings;
     }
 
