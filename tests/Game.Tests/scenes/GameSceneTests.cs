@@ -109,4 +109,45 @@ public class GameSceneTests
         v.World.Shutdown();
         Assert.Equal(factory.Product, v.Stored().Game.StateData[0].Buildings[0].Product);
     }
+
+    [Fact]
+    public void The_camera_flies_to_a_building_in_one_second_and_back_to_the_remembered_overview()
+    {
+        using var v = new LevelVisit();
+        var scene = v.Scene;
+        var target = scene.CameraTarget!;
+        var overview = (target.Position, target.Rotation);
+        var close = scene.Buildings[2].CameraTarget!;
+        var panel = scene.Buildings[0].BuildingProgressForm!.Node;
+        var arrived = 0;
+
+        scene.ShowBuilding(-1, () => arrived++);
+        Assert.Equal(1, arrived);                                   // already at the overview
+
+        scene.ShowBuilding(2, () => arrived++);
+        Assert.False(panel.ActiveSelf);
+        v.Game.Step(63);
+        Assert.Equal(1, arrived);
+        v.Game.Step();
+        Assert.Equal((2, 2), (arrived, scene.curBuilding));
+        Assert.Equal((close.Position, close.Rotation), (target.Position, target.Rotation));
+        Assert.Equal(scene.BuildingCameraSize, v.World.MainCamera!.OrthographicSize);
+
+        scene.ShowBuilding(-1, () => Assert.True(panel.ActiveSelf));
+        v.Game.Step(64);
+        Assert.Equal(overview, (target.Position, target.Rotation));
+        Assert.Equal(scene.DefaultCameraSize, v.World.MainCamera.OrthographicSize);
+    }
+
+    [Fact]
+    public void An_upgrade_saves_and_applies_one_level_up_to_the_maximum()
+    {
+        using var v = new LevelVisit(_ => LevelVisit.Saved([24, 1, 1], [0, 0, 0], 0));
+
+        v.Scene.UpgradeBuilding(0);
+        Assert.Equal((25, 25), (v.Buildings[0].Level, v.Stored().Game.StateData[0].Buildings[0].Level));
+
+        v.Scene.UpgradeBuilding(0);
+        Assert.Equal(25, SLS.Data.Game.StateData[0].Buildings[0].Level);
+    }
 }
