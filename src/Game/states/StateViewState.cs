@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestro.UI;
 
 /// <summary>
 /// Looking at a level: a drag pans the camera target within the level's view extent, a tap starts the
@@ -16,6 +17,7 @@ public sealed class StateViewState : State
     {
         scene = GameC.Instance?.GameScene;
         scene?.ShowBuilding(-1, OnArrived);
+        (MenuUI.Instance?.levelUI as LevelUI)?.SetMapButtonActive(true);
         MenuUI.Instance?.Tutorial?.Show();
     }
 
@@ -31,6 +33,7 @@ public sealed class StateViewState : State
 
     protected override void OnEnd()
     {
+        (MenuUI.Instance?.levelUI as LevelUI)?.SetMapButtonActive(false);
         if (!subscribed || InputController.Instance is not { } input || scene == null) return;
         input.OnHoldStart -= StartMove;
         input.OnHold -= DoMove;

@@ -22,6 +22,7 @@ public class GameSceneTests
         Assert.Equal(10, factory.Product);
         Assert.Equal(warehouse.MaxProductValue, warehouse.Product);   // clamped to the restored level
         Assert.Equal("Juice Factory", factory.Settings.Name);
+        Assert.Equal("Maple Valley", ((LevelUI)MenuUI.Instance!.levelUI!).levelText!.Content);
         Assert.True(pickup.IsMoving);
         Assert.False(Form.Node.ActiveSelf);                          // never left automatic: nothing offered
         Assert.False(factory.IsWorking);                             // below its automatic level
