@@ -9,7 +9,7 @@ public sealed class GameC : Component
     /// <summary>The camera rig; scenes point it at their camera target.</summary>
     public GameCamera? GameCamera;
     /// <summary>The level scene's controller; empty until a level scene has loaded.</summary>
-    public GameSceneBase? GameScene;
+    public GameScene? GameScene;
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>
     public GameSceneBase? MapScene;
 
@@ -76,13 +76,14 @@ public sealed class GameC : Component
         OnLevelStart?.Invoke(game.Level.Value);
         CurrentStateIndex = game.Level.Value - 1;
 
-        GameScene = World.FindWithTag("GameScene")?.GetComponent<GameSceneBase>();
+        GameScene = World.FindWithTag("GameScene")?.GetComponent<GameScene>();
         if (GameScene != null)
         {
             World.Scenes.ActiveScene = GameScene.Node.Scene;
             GameScene.Init();
             GameScene.StartScene();
             MenuUI.Instance?.levelUI?.Show();
+            State.Start<StateViewState>();
         }
         LoadMap();
     }

@@ -19,7 +19,7 @@ public sealed class MenuUI : Component
     public UIForm? aboutUI;
     public UIForm? slowUI;
     public UIForm? buildingUI;
-    public UIForm? passiveWorkUI;
+    public PassiveWorkUI? passiveWorkUI;
 
     public static MenuUI? Instance { get; private set; }
 

@@ -35,9 +35,11 @@ public class MainSceneTests
         Assert.Contains("LevelManager - LoadLevel 1 as 1", log.Infos);
         var events = w.AnalyticsLines().Select(l => JsonDocument.Parse(l).RootElement)
             .Where(e => e.GetProperty("sdk").GetString() == "analytics").ToArray();
-        Assert.Equal(["stage_start", "level_start"], events.Select(e => e.GetProperty("name").GetString()));
+        // Quitting ends the visit to the level, and every stop or quit counts as a win.
+        Assert.Equal(["stage_start", "level_start", "level_finish"], events.Select(e => e.GetProperty("name").GetString()));
         Assert.Equal("""{"stage_number":1,"stage_name":"Maple Valley","stage_count":1}""", events[0].GetProperty("params").GetRawText());
         Assert.Equal("""{"level":1}""", events[1].GetProperty("params").GetRawText());
+        Assert.Equal("""{"level":1,"result":"win","time":0,"progress":0}""", events[2].GetProperty("params").GetRawText());
         Assert.Empty(log.Errors);
         Assert.NotNull(world.Scenes.GetByName("Level_1"));
         var cover = world.Scenes.GetByName("MainScene")!.Find("MenuUI/Cover")!;

@@ -1,7 +1,7 @@
 namespace Coinworks.Game.Tests.Core;
 
-/// <summary>A scene controller that notes what the game controller asks of it.</summary>
-internal sealed class TestScene : GameSceneBase
+/// <summary>An empty level controller that notes what the game controller asks of it; it stands in for the map too.</summary>
+internal sealed class TestScene : GameScene
 {
     public List<string> Calls { get; } = [];
 

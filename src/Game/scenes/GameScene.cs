@@ -1,0 +1,219 @@
+using System.Numerics;
+using Kestro.UI;
+
+/// <summary>
+/// The controller of a level scene: restores the chain from the saved document, offers the coins earned
+/// while away, writes products and the exit time back on stop or quit, turns taps into work cycles,
+/// upgrades buildings and flies the camera between the overview and one building.
+/// </summary>
+public class GameScene : GameSceneBase
+{
+    public Node? CameraTarget;
+    public Rect ViewExtent;
+    public float DefaultCameraSize = 17;
+    public float BuildingCameraSize = 9;
+    public Building[] Buildings = [];
+    public CarEnv[] CarsEnv = [];
+
+    private Vector3 cameraPos;
+    private Quaternion cameraRot = Quaternion.Identity;
+    private DateTime startTime;
+    private bool quitHooked;
+
+    public int curBuilding { get; private set; } = -1;
+    public int curState { get; private set; }
+    public bool LockView { get; set; }
+
+    public override void Init()
+    {
+        base.Init();
+        foreach (var building in Buildings) building.Init();
+        foreach (var car in CarsEnv) car.Init();
+        LockView = false;
+    }
+
+    public override void StartScene()
+    {
+        base.StartScene();
+        startTime = World.Clock.Now;
+        if (GameC.Instance?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
+        curBuilding = -1;
+        curState = SLS.Data.Game.Level.Value - 1;
+        SetCameraSize(DefaultCameraSize);
+
+        var rows = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings;
+        var saved = SLS.Data.Game.StateData[curState].Buildings;
+        for (var i = 0; i < Buildings.Length; i++)
+        {
+            Buildings[i].Settings = rows[i];
+            // Level first, so the product is clamped to the capacity of the restored level.
+            Buildings[i].Level = saved[i].Level;
+            Buildings[i].Product = saved[i].Product;
+        }
+        foreach (var car in CarsEnv) car.StartMove();
+        DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        SetWorldUIActive(true);
+        HookQuit(true);
+        OfferPassiveWork();
+    }
+
+    public override void StopScene()
+    {
+        base.StopScene();
+        HookQuit(false);
+        SaveData();
+        foreach (var car in CarsEnv) car.StopMove();
+    }
+
+    /// <summary>Nothing to let go of: the scene is unloaded right after.</summary>
+    public void Release() { }
+
+    public Building? GetCurBuilding() => curBuilding == -1 ? null : Buildings[curBuilding];
+
+    /// <summary>Flies to <paramref name="building"/>; one that is not in the chain means the overview.</summary>
+    public void ShowBuilding(Building building, Action? callback) => ShowBuilding(Array.IndexOf(Buildings, building), callback);
+
+    /// <summary>Flies the camera to building <paramref name="index"/>, or back to the overview for −1.</summary>
+    public void ShowBuilding(int index, Action? callback)
+    {
+        if (index == curBuilding)
+        {
+            callback?.Invoke();
+            return;
+        }
+        curBuilding = index;
+        StartRoutine(FlyCor(callback));
+    }
+
+    /// <summary>Moves only the position of the camera target to <paramref name="target"/> in <paramref name="time"/> seconds.</summary>
+    public void MoveView(Node target, float time, Action? callback) => StartRoutine(MoveViewCor(target, time, callback));
+
+    /// <summary>Tap handler: starts the work of the building under the pointer.</summary>
+    public void DoSelectBuilding()
+    {
+        var ray = InputController.GetCameraRay();
+        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("Building"))) return;
+        var building = hit.Node.GetComponent<Building>();
+        if (building == null || Array.IndexOf(Buildings, building) < 0) return;
+        building.StartWork();
+    }
+
+    /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>
+    public void UpgradeBuilding(int index)
+    {
+        if (index < 0 || index >= Buildings.Length) return;
+        var max = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings[index].MaxLevel;
+        ref var record = ref SLS.Data.Game.StateData[curState].Buildings[index];
+        if (record.Level >= max) return;
+        record.Level++;
+        SLS.Save();
+        Buildings[index].Level = record.Level;
+    }
+
+    public void UpgradeCurBuilding() => UpgradeBuilding(curBuilding);
+
+    public void StartWork() => GetCurBuilding()?.StartWork();
+
+    public void SetWorldUIActive(bool active)
+    {
+        foreach (var building in Buildings) building.SetUIActive(active);
+    }
+
+    public bool CheckVictory() => true;
+
+    private void OfferPassiveWork()
+    {
+        var rate = 1f;
+        foreach (var building in Buildings)
+        {
+            building.AutoStartWork();
+            rate *= building.PassiveWorkValue;
+        }
+        var lastExit = SLS.Data.Game.StateData[curState].lastExit;
+        if (lastExit == 0) return;
+        var seconds = Math.Clamp((float)SavedDate.SecondsSince(lastExit, World.Clock), 0f, PassiveWork.MaxSeconds);
+        if (MenuUI.Instance?.passiveWorkUI is not PassiveWorkUI form) return;
+        form.obtainedCoins = PassiveWork.Coins(rate, seconds);
+        form.Show();
+    }
+
+    // Exit bookkeeping: products always; the exit stamp only when the whole chain works by itself.
+    private void SaveData()
+    {
+        var state = SLS.Data.Game.StateData[curState];
+        for (var i = 0; i < Buildings.Length; i++) state.Buildings[i].Product = Buildings[i].Product;
+        if (Buildings.All(b => b.Autowork)) SLS.Data.Game.StateData[curState].lastExit = SavedDate.Now(World.Clock);
+        var visit = (int)(World.Clock.Now - startTime).TotalSeconds;
+        AnalyticsHelper.LevelAppMetricaFinish(SLS.Data.Game.Level.Value, "win", visit, 0);
+        SLS.Save();
+    }
+
+    private void HookQuit(bool on)
+    {
+        if (GameC.Instance is not { } game || on == quitHooked) return;
+        if (on) game.OnQuit += SaveData;
+        else game.OnQuit -= SaveData;
+        quitHooked = on;
+    }
+
+    protected override void OnDestroy() => HookQuit(false);
+
+    private void SetCameraSize(float size)
+    {
+        if (World.MainCamera is { } camera) camera.OrthographicSize = size;
+    }
+
+    private IEnumerator<object?> FlyCor(Action? callback)
+    {
+        var startPos = CameraTarget!.Position;
+        var startRot = CameraTarget.Rotation;
+        Vector3 endPos;
+        Quaternion endRot;
+        float startSize, endSize;
+        if (curBuilding == -1)
+        {
+            (endPos, endRot) = (cameraPos, cameraRot);
+            (startSize, endSize) = (BuildingCameraSize, DefaultCameraSize);
+        }
+        else
+        {
+            (cameraPos, cameraRot) = (startPos, startRot);
+            var close = Buildings[curBuilding].CameraTarget!;
+            (endPos, endRot) = (close.Position, close.Rotation);
+            (startSize, endSize) = (DefaultCameraSize, BuildingCameraSize);
+            SetWorldUIActive(false);
+        }
+        var t = 0f;
+        while (true)
+        {
+            var c = Math.Clamp(t, 0f, 1f);
+            CameraTarget.Position = Vector3.Lerp(startPos, endPos, c);
+            CameraTarget.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, endRot, c));
+            SetCameraSize(startSize + (endSize - startSize) * c);
+            yield return null;
+            t += Time.DeltaTime;
+            if (t >= 1) break;
+        }
+        CameraTarget.Position = endPos;
+        CameraTarget.Rotation = endRot;
+        SetCameraSize(endSize);
+        if (curBuilding == -1) SetWorldUIActive(true);
+        callback?.Invoke();
+    }
+
+    private IEnumerator<object?> MoveViewCor(Node target, float time, Action? callback)
+    {
+        var start = CameraTarget!.Position;
+        var end = target.Position;
+        var t = 0f;
+        while (true)
+        {
+            CameraTarget.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f));
+            yield return null;
+            t += Time.DeltaTime / time;
+            if (t >= 1) break;
+        }
+        CameraTarget.Position = end;
+        callback?.Invoke();
+    }
+}

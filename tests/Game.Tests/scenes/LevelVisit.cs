@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Coinworks.Game.Tests.Scenes;
+
+/// <summary>
+/// The real main scene and level scene from content/, started from a given saved document and run
+/// until the level view is current; a scripted pointer taps and drags on screen positions.
+/// </summary>
+internal sealed class LevelVisit : IDisposable
+{
+    private static readonly ContentLibrary Content =
+        ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(GameC).Assembly));
+
+    /// <param name="saved">The document of the previous run, made with the run's clock; none for a fresh install.</param>
+    public LevelVisit(Func<IClock, SaveLoadData>? saved = null)
+    {
+        Game = new GameWorld(Content, new MemoryPreferenceStore(), Content);
+        if (saved != null) Game.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(saved(Game.Clock)));
+        Game.World.Scenes.Load("MainScene");
+        Assert.True(HeadlessDriver.RunUntil(World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
+    }
+
+    public GameWorld Game { get; }
+    public World World => Game.World;
+    public GameScene Scene => GameC.Instance!.GameScene!;
+    public Building[] Buildings => Scene.Buildings;
+
+    /// <summary>A saved document with the first state's chain at the given levels and products.</summary>
+    public static SaveLoadData Saved(int[] levels, int[] products, long lastExit)
+    {
+        var data = new SaveLoadData();
+        data.Game.FirstRun = 1;
+        ref var state = ref data.Game.StateData[0];
+        for (var i = 0; i < levels.Length; i++) state.Buildings[i] = new BuildingData(levels[i], products[i]);
+        state.lastExit = lastExit;
+        return data;
+    }
+
+    /// <summary>The document as the preference store holds it now.</summary>
+    public SaveLoadData Stored() => SaveDocument.Read(Game.Preferences.GetString(SaveLoadSystem.DataKey)!);
+
+    public Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = World.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Tap(Vector2 at)
+    {
+        World.Pointer.Press(at);
+        Game.Step();
+        World.Pointer.Release(at);
+        Game.Step();
+    }
+
+    /// <summary>Holds at <paramref name="from"/>, moves to <paramref name="to"/> and keeps holding for a second.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        World.Pointer.Press(from);
+        Game.Step(20);
+        World.Pointer.MoveTo(to);
+        Game.Step(64);
+        World.Pointer.Release(to);
+        Game.Step();
+    }
+
+    public void Dispose() => Game.Dispose();
+}
