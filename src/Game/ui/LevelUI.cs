@@ -1,20 +1,31 @@
 namespace Kestro.UI;
 
-/// <summary>The level screen: the name of the state on show and the button that leads to the map.</summary>
+/// <summary>
+/// The level screen: the name of the state on show, the button that leads to the map and, once the
+/// tutorial names a goal, the progress of the coins earned towards the next state.
+/// </summary>
 public sealed class LevelUI : UIForm
 {
     public Text? levelText;
     public string levelFormat = "Level {0}";
     /// <summary>Opens the map; usable only in the level view and once the tutorial has got that far.</summary>
     public Button? MapButton;
+    public ProgressBar? StateProgress;
+    public Text? TargetName;
+    /// <summary>Where the tutorial points at the map button.</summary>
+    public Node? TutorialFinger;
+    private int StateProgressTarget;
 
     /// <summary>The map opens only once the tutorial has introduced it.</summary>
     public bool MapButtonEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
+
+    public bool StateProgressEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
 
     protected override void InitInternal()
     {
         base.InitInternal();
         if (MapButton != null) MapButton.Interactable = MapButtonEnable;
+        StateProgress?.Hide();
     }
 
     protected override void ShowInternal()
@@ -22,10 +33,38 @@ public sealed class LevelUI : UIForm
         base.ShowInternal();
         if (levelText != null && GameC.Instance is { GameScene: { } scene } game)
             levelText.Content = game.GameSettings.StateSettings[scene.curState].Name;
+        // A second show refreshes; it must not leave a second handler behind the next hide.
+        SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        SLS.Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+    }
+
+    protected override void HideInternal()
+    {
+        base.HideInternal();
+        SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
     }
 
     public void SetMapButtonActive(bool active)
     {
         if (MapButton != null) MapButton.Interactable = active && MapButtonEnable;
+    }
+
+    /// <summary>Shows the progress of the coins earned towards unlocking state <paramref name="targetState"/> (an index into the settings).</summary>
+    public void SetTargetState(int targetState)
+    {
+        var state = GameC.Instance!.GameSettings.StateSettings[targetState];
+        StateProgressTarget = state.UnlockStateCost;
+        if (TargetName != null) TargetName.Content = "Next State " + state.Name;
+        StateProgress?.Show();
+        UpdateStateProgress(SLS.Data.Game.TotalCoins.Value);
+    }
+
+    public void CloseTargetState() => StateProgress?.Hide();
+
+    private void UpdateStateProgress(int total)
+    {
+        // A state that costs nothing is reached at once, not a division by zero.
+        var ratio = StateProgressTarget > 0 ? (float)total / StateProgressTarget : 1f;
+        StateProgress?.SetProgress(ratio, StateProgressTarget);
     }
 }

@@ -7,7 +7,7 @@ public class MainSceneTests
 {
     // What the application does: the content with the game's types, preferences in the data folder,
     // the data folder handed to the game, then the main scene.
-    private static World Start(GameWorld w)
+    internal static World Start(GameWorld w)
     {
         GameStatics.Reset();
         var content = ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(GameC).Assembly));

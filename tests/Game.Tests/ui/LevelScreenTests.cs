@@ -1,0 +1,97 @@
+using Coinworks.Game.Tests.Content;
+using Kestro.UI;
+
+namespace Coinworks.Game.Tests.UI;
+
+/// <summary>The coin counter and the level screen in the real main scene, once the first level runs.</summary>
+public class LevelScreenTests
+{
+    private sealed record Hud(World World, LevelUI Level, Node Progress, Text Coins, Text Caption, Text Count, Image Fill);
+
+    private static Hud Start(GameWorld w)
+    {
+        var world = MainSceneTests.Start(w);
+        for (var i = 0; i < 30; i++) world.Step(GameWorld.Frame);
+        var main = world.Scenes.GetByName("MainScene")!;
+        Text TextAt(string path) => main.Find(path)!.GetComponent<Text>()!;
+        return new Hud(world, (LevelUI)MenuUI.Instance!.levelUI!, main.Find("MenuUI/Level/Progress")!, TextAt("MenuUI/Coins/Count"),
+            TextAt("MenuUI/Level/Progress/Caption"), TextAt("MenuUI/Level/Progress/Track/Count"),
+            main.Find("MenuUI/Level/Progress/Track/Fill")!.GetComponent<Image>()!);
+    }
+
+    [Fact]
+    public void The_counter_shows_the_money_icon_and_follows_every_change_of_the_coins_also_with_the_level_screen_hidden()
+    {
+        using var w = new GameWorld();
+        using var log = new LogCapture();
+        var hud = Start(w);
+        var icon = hud.World.Scenes.GetByName("MainScene")!.Find("MenuUI/Coins/Icon")!.GetComponent<Image>()!;
+
+        Assert.True(hud.Level.Node.ActiveSelf);
+        Assert.False(hud.Progress.ActiveSelf);
+        Assert.Same(GameC.Instance!.GameSettings.MoneyIcon, icon.Sprite);
+        Assert.Equal("0", hud.Coins.Content);
+
+        SLS.Data.Game.Coins.Value = 1234;
+        Assert.Equal("1234", hud.Coins.Content);
+        hud.Level.Hide();
+        SLS.Data.Game.Coins.Value = 56;
+        Assert.Equal("56", hud.Coins.Content);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_target_state_shows_its_name_and_the_earned_share_of_its_cost_until_the_screen_is_hidden()
+    {
+        using var w = new GameWorld();
+        var hud = Start(w);
+        SLS.Data.Game.TotalCoins.Value = 300;
+
+        hud.Level.SetTargetState(1);
+        Assert.True(hud.Progress.ActiveSelf);
+        Assert.Equal("Next State Copper Hills", hud.Caption.Content);
+        Assert.Equal((0.25f, "300 / 1200"), (hud.Fill.FillAmount, hud.Count.Content));
+
+        SLS.Data.Game.TotalCoins.Value = 600;
+        Assert.Equal((0.5f, "600 / 1200"), (hud.Fill.FillAmount, hud.Count.Content));
+
+        // Shown twice, hidden once: no handler may be left behind.
+        hud.Level.Show();
+        hud.Level.Hide();
+        SLS.Data.Game.TotalCoins.Value = 900;
+        Assert.Equal((0.5f, "600 / 1200"), (hud.Fill.FillAmount, hud.Count.Content));
+
+        hud.Level.Show();
+        hud.Level.CloseTargetState();
+        Assert.False(hud.Progress.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_state_that_costs_nothing_shows_a_full_bar_not_a_division_by_zero()
+    {
+        using var w = new GameWorld();
+        var hud = Start(w);
+        SLS.Data.Game.TotalCoins.Value = 40;
+
+        hud.Level.SetTargetState(0);
+        Assert.Equal((1f, "Next State Maple Valley", "0 / 0"), (hud.Fill.FillAmount, hud.Caption.Content, hud.Count.Content));
+    }
+
+    [Theory]
+    [InlineData(9, true, true)]
+    [InlineData(9, false, false)]
+    [InlineData(8, true, false)]
+    public void The_map_button_is_usable_only_once_the_tutorial_has_passed_eight_pages(int passedPages, bool setActive, bool interactable)
+    {
+        using var w = new GameWorld();
+        var hud = Start(w);
+        var button = hud.Level.Node.AddChild("Map").AddComponent<Button>();
+        hud.Level.MapButton = button;
+        SLS.Data.TutorialData.PassedPages.Value = passedPages;
+
+        hud.Level.Init();
+        Assert.Equal(passedPages > 8, button.Interactable);
+        hud.Level.SetMapButtonActive(setActive);
+        Assert.Equal(interactable, button.Interactable);
+    }
+}
