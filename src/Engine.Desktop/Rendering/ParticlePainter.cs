@@ -22,14 +22,14 @@ internal sealed class ParticlePainter : IDisposable
     /// <summary>Draws every effect's particles; the caller has set up the camera's matrices.</summary>
     public void Draw(World world, Camera camera)
     {
-        var effects = world.FindAll<ParticleEffect>();
+        var effects = world.RunningComponents<ParticleEffect>();
         if (effects.Count == 0) return;
         var right = camera.Node.Right * 0.5f;
         var up = camera.Node.Up * 0.5f;
         Vector2 uv00 = new(0, 1), uv10 = new(1, 1), uv11 = new(1, 0), uv01 = new(0, 0);
-        foreach (var effect in effects)
+        for (var e = 0; e < effects.Count; e++)
         {
-            if (!effect.Enabled) continue;
+            var effect = effects[e];
             var particles = effect.Particles;
             if (particles.IsEmpty) continue;
             var texture = effect.Sprite is { } s && sprites.Get(s) is { } t ? t.Id : dot.Id;

@@ -61,7 +61,7 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
     /// <summary>The transform from a shape's unit mesh to its node's space.</summary>
     public static Matrix4x4 ShapeMatrix(Shape s) => Matrix4x4.CreateScale(s.Size) * Matrix4x4.CreateTranslation(s.Offset);
 
-    public void Sort(List<Shape> shapes)
+    public void Sort(IReadOnlyList<Shape> shapes)
     {
         motion.BeginFrame();
         foreach (var b in batches.Values) b.Members.Clear();
@@ -70,9 +70,9 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
         Ground = null;
         GroundTop = 0f;
         var groundArea = 0f;
-        foreach (var shape in shapes)
+        for (var i = 0; i < shapes.Count; i++)
         {
-            if (!shape.Enabled) continue;
+            var shape = shapes[i];
             if (shape.Kind is ShapeKind.Plane or ShapeKind.Box or ShapeKind.Cylinder) ConsiderGround(shape, ref groundArea);
             var root = motion.GroupRoot(shape.Node);
             if (!motion.IsSettled(shape))

@@ -35,7 +35,7 @@ internal sealed class ViewRenderer : IDisposable
         var list = world.Ui.BuildDrawList();
         var camera = world.MainCamera;
         var light = camera == null ? null : FindLight();
-        if (camera != null) shapes.Batcher.Sort(world.FindAll<Shape>());
+        if (camera != null) shapes.Batcher.Sort(world.RunningComponents<Shape>());
 
         BeginTextureMode(view);
         // Opaque, whatever the camera says: the shadow pass keeps its marks in the view's alpha.
@@ -64,9 +64,8 @@ internal sealed class ViewRenderer : IDisposable
 
     private Light? FindLight()
     {
-        foreach (var light in world.FindAll<Light>())
-            if (light.Enabled) return light;
-        return null;
+        var lights = world.RunningComponents<Light>();
+        return lights.Count > 0 ? lights[0] : null;
     }
 
     public void Dispose()

@@ -5,6 +5,7 @@ internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> running = [];
     private readonly List<Component> pendingStart = [];
+    private readonly ComponentIndex index = new();
     private Component[] snapshot = [];
     private bool snapshotDirty;
 
@@ -55,6 +56,7 @@ internal sealed class Lifecycle(World world)
         if (c.IsActiveAndEnabled && !c.enabledCalled)
         {
             c.enabledCalled = true;
+            index.Enabled(c);
             if (!c.registered) { c.registered = true; running.Add(c); snapshotDirty = true; }
             if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
             Invoke(c, Hook.OnEnable);
@@ -68,6 +70,7 @@ internal sealed class Lifecycle(World world)
     private void Disable(Component c)
     {
         c.enabledCalled = false;
+        index.Disabled(c);
         Invoke(c, Hook.OnDisable);
     }
 
@@ -102,6 +105,9 @@ internal sealed class Lifecycle(World world)
         if (c.registered) { c.registered = false; running.Remove(c); snapshotDirty = true; }
         if (c.startQueued) { c.startQueued = false; pendingStart.Remove(c); }
     }
+
+    /// <summary>The running (active and enabled) components of a type, as a live list.</summary>
+    public IReadOnlyList<T> Running<T>() where T : class => index.Get<T>(running);
 
     /// <summary>Runs Start for every component that is enabled and has not started yet.</summary>
     public void RunStarts()

@@ -99,6 +99,13 @@ public sealed class World
         return list;
     }
 
+    /// <summary>
+    /// The active, enabled components of type <typeparamref name="T"/>, as a live list the world keeps up to
+    /// date (no scene walk, no allocation after the first call). Read it, don't hold on to it across
+    /// changes: enabling or disabling a component while iterating changes it.
+    /// </summary>
+    public IReadOnlyList<T> RunningComponents<T>() where T : class => Lifecycle.Running<T>();
+
     /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {

@@ -115,6 +115,27 @@ public class LifecycleTests
         Assert.Equal(1, w.World.Time.FrameCount);
     }
 
+    [Fact]
+    public void Running_components_follow_enable_activation_and_destruction()
+    {
+        var w = new TestWorld();
+        var before = w.Add<Recorder>("before");
+        var running = w.World.RunningComponents<Recorder>();
+        Assert.Equal([before], running);
+
+        var parent = w.Node("parent");
+        var child = parent.AddChild("child").AddComponent<Recorder>();
+        Assert.Equal([before, child], running);
+        parent.SetActive(false);
+        Assert.Equal([before], running);
+        parent.SetActive(true);
+        before.Enabled = false;
+        Assert.Equal([child], running);
+        Component.Destroy(parent);
+        Assert.Empty(running);
+        Assert.Empty(w.World.RunningComponents<Thrower>());
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
