@@ -7,7 +7,7 @@ namespace Coinworks.Game.Tests.Economy;
 public class LevelChainTests
 {
     private static readonly ContentLibrary Content =
-        ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(Building).Assembly));
+        ShippedContent.Open();
 
     /// <summary>Loads a level scene and restores its chain from the saved records of state <paramref name="state"/>.</summary>
     private static Building[] Restore(GameWorld w, string scene, int state, params string[] chain)

@@ -10,7 +10,7 @@ namespace Coinworks.Game.Tests.Economy;
 public class StateChainsTests
 {
     private static readonly ContentLibrary Content =
-        ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(Building).Assembly));
+        ShippedContent.Open();
 
     [Theory]
     [InlineData("Level_2", 1, false)]

@@ -4,7 +4,7 @@ namespace Coinworks.Game.Tests.Content;
 public class ContentFilesTests
 {
     private static ContentLibrary Open() =>
-        ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(GameC).Assembly));
+        ShippedContent.Open();
 
     [Fact]
     public void Every_scene_prefab_and_asset_builds_without_an_error()

@@ -10,7 +10,7 @@ public class MainSceneTests
     internal static World Start(GameWorld w)
     {
         GameStatics.Reset();
-        var content = ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(GameC).Assembly));
+        var content = ShippedContent.Open();
         var world = new World(new WorldOptions
         {
             Scenes = content,

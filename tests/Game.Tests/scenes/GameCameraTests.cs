@@ -37,7 +37,7 @@ public class GameCameraTests
     [Fact]
     public void The_main_scene_rig_is_the_controllers_camera_and_holds_the_main_camera()
     {
-        var content = ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(GameC).Assembly));
+        var content = ShippedContent.Open();
         using var w = new GameWorld(content, assets: content);
         w.World.Scenes.Load("MainScene");
 

@@ -9,7 +9,7 @@ namespace Coinworks.Game.Tests.Scenes;
 internal sealed class LevelVisit : IDisposable
 {
     private static readonly ContentLibrary Content =
-        ContentLibrary.Open(Path.Combine(AppContext.BaseDirectory, "content"), new TypeRegistry(typeof(GameC).Assembly));
+        ShippedContent.Open();
 
     /// <param name="saved">The document of the previous run, made with the run's clock; none for a fresh install.</param>
     public LevelVisit(Func<IClock, SaveLoadData>? saved = null)
