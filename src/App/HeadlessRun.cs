@@ -15,20 +15,17 @@ internal static class HeadlessRun
             return 0;
         }
 
-        using var quit = new ManualResetEventSlim();
-        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; world.RequestQuit(); });
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; world.RequestQuit(); };
+        using var signals = new QuitSignals();
+        using var idle = new ManualResetEventSlim();
+        var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
         while (!world.QuitRequested)
         {
-            var now = clock.Elapsed;
-            world.Step((float)(now - last).TotalSeconds);
-            last = now;
-            var frame = TimeSpan.FromSeconds(1.0 / Math.Max(1, world.Time.TargetFrameRate));
-            var wait = frame - (clock.Elapsed - now);
-            if (wait > TimeSpan.Zero) quit.Wait(wait);
+            var elapsed = pacer.BeginFrame(clock.Elapsed.TotalSeconds, world.Time.TargetFrameRate);
+            world.Step((float)elapsed);
+            if (signals.Requested) world.RequestQuit();
+            var wait = pacer.Remaining(clock.Elapsed.TotalSeconds);
+            if (wait > 0) idle.Wait(TimeSpan.FromSeconds(wait));
         }
         world.Shutdown();
         return 0;

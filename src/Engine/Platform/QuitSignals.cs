@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Coinworks.Engine.Desktop;
+namespace Coinworks.Engine;
 
 /// <summary>
 /// Turns Ctrl+C and SIGTERM into a quit request, so the frame loop ends through the normal quit path
 /// (quit hooks run, the save is written) instead of the process dying mid-frame.
 /// </summary>
-internal sealed class QuitSignals : IDisposable
+public sealed class QuitSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] registrations;
     private volatile bool requested;
@@ -20,6 +20,7 @@ internal sealed class QuitSignals : IDisposable
         ];
     }
 
+    /// <summary>A Ctrl+C or SIGTERM arrived; read on the main thread, set from the signal thread.</summary>
     public bool Requested => requested;
 
     private void OnSignal(PosixSignalContext context)
