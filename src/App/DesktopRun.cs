@@ -6,13 +6,12 @@ namespace Coinworks.App;
 /// <summary>The window branch of the App: what the window needs to know, and one log line per tap.</summary>
 internal static class DesktopRun
 {
-    public static int Run(World world, CommandLine options, string dataDir)
+    public static int Run(World world, CommandLine options, string dataDir, string contentDir)
     {
-        var content = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
         return DesktopHost.Run(world, new DesktopOptions
         {
             DataFolder = dataDir,
-            ContentFolder = content,
+            ContentFolder = contentDir,
             ScreenshotPath = options.Screenshot,
             FrameLimit = options.Frames,
             AfterStep = LogPresses,

@@ -79,6 +79,6 @@ internal static class Program
             return 1;
         }
 
-        return options.Headless ? HeadlessRun.Run(world, options.Frames) : DesktopRun.Run(world, options, dataDir);
+        return options.Headless ? HeadlessRun.Run(world, options.Frames) : DesktopRun.Run(world, options, dataDir, contentDir);
     }
 }
