@@ -23,18 +23,7 @@ if [ "${1:-}" = "--inside" ]; then
   exit 0
 fi
 
-need=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxcursor1 libxi6 libxinerama1
-      libxrandr2 libxxf86vm1 fonts-dejavu-core xdotool python3)
-missing=()
-for p in "${need[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-  if [ "$(id -u)" -ne 0 ]; then echo "FAIL: missing packages (run as root to install): ${missing[*]}"; exit 1; fi
-  echo "installing: ${missing[*]}"
-  apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-fi
+"$root/.ci/install-packages"
 
 dotnet build src/App -nologo -v q
 work=$(mktemp -d)
