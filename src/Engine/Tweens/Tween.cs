@@ -46,6 +46,7 @@ public struct Tween
     public readonly float Duration { get; }
     /// <summary>Whether <see cref="Advance(FrameTime)"/> counts unscaled time instead of game time.</summary>
     public readonly bool Unscaled { get; }
+    /// <summary>What each frame adds up; decides, through float rounding, the frame the tween ends on.</summary>
     public readonly TweenSum Sum { get; }
     /// <summary>Whether the progress runs from 1 down to 0.</summary>
     public readonly bool Backward { get; }

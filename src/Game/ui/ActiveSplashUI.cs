@@ -51,7 +51,7 @@ public sealed class ActiveSplashUI : UIForm
     // Fades are never cancelled: a show during a fade-out runs beside it.
     private IEnumerator Fade(float aStart, float aEnd, Action? callback)
     {
-        // Summed in seconds against the fade time: the frame the fade ends on stays the one it was.
+        // Seconds are summed, not fractions: that decides the frame a fade ends on.
         var fade = new Tween(fadeTime, sum: TweenSum.Seconds);
         SetAlfa(aStart);
         yield return null;
