@@ -65,13 +65,14 @@ public class TweenTests
         }
     }
 
-    private static IEnumerator Run(Tween tween, List<float> seen)
+    // The clock is handed in: World.Current belongs to whichever test world was made or stepped last.
+    private static IEnumerator Run(Tween tween, FrameTime time, List<float> seen)
     {
         do
         {
             seen.Add(tween.Progress);
             yield return null;
-        } while (tween.Advance(World.Current!.Time));
+        } while (tween.Advance(time));
         seen.Add(tween.Progress);
     }
 
@@ -83,8 +84,8 @@ public class TweenTests
         var scaled = new List<float>();
         var unscaled = new List<float>();
         w.World.Time.TimeScale = 0.5f;
-        var slow = owner.StartRoutine(Run(new Tween(1f), scaled));
-        var steady = owner.StartRoutine(Run(new Tween(1f, unscaled: true), unscaled));
+        var slow = owner.StartRoutine(Run(new Tween(1f), w.World.Time, scaled));
+        var steady = owner.StartRoutine(Run(new Tween(1f, unscaled: true), w.World.Time, unscaled));
 
         w.Step(64, 1f / 64);
         Assert.True(steady.IsDone);
@@ -111,7 +112,7 @@ public class TweenTests
         var w = new TestWorld();
         var owner = w.Add<Owner>();
         var seen = new List<float>(capacity: 2048);
-        var routine = owner.StartRoutine(Run(new Tween(30f), seen));
+        var routine = owner.StartRoutine(Run(new Tween(30f), w.World.Time, seen));
         w.Step(64);                                               // warm-up
         var before = GC.GetAllocatedBytesForCurrentThread();
         w.Step(600);
