@@ -23,10 +23,12 @@ public sealed class GameC : Component
     /// <summary>Raised at the end of a level, after the level counter has moved on for a win.</summary>
     public event Action<LevelResult>? OnLevelEnd;
 
-    /// <summary>Index of the state the loaded level scene shows (saved level − 1 when it loaded); −1 before.</summary>
-    internal int CurrentStateIndex { get; private set; } = -1;
-
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake()
+    {
+        Instance ??= this;
+        // The tables answer icon requests by themselves; they learn the state shown when a level loads.
+        if (Instance == this) GameSettings.MakeCurrent(World);
+    }
 
     protected override void Start()
     {
@@ -74,7 +76,7 @@ public sealed class GameC : Component
         }
         AnalyticsHelper.StartLevel();
         OnLevelStart?.Invoke(game.Level.Value);
-        CurrentStateIndex = game.Level.Value - 1;
+        GameSettings.CurrentState = game.Level.Value - 1;
 
         GameScene = World.FindWithTag("GameScene")?.GetComponent<GameScene>();
         if (GameScene != null)

@@ -27,6 +27,8 @@ public sealed class SaveLoadSystem : Component
     {
         Instance ??= this;
         Data = Load(World.Preferences);
+        // After any repair, so values that replaced missing ones are heard as well.
+        foreach (var stored in Data.StoredValues()) stored.Changed += Save;
     }
 
     /// <summary>Requests a save: written now when no pause runs, else at the end of the pause.</summary>
