@@ -100,12 +100,10 @@ internal sealed class MotionTracker
     public Node GroupRoot(Node node)
     {
         Node? root = null;
-        for (var n = node; n.Parent != null; n = n.Parent)
-            if (!IsStill(n)) root ??= n;
-        if (root != null) return root;
         var top = node;
-        while (top.Parent != null) top = top.Parent;
-        return top;
+        for (; top.Parent != null; top = top.Parent)
+            if (!IsStill(top)) root ??= top;
+        return root ?? top;
     }
 
     private void Forget()

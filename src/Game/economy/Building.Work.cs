@@ -38,7 +38,7 @@ public abstract partial class Building
     private void OnOwnProductChanged(int product) => UpdateMarker();
 
     /// <summary>The same marker update, in the shape of a product event of another building.</summary>
-    protected void OnSourceProductChanged(int product) => UpdateMarker();
+    protected void OnSourceProductChanged(int _) => UpdateMarker();
 
     /// <summary>Hides the ready marker while a cycle runs.</summary>
     protected void HideMarker()
