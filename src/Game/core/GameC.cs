@@ -13,7 +13,7 @@ public sealed class GameC : Component
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>
     public GameSceneBase? MapScene;
 
-    public static GameC? Instance { get; private set; }
+    public static GameC? Instance => World.Current?.Services.Get<GameC>();
 
     /// <summary>Raised once, one frame after start-up.</summary>
     public event Action? OnInitComplite;
@@ -26,7 +26,7 @@ public sealed class GameC : Component
     /// <summary>Index of the state the loaded level scene shows (saved level − 1 when it loaded); −1 before.</summary>
     internal int CurrentStateIndex { get; private set; } = -1;
 
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake() => World.Services.TryAdd(this);
 
     protected override void Start()
     {
@@ -99,6 +99,4 @@ public sealed class GameC : Component
         OnQuit?.Invoke();
         AnalyticsSdk.SendEventsBuffer();
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -16,7 +16,7 @@ internal sealed class LevelVisit : IDisposable
     {
         Game = new GameWorld(Content, new MemoryPreferenceStore(), Content);
         if (saved != null) Game.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(saved(Game.Clock)));
-        Game.World.Scenes.Load("MainScene");
+        Game.Start();
         Assert.True(HeadlessDriver.RunUntil(World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
     }
 
