@@ -13,7 +13,7 @@ public sealed class GameC : Component
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>
     public GameSceneBase? MapScene;
 
-    public static GameC? Instance { get; private set; }
+    public static GameC? Instance => World.Current?.Services.Get<GameC>();
 
     /// <summary>Raised once, one frame after start-up.</summary>
     public event Action? OnInitComplite;
@@ -25,9 +25,9 @@ public sealed class GameC : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
-        // The tables answer icon requests by themselves; they learn the state shown when a level loads.
-        if (Instance == this) GameSettings.MakeCurrent(World);
+        // The first controller of a world is its singleton; its tables then answer icon requests by
+        // themselves and learn the state shown when a level loads.
+        if (World.Services.TryAdd(this)) GameSettings.MakeCurrent(World);
     }
 
     protected override void Start()
@@ -76,7 +76,7 @@ public sealed class GameC : Component
         }
         AnalyticsHelper.StartLevel();
         OnLevelStart?.Invoke(game.Level.Value);
-        GameSettings.CurrentState = game.Level.Value - 1;
+        GameSettings.InPlay!.CurrentState = game.Level.Value - 1;
 
         GameScene = World.FindWithTag("GameScene")?.GetComponent<GameScene>();
         if (GameScene != null)
@@ -101,6 +101,4 @@ public sealed class GameC : Component
         OnQuit?.Invoke();
         AnalyticsSdk.SendEventsBuffer();
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -4,17 +4,12 @@
 /// </summary>
 public sealed class GameSettings
 {
-    private const string CurrentAssetName = "GameSettings.Current";
-
     public static readonly int StatesCount = 4;
     public static readonly int[] BuildingsCount = [3, 3, 3, 3];
 
     public Sprite? MoneyIcon;
     /// <summary>One record per state, index = state number − 1.</summary>
     public StateSettings[] StateSettings = [];
-
-    /// <summary>Index of the state the loaded level scene shows; −1 until the game controller says.</summary>
-    public int CurrentState { get; internal set; } = -1;
 
     /// <summary>Logs "Game Setting not match" once when the tables do not have the expected shape.</summary>
     public void CheckData()
@@ -26,23 +21,19 @@ public sealed class GameSettings
     }
 
     /// <summary>The tables the running world plays with, as its game controller handed them over.</summary>
-    public static GameSettings? Current => World.Current?.Assets.Find<GameSettings>(CurrentAssetName);
+    public static TablesInPlay? InPlay => World.Current?.Services.Get<TablesInPlay>();
 
-    /// <summary>Makes these the tables of the world, with no state shown yet.</summary>
-    public void MakeCurrent(World world)
-    {
-        CurrentState = -1;
-        world.Assets.Register(CurrentAssetName, this);
-    }
+    /// <summary>Makes these the tables of the world, with no state shown yet; the first tables stay.</summary>
+    public void MakeCurrent(World world) => world.Services.TryAdd(new TablesInPlay(this));
 
-    /// <summary>The sprite of a parameter icon in the running world's tables.</summary>
-    public static Sprite? GetIcon(ParamIcon mode) => Current?.Icon(mode);
+    /// <summary>The sprite of a parameter icon in the running world's tables, for the state shown now.</summary>
+    public static Sprite? GetIcon(ParamIcon mode) => InPlay is { } play ? play.Settings.Icon(mode, play.CurrentState) : null;
 
-    /// <summary>The sprite of a parameter icon: the money icon, the product of the state shown now, or none.</summary>
-    public Sprite? Icon(ParamIcon mode) => mode switch
+    /// <summary>The sprite of a parameter icon: the money icon, the product of <paramref name="state"/>, or none.</summary>
+    public Sprite? Icon(ParamIcon mode, int state) => mode switch
     {
         ParamIcon.Money => MoneyIcon,
-        ParamIcon.Production when CurrentState >= 0 && CurrentState < StateSettings.Length => StateSettings[CurrentState].ProductIcon,
+        ParamIcon.Production when state >= 0 && state < StateSettings.Length => StateSettings[state].ProductIcon,
         _ => null,
     };
 }

@@ -16,7 +16,7 @@ public sealed class SaveLoadSystem : Component
     private float delay;
     private bool needSave;
 
-    public static SaveLoadSystem? Instance { get; private set; }
+    public static SaveLoadSystem? Instance => World.Current?.Services.Get<SaveLoadSystem>();
 
     public SaveLoadData Data { get; private set; } = null!;
 
@@ -25,7 +25,7 @@ public sealed class SaveLoadSystem : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        World.Services.TryAdd(this);
         Data = Load(World.Preferences);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
@@ -96,6 +96,4 @@ public sealed class SaveLoadSystem : Component
         store.SetString(key, text);
         return key;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

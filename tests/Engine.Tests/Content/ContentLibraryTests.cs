@@ -50,7 +50,9 @@ public class ContentLibraryTests
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "content", "project.yaml"))) dir = dir.Parent;
         Assert.NotNull(dir);
-        var project = ContentLibrary.Open(Path.Combine(dir.FullName, "content"), new TypeRegistry()).Project;
+        var library = ContentLibrary.Open(Path.Combine(dir.FullName, "content"), new TypeRegistry());
+        var project = library.Project;
+        _ = new World(new WorldOptions { Scenes = library });    // the world running this content names its layers
 
         Assert.Superset(new HashSet<string> { "Untagged", "MainCamera", "GameScene", "MapScene", "Player" }, project.Tags.ToHashSet());
         foreach (var (name, index) in new[] { ("Default", 0), ("UI", 1), ("Building", 8), ("MapState", 9), ("Car", 10), ("Ground", 11) })

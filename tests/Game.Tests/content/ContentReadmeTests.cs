@@ -33,7 +33,7 @@ public partial class ContentReadmeTests
             File.WriteAllText(Path.Combine(top, "scenes", "Example.yaml"), ReadmeExample());
             var content = ContentLibrary.Open(top, new TypeRegistry(typeof(GameC).Assembly));
 
-            var scene = content.Build("Example", new World());
+            var scene = content.Build("Example", new World(new WorldOptions { Scenes = content, Assets = content }));
 
             var controller = scene.Find("GameScene")!;
             var level = controller.GetComponent<GameScene>()!;

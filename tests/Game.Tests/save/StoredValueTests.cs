@@ -27,7 +27,7 @@ public class StoredValueTests
     [Fact]
     public void Without_a_save_system_a_change_still_reaches_the_listeners()
     {
-        GameStatics.Reset();
+        using var w = new GameWorld();
         var flag = new StoredValue<bool>(true);
         var heard = new List<bool>();
         flag.OnValueChanged += heard.Add;
