@@ -60,7 +60,7 @@ internal static class Program
 
         try
         {
-            var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = contentDir, DataFolder = dataDir });
+            var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = contentDir, DataFolder = dataDir, TutorialPages = options.TutorialPages });
             return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
         }
         catch (ContentException e)

@@ -27,7 +27,7 @@ public sealed class CoinworksGame : IGame
             Scenes = scenes,
             Assets = assets,
         });
-        GameServices.Register(World, options.DataFolder);
+        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages });
     }
 
     public World World { get; }

@@ -14,6 +14,8 @@ public sealed record CoinworksGameOptions
     public string? DataFolder { get; init; }
     /// <summary>The preference store; empty: one file a key under <see cref="DataFolder"/>, or memory without one.</summary>
     public IPreferenceStore? Preferences { get; init; }
+    /// <summary>Tutorial pages to count as passed at the least (see <see cref="GameServices.TutorialPages"/>).</summary>
+    public int? TutorialPages { get; init; }
     public IClock? Clock { get; init; }
     public IRandomSource? Random { get; init; }
 }

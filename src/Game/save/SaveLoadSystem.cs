@@ -27,8 +27,17 @@ public sealed class SaveLoadSystem : Component
     {
         World.Services.TryAdd(this);
         Data = Load(World.Preferences);
+        RaiseTutorialPages(GameServices.Current.TutorialPages);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
+    }
+
+    private void RaiseTutorialPages(int? pages)
+    {
+        var passed = Data.TutorialData.PassedPages;
+        if (pages is not { } at || at <= passed.value) return;
+        Log.Info($"Tutorial pages passed: {passed.value} raised to {at} by the command line");
+        passed.value = at;
     }
 
     /// <summary>Requests a save: written now when no pause runs, else at the end of the pause.</summary>

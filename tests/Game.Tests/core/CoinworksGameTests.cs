@@ -95,4 +95,23 @@ public class CoinworksGameTests
 
         Assert.Throws<ArgumentException>(() => new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, Scenes = new EmptyScenes() }));
     }
+
+    [Theory]
+    [InlineData(0, 9, 9, true)]
+    [InlineData(12, 9, 12, false)]
+    [InlineData(3, null, 3, false)]
+    public void Tutorial_pages_asked_for_at_start_raise_the_saved_count_and_never_lower_it(int saved, int? asked, int passed, bool logged)
+    {
+        var store = new MemoryPreferenceStore();
+        var document = new SaveLoadData();
+        document.TutorialData.PassedPages.value = saved;
+        store.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(document));
+        using var log = new LogCapture();
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, Preferences = store, TutorialPages = asked });
+        game.Start();
+        game.World.Step(GameWorld.Frame);
+
+        Assert.Equal(passed, SLS.Data.TutorialData.PassedPages.Value);
+        Assert.Equal(logged, log.Infos.Contains($"Tutorial pages passed: {saved} raised to {asked} by the command line"));
+    }
 }
