@@ -12,6 +12,9 @@ public sealed class StateViewState : State
     private Vector3 newPos;
     private GameScene? scene;
     private bool subscribed;
+    // Set by the start of a hold on an unlocked view: a hold that began before the input was handed over,
+    // or went on through a lock, moves nothing, so the target never jumps to an old drag's position.
+    private bool moving;
 
     protected override void OnStart()
     {
@@ -43,14 +46,16 @@ public sealed class StateViewState : State
 
     private void StartMove(Vector3 _)
     {
-        if (scene == null || scene.LockView || scene.CameraTarget == null) return;
+        moving = scene is { LockView: false, CameraTarget: not null };
+        if (!moving) return;
         startMove = new Vector3(World.Current!.Pointer.Position, 0);
-        cameraPos = scene.CameraTarget.Position;
+        cameraPos = scene!.CameraTarget!.Position;
     }
 
     private void DoMove()
     {
-        if (scene == null || scene.LockView || scene.CameraTarget == null) return;
+        if (scene is { LockView: true }) moving = false;
+        if (!moving || scene?.CameraTarget == null) return;
         var world = World.Current!;
         var a = InputController.GetZeroPlaneInputPoint(startMove);
         var b = InputController.GetZeroPlaneInputPoint(new Vector3(world.Pointer.Position, 0));
