@@ -18,8 +18,6 @@ public class MapScene : GameSceneBase
     private Quaternion cameraRot = Quaternion.Identity;
     // A state has been chosen and the way there is under way; further choices wait for the level.
     private bool selecting;
-    // The state that was current when the choice was made; the way there goes on only while it still is.
-    private State? selectedFrom;
     private ActiveSplashUI? splash;
 
     /// <summary>Index into <see cref="MapStates"/> of the state in close view, or −1 for the overview.</summary>
@@ -80,7 +78,6 @@ public class MapScene : GameSceneBase
         var state = hit.Node.GetComponent<MapState>();
         if (state == null || state.Level == 0 || state.isLocked) return;
         selecting = true;
-        selectedFrom = State.CurState;
         if (InputController.Instance is { } input) input.Interactable = false;
         ShowMapState(state, () => Travel(state));
     }
@@ -95,11 +92,6 @@ public class MapScene : GameSceneBase
 
     private void Travel(MapState state)
     {
-        if (State.CurState != selectedFrom)
-        {
-            EndSelection();
-            return;
-        }
         SLS.Data.Game.Level.Value = state.Level;
         splash = MenuUI.Instance?.activeSlashUI;
         if (splash == null)
@@ -111,20 +103,14 @@ public class MapScene : GameSceneBase
         splash.Show();
     }
 
+    // The screen is covered: the chosen level loads behind it and hides the map once it runs.
     private void OnSplashShown()
-    {
-        var current = State.CurState == selectedFrom;
-        EndSelection();
-        if (current) State.Start<StartNewGame>();
-    }
-
-    private void EndSelection()
     {
         if (InputController.Instance is { } input) input.Interactable = true;
         if (splash != null) splash.onFadeFinish -= OnSplashShown;
         splash = null;
         selecting = false;
-        selectedFrom = null;
+        State.Start<StartNewGame>();
     }
 
     private void SetCameraSize(float size)
