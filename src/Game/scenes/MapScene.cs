@@ -76,7 +76,8 @@ public class MapScene : GameSceneBase
         var ray = InputController.GetCameraRay();
         if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("MapState"))) return;
         var state = hit.Node.GetComponent<MapState>();
-        if (state == null || state.Level == 0 || state.isLocked) return;
+        // A map object past the states would set a level no scene shows.
+        if (state == null || state.Level == 0 || state.isLocked || !state.IsStateOfGame) return;
         selecting = true;
         if (InputController.Instance is { } input) input.Interactable = false;
         ShowMapState(state, () => Travel(state));

@@ -26,6 +26,9 @@ public class MapState : GameElement
 
     public string StateName => Settings.Name;
 
+    /// <summary>Whether <see cref="Level"/> names a state of the settings tables; other map objects have no name or cost.</summary>
+    public bool IsStateOfGame => Level >= 1 && Level <= Tables.Length;
+
     private int Bit => 1 << (Level - 1);
 
     private static StateSettings[] Tables => GameC.Instance!.GameSettings.StateSettings;
@@ -43,7 +46,7 @@ public class MapState : GameElement
     /// <summary>Unlocks the state and moves the stage reports on; no coins are spent.</summary>
     public void Unlock()
     {
-        if (Level < 1 || Level > Tables.Length)
+        if (!IsStateOfGame)
         {
             Log.Error($"MapState '{this}': level {Level} is not a state of the game; nothing unlocked");
             return;

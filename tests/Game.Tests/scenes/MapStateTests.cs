@@ -78,19 +78,23 @@ public class MapStateTests
         ], StageEvents(v));
     }
 
-    [Fact]
-    public void A_map_object_without_a_level_is_always_locked_and_cannot_be_unlocked()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_map_object_that_is_no_state_of_the_game_cannot_be_unlocked_or_chosen(int level)
     {
         using var v = new MapVisit(unlocked: -1);
-        var maple = v.WaitForMap().MapStates[0];
-        maple.Level = 0;
+        var map = v.OpenMap();
+        var maple = map.MapStates[0];
+        maple.Level = level;
         using var log = new LogCapture();
 
-        Assert.True(maple.isLocked);
+        Assert.Equal(level == 0, maple.isLocked);
         maple.Unlock();
+        v.Tap(v.ScreenPointOf(maple));
 
-        Assert.Equal(["MapState 'MapleValley': level 0 is not a state of the game; nothing unlocked"], log.Errors);
+        Assert.Equal([$"MapState 'MapleValley': level {level} is not a state of the game; nothing unlocked"], log.Errors);
         Assert.Empty(StageEvents(v));
-        Assert.Equal(-1, SLS.Data.Game.UnlockedStates);
+        Assert.Equal((-1, 1, false), (SLS.Data.Game.UnlockedStates, SLS.Data.Game.Level.Value, map.IsSelecting));
     }
 }

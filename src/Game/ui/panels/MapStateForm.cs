@@ -22,9 +22,10 @@ public sealed class MapStateForm : UIForm
     public void UpdateView()
     {
         if (MapState == null) return;
-        if (StateTitle != null && MapState.Level > 0) StateTitle.Content = MapState.StateName;
+        var known = MapState.IsStateOfGame;
+        if (StateTitle != null && known) StateTitle.Content = MapState.StateName;
         var locked = MapState.isLocked;
         LockedPanel?.SetActive(locked);
-        if (locked && UnlockCost != null && MapState.Level > 0) UnlockCost.Content = MapState.UnlockCost.ToString(CultureInfo.InvariantCulture);
+        if (locked && UnlockCost != null && known) UnlockCost.Content = MapState.UnlockCost.ToString(CultureInfo.InvariantCulture);
     }
 }
