@@ -11,7 +11,7 @@ public sealed class GameC : Component
     /// <summary>The level scene's controller; empty until a level scene has loaded.</summary>
     public GameScene? GameScene;
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>
-    public GameSceneBase? MapScene;
+    public MapScene? MapScene;
 
     public static GameC? Instance => World.Current?.Services.Get<GameC>();
 
@@ -60,8 +60,32 @@ public sealed class GameC : Component
     /// <summary>Moves the saved level on for a win, then tells the listeners how the level ended.</summary>
     public void LevelEnd(LevelResult playerWin)
     {
-        if (playerWin == LevelResult.Win) SLS.Data.Game.Level.Value = SLS.Data.Game.Level.Value + 1;
+        // A win at the last state stays there: a level past the tables would index no state.
+        var level = SLS.Data.Game.Level.Value;
+        if (playerWin == LevelResult.Win && level < GameSettings.StateSettings.Length) SLS.Data.Game.Level.Value = level + 1;
         OnLevelEnd?.Invoke(playerWin);
+    }
+
+    /// <summary>Leaves the level for the map, once the map has loaded and only from the level view or a building's screen.</summary>
+    public void ShowMap()
+    {
+        if (MapScene == null || !InLevel) return;
+        State.Start<ShowMapState>();
+    }
+
+    /// <summary>Ends the level as lost and loads the saved level again.</summary>
+    public void Continue() => EndLevel(LevelResult.Lose);
+
+    /// <summary>Ends the level and loads it again.</summary>
+    public void Restart() => EndLevel(LevelResult.Restart);
+
+    // Only a level on show can be left: a second press during a transition does nothing.
+    private static bool InLevel => State.CurState is StateViewState or BuildingManageState;
+
+    private static void EndLevel(LevelResult result)
+    {
+        if (!InLevel) return;
+        State.Start<EndOfGame>(new Dictionary<string, object> { [EndOfGame.ResultKey] = result });
     }
 
     private void OnLevelLoaded()
@@ -92,7 +116,7 @@ public sealed class GameC : Component
 
     private void OnMapLoaded()
     {
-        MapScene = World.FindWithTag("MapScene")?.GetComponent<GameSceneBase>();
+        MapScene = World.FindWithTag("MapScene")?.GetComponent<MapScene>();
         MapScene?.Init();
     }
 

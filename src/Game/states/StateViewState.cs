@@ -2,16 +2,18 @@ using System.Numerics;
 using Kestro.UI;
 
 /// <summary>
-/// Looking at a level: a drag pans the camera target within the level's view extent, a tap starts the
-/// work of the building under the finger. Input is taken only once the camera is back at the overview.
+/// Looking at a level: a drag pans the camera target within the level's view extent at twice the finger's
+/// ground speed, easing towards it; a tap starts the work of the building under the finger. Input is
+/// taken only once the camera is back at the overview.
 /// </summary>
-public sealed class StateViewState : State
+public sealed class StateViewState : ViewState
 {
-    private Vector3 cameraPos;
-    private Vector3 startMove;
-    private Vector3 newPos;
     private GameScene? scene;
-    private bool subscribed;
+
+    protected override Node? CameraTarget => scene?.CameraTarget;
+    protected override Rect ViewExtent => scene?.ViewExtent ?? default;
+    protected override float DragFactor => 2f;
+    protected override bool LockView => scene is { LockView: true };
 
     protected override void OnStart()
     {
@@ -23,43 +25,20 @@ public sealed class StateViewState : State
 
     private void OnArrived()
     {
-        // A flight that lands after this state has ended must not hand input to a dead state.
-        if (CurState != this || InputController.Instance is not { } input || scene == null) return;
-        input.OnHoldStart += StartMove;
-        input.OnHold += DoMove;
-        input.OnTap += scene.DoSelectBuilding;
-        subscribed = true;
+        if (scene != null) TakeInput(scene.DoSelectBuilding);
     }
 
     protected override void OnEnd()
     {
         (MenuUI.Instance?.levelUI as LevelUI)?.SetMapButtonActive(false);
-        if (!subscribed || InputController.Instance is not { } input || scene == null) return;
-        input.OnHoldStart -= StartMove;
-        input.OnHold -= DoMove;
-        input.OnTap -= scene.DoSelectBuilding;
-        subscribed = false;
+        base.OnEnd();
     }
 
-    private void StartMove(Vector3 _)
+    // Covers the remaining distance at ten times per second.
+    protected override void MoveTarget(Node target, Vector3 newPos)
     {
-        if (scene == null || scene.LockView || scene.CameraTarget == null) return;
-        startMove = new Vector3(World.Current!.Pointer.Position, 0);
-        cameraPos = scene.CameraTarget.Position;
-    }
-
-    private void DoMove()
-    {
-        if (scene == null || scene.LockView || scene.CameraTarget == null) return;
-        var world = World.Current!;
-        var a = InputController.GetZeroPlaneInputPoint(startMove);
-        var b = InputController.GetZeroPlaneInputPoint(new Vector3(world.Pointer.Position, 0));
-        newPos = cameraPos + 2 * (a - b);
-        var extent = scene.ViewExtent;
-        newPos.X = Math.Clamp(newPos.X, extent.X, extent.XMax);
-        newPos.Z = Math.Clamp(newPos.Z, extent.Y, extent.YMax);
-        var c = scene.CameraTarget.Position;
-        var k = Math.Clamp(world.Time.DeltaTime * 10f, 0f, 1f);
-        scene.CameraTarget.Position = c + (newPos - c) * k;
+        var c = target.Position;
+        var k = Math.Clamp(World.Current!.Time.DeltaTime * 10f, 0f, 1f);
+        target.Position = c + (newPos - c) * k;
     }
 }

@@ -12,6 +12,9 @@ public sealed class ActiveSplashUI : UIForm
     // The cover's red, green and blue; the alpha mirrors the last one set.
     [Authored] private Color color = Color.Black;
 
+    // The running fade-out: a show cancels it, or its late finish would pass for the fade-in's.
+    private Routine? fadeOut;
+
     /// <summary>Raised when a fade-in or fade-out has finished.</summary>
     public event Action? onFadeFinish;
 
@@ -26,6 +29,7 @@ public sealed class ActiveSplashUI : UIForm
 
     protected override void ShowInternal()
     {
+        CancelFadeOut();
         base.ShowInternal();
         SetAlfa(0);
         StartRoutine(Fade(0, 1, () => onFadeFinish?.Invoke()));
@@ -34,7 +38,7 @@ public sealed class ActiveSplashUI : UIForm
     protected override void HideInternal()
     {
         if (!Node.ActiveSelf) return;
-        StartRoutine(Fade(1, 0, () =>
+        fadeOut = StartRoutine(Fade(1, 0, () =>
         {
             base.HideInternal();
             onFadeFinish?.Invoke();
@@ -44,11 +48,12 @@ public sealed class ActiveSplashUI : UIForm
     /// <summary>Covers the screen at once: no fade, no event.</summary>
     public void ShowInstant()
     {
+        CancelFadeOut();
         SetAlfa(1);
         base.ShowInternal();
     }
 
-    // Fades are never cancelled: a show during a fade-out runs beside it.
+    // A fade-in is never cancelled: a second show runs beside the first.
     private IEnumerator Fade(float aStart, float aEnd, Action? callback)
     {
         // Seconds are summed, not fractions: that decides the frame a fade ends on.
@@ -62,6 +67,12 @@ public sealed class ActiveSplashUI : UIForm
         }
         SetAlfa(aEnd);
         callback?.Invoke();
+    }
+
+    private void CancelFadeOut()
+    {
+        StopRoutine(fadeOut);
+        fadeOut = null;
     }
 
     private void SetAlfa(float alfa)

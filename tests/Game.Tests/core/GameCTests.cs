@@ -5,15 +5,15 @@ public class GameCTests
     private static EmptyScenes Scenes(bool levelHasController = true)
     {
         var scenes = new EmptyScenes("Level_1", "Level_2", "Level_3", "Level_4", "Map");
-        void Controller(Scene scene, string tag)
+        void Controller<T>(Scene scene, string tag) where T : Component, new()
         {
             var root = scene.Roots[0];
             root.Tag = tag;
-            root.AddComponent<TestScene>();
+            root.AddComponent<T>();
         }
         foreach (var n in new[] { 1, 2, 3, 4 })
-            if (levelHasController) scenes.Builders[$"Level_{n}"] = s => Controller(s, "GameScene");
-        scenes.Builders["Map"] = s => Controller(s, "MapScene");
+            if (levelHasController) scenes.Builders[$"Level_{n}"] = s => Controller<TestScene>(s, "GameScene");
+        scenes.Builders["Map"] = s => Controller<MapScene>(s, "MapScene");
         return scenes;
     }
 
@@ -63,8 +63,7 @@ public class GameCTests
         Assert.Equal(["stage_start", "level_start"], w.AnalyticsLines().Where(l => l.Contains("\"analytics\"")).Select(l => l.Split("\"name\":\"")[1].Split('"')[0]));
 
         w.Step(40);
-        var map = (TestScene)game.MapScene!;
-        Assert.Equal(["Init, visible False"], map.Calls);
+        Assert.False(game.MapScene!.Node.ActiveSelf);              // loaded beside the level, and hidden
         Assert.False(MenuUI.Instance.activeSlashUI.Node.ActiveSelf);
         Assert.Empty(log.Errors);
     }
@@ -153,12 +152,13 @@ public class GameCTests
         using var w = new GameWorld(Scenes());
         var game = MainScene(w);
         w.Step(4);
-        var map = (TestScene)game.MapScene!;
+        var map = game.MapScene!;
+        map.StartScene();
 
         game.LoadMap();
         w.Step();
 
-        Assert.Equal(["Init, visible False", "StopScene"], map.Calls);
+        Assert.False(map.Node.ActiveSelf);
         Assert.Single(w.World.Scenes.Loaded, s => s.Name == "Map");
     }
 

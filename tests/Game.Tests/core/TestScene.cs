@@ -1,6 +1,6 @@
 namespace Coinworks.Game.Tests.Core;
 
-/// <summary>An empty level controller that notes what the game controller asks of it; it stands in for the map too.</summary>
+/// <summary>An empty level controller that notes what the game controller asks of it.</summary>
 internal sealed class TestScene : GameScene
 {
     public List<string> Calls { get; } = [];

@@ -59,5 +59,74 @@ public class StateViewStateTests
         Assert.False(v.Buildings[0].IsWorking);
     }
 
+    [Fact]
+    public void A_hold_that_began_while_the_camera_came_back_from_a_building_does_not_move_the_view()
+    {
+        using var v = new LevelVisit();
+        var target = v.Scene.CameraTarget!;
+        var overview = target.Position;
+        v.Scene.ShowBuilding(0, null);
+        v.Game.Step(64);
+        State.Start<StateViewState>();
+        var from = new Vector2(270, 480);
+        v.World.Pointer.Press(from);
+        v.Game.Step(70);
+        Assert.Equal(overview, target.Position);
+
+        v.World.Pointer.MoveTo(from + new Vector2(0, 150));
+        v.Game.Step(30);
+        Assert.Equal(overview, target.Position);
+    }
+
+    [Fact]
+    public void A_lock_during_a_hold_ends_its_move_so_the_view_never_jumps_back_when_the_lock_goes()
+    {
+        using var v = new LevelVisit();
+        var target = v.Scene.CameraTarget!;
+        var from = new Vector2(270, 480);
+        v.World.Pointer.Press(from);
+        v.Game.Step(20);
+        v.World.Pointer.MoveTo(from + new Vector2(0, 60));
+        v.Game.Step(30);
+        var dragged = target.Position;
+        Assert.NotEqual(Vector3.Zero, dragged);
+
+        // A tutorial page locks the view and moves it, then lets go while the finger is still down.
+        v.Scene.LockView = true;
+        var focus = v.Buildings[2].Node;
+        v.Scene.MoveView(focus, 0.5f, null);
+        v.Game.Step(40);
+        v.Scene.LockView = false;
+        v.World.Pointer.MoveTo(from + new Vector2(0, 80));
+        v.Game.Step(30);
+        Assert.Equal(focus.Position, target.Position);
+
+        // A hold that began locked does not start moving when the lock goes either.
+        v.World.Pointer.Release(from);
+        v.Game.Step();
+        v.Scene.LockView = true;
+        v.World.Pointer.Press(from);
+        v.Game.Step(20);
+        v.Scene.LockView = false;
+        v.World.Pointer.MoveTo(from + new Vector2(0, 120));
+        v.Game.Step(30);
+        Assert.Equal(focus.Position, target.Position);
+    }
+
+    [Fact]
+    public void A_camera_arrival_after_the_view_has_ended_hands_it_no_input()
+    {
+        using var v = new LevelVisit();
+        v.Scene.ShowBuilding(0, null);
+        v.Game.Step(64);
+        State.Start<StateViewState>();
+        State.Start<ShowMapStateProbe>();
+        v.Game.Step(70);
+
+        var collider = v.Buildings[0].Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
+        v.Tap(v.ScreenPoint(collider.WorldBox.Center));
+        Assert.False(v.Buildings[0].IsWorking);
+    }
+
     private sealed class ShowMapStateProbe : State;
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Kestro.UI;
+
+/// <summary>
+/// The controller of the map scene: the four states side by side, shown while the player travels. It
+/// flies the camera between the overview and the close view of one state, and a tap on an unlocked
+/// state flies there, sets the saved level and, behind the cover, starts that level.
+/// </summary>
+public class MapScene : GameSceneBase
+{
+    public Node? CameraTarget;
+    public Rect ViewExtent;
+    public float DefaultCameraSize = 22;
+    public MapState[] MapStates = [];
+    [Authored] private Canvas? Canvas;
+
+    private Vector3 cameraPos;
+    private Quaternion cameraRot = Quaternion.Identity;
+    // A state has been chosen and the way there is under way; further choices wait for the level.
+    private bool selecting;
+    private ActiveSplashUI? splash;
+
+    /// <summary>Index into <see cref="MapStates"/> of the state in close view, or −1 for the overview.</summary>
+    public int curState { get; private set; } = -1;
+
+    /// <summary>Whether a chosen state is on its way to being loaded.</summary>
+    public bool IsSelecting => selecting;
+
+    public override void Init()
+    {
+        base.Init();
+        curState = MapStates.Length == 0 ? -1 : Math.Clamp(GameC.Instance?.GameScene?.curState ?? 0, 0, MapStates.Length - 1);
+        if (curState >= 0)
+        {
+            var state = MapStates[curState];
+            if (state.DefaultCameraTarget is { } overview) (cameraPos, cameraRot) = (overview.Position, overview.Rotation);
+            // The first opening starts in the close view of the state just played.
+            if (CameraTarget != null && state.CameraTarget is { } close) CameraTarget.SetPositionAndRotation(close.Position, close.Rotation);
+        }
+        // Every world canvas is drawn from the main camera; the map's labels also turn to face it.
+        if (Canvas != null) Canvas.FaceCamera = true;
+        foreach (var state in MapStates) state.Init();
+    }
+
+    public override void StartScene()
+    {
+        base.StartScene();
+        GameC.Instance?.GameCamera?.SetFollow(CameraTarget);
+        SetCameraSize(DefaultCameraSize);
+        DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        SetWorldUIActive(true);
+    }
+
+    /// <summary>Nothing to let go of: the map stays loaded for the run.</summary>
+    public void Release() { }
+
+    /// <summary>Flies to <paramref name="state"/>; one that is not on the map means the overview.</summary>
+    public void ShowMapState(MapState state, Action? callback) => ShowMapState(Array.IndexOf(MapStates, state), callback);
+
+    /// <summary>Flies the camera to state <paramref name="index"/>, or back to the overview for −1.</summary>
+    public void ShowMapState(int index, Action? callback)
+    {
+        if (index == curState)
+        {
+            callback?.Invoke();
+            return;
+        }
+        curState = index;
+        StartRoutine(FlyCor(callback));
+    }
+
+    /// <summary>Tap handler: flies to the unlocked state under the pointer and travels there.</summary>
+    public void DoSelectState()
+    {
+        if (selecting) return;
+        var ray = InputController.GetCameraRay();
+        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("MapState"))) return;
+        var state = hit.Node.GetComponent<MapState>();
+        // A map object past the states would set a level no scene shows.
+        if (state == null || state.Level == 0 || state.isLocked || !state.IsStateOfGame) return;
+        selecting = true;
+        if (InputController.Instance is { } input) input.Interactable = false;
+        ShowMapState(state, () => Travel(state));
+    }
+
+    public void SetWorldUIActive(bool active)
+    {
+        foreach (var state in MapStates) state.SetUIActive(active);
+    }
+
+    /// <summary>Moves only the position of the camera target to <paramref name="target"/> in <paramref name="time"/> seconds.</summary>
+    public void MoveView(Node target, float time, Action? callback) => StartRoutine(MoveViewCor(target, time, callback));
+
+    private void Travel(MapState state)
+    {
+        SLS.Data.Game.Level.Value = state.Level;
+        splash = MenuUI.Instance?.activeSlashUI;
+        if (splash == null)
+        {
+            OnSplashShown();
+            return;
+        }
+        splash.onFadeFinish += OnSplashShown;
+        splash.Show();
+    }
+
+    // The screen is covered: the chosen level loads behind it and hides the map once it runs.
+    private void OnSplashShown()
+    {
+        if (InputController.Instance is { } input) input.Interactable = true;
+        if (splash != null) splash.onFadeFinish -= OnSplashShown;
+        splash = null;
+        selecting = false;
+        State.Start<StartNewGame>();
+    }
+
+    private void SetCameraSize(float size)
+    {
+        if (World.MainCamera is { } camera) camera.OrthographicSize = size;
+    }
+
+    private float CameraSize => World.MainCamera?.OrthographicSize ?? DefaultCameraSize;
+
+    private IEnumerator<object?> FlyCor(Action? callback)
+    {
+        var startPos = CameraTarget!.Position;
+        var startRot = CameraTarget.Rotation;
+        Vector3 endPos;
+        Quaternion endRot;
+        float startSize, endSize;
+        if (curState == -1)
+        {
+            (endPos, endRot) = (cameraPos, cameraRot);
+            (startSize, endSize) = (CameraSize, DefaultCameraSize);
+        }
+        else
+        {
+            (cameraPos, cameraRot) = (startPos, startRot);
+            var state = MapStates[curState];
+            var close = state.CameraTarget!;
+            (endPos, endRot) = (close.Position, close.Rotation);
+            (startSize, endSize) = (DefaultCameraSize, state.CameraSize);
+            SetWorldUIActive(false);
+        }
+        var t = 0f;
+        while (true)
+        {
+            var c = Math.Clamp(t, 0f, 1f);
+            CameraTarget.Position = Vector3.Lerp(startPos, endPos, c);
+            CameraTarget.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, endRot, c));
+            SetCameraSize(startSize + (endSize - startSize) * c);
+            yield return null;
+            t += Time.DeltaTime;
+            if (t >= 1) break;
+        }
+        CameraTarget.Position = endPos;
+        CameraTarget.Rotation = endRot;
+        SetCameraSize(endSize);
+        if (curState == -1) SetWorldUIActive(true);
+        callback?.Invoke();
+    }
+
+    private IEnumerator<object?> MoveViewCor(Node target, float time, Action? callback)
+    {
+        var start = CameraTarget!.Position;
+        var end = target.Position;
+        var t = 0f;
+        while (true)
+        {
+            CameraTarget.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f));
+            yield return null;
+            t += Time.DeltaTime / time;
+            if (t >= 1) break;
+        }
+        CameraTarget.Position = end;
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,53 @@
+using Kestro.UI;
+
+/// <summary>
+/// What the states that leave a level share: cover the screen and hear when it is covered, stop and unload
+/// the level behind the cover, and start the next state a moment later if nothing else has started since.
+/// </summary>
+internal static class TransitionSteps
+{
+    /// <summary>How long after the scene switch the next state starts.</summary>
+    public const float NextStateDelay = 0.1f;
+
+    /// <summary>Shows the cover with <paramref name="onCovered"/> listening for the end of its fade-in; without a cover it runs at once.</summary>
+    public static ActiveSplashUI? CoverScreen(Action onCovered)
+    {
+        var splash = MenuUI.Instance?.activeSlashUI;
+        if (splash == null)
+        {
+            onCovered();
+            return null;
+        }
+        splash.onFadeFinish += onCovered;
+        splash.Show();
+        return splash;
+    }
+
+    public static void StopListening(ActiveSplashUI? splash, Action listener)
+    {
+        if (splash != null) splash.onFadeFinish -= listener;
+    }
+
+    /// <summary>Runs the level's exit bookkeeping, unloads its scene and lets the controller forget it.</summary>
+    public static void LeaveLevel(GameC game)
+    {
+        if (game.GameScene is { } scene)
+        {
+            scene.StopScene();
+            scene.Release();
+        }
+        game.LevelManager?.UnloadLevel();
+        game.GameScene = null;
+    }
+
+    /// <summary>Starts <typeparamref name="T"/> after <see cref="NextStateDelay"/> on the screen registry, which outlives the level, if <paramref name="from"/> is still current then.</summary>
+    public static void StartLater<T>(State from) where T : State, new()
+    {
+        Component? owner = (Component?)MenuUI.Instance ?? GameC.Instance;
+        if (owner == null) return;
+        CoroutineTemplate.WaitAndDoCoroutine(owner, NextStateDelay, () =>
+        {
+            if (State.CurState == from) State.Start<T>();
+        });
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Kestro.UI;
+
+/// <summary>The label of a state on the map: its name and, while the state is locked, a lock and what it costs.</summary>
+public sealed class MapStateForm : UIForm
+{
+    [Authored] private MapState? MapState;
+    [Authored] private Node? LockedPanel;
+    [Authored] private Text? UnlockCost;
+    // Optional: the state's name as the settings give it.
+    [Authored] private Text? StateTitle;
+
+    protected override void InitInternal() { }
+
+    protected override void ShowInternal()
+    {
+        base.ShowInternal();
+        UpdateView();
+    }
+
+    /// <summary>Shows the lock and the cost while the state is locked, nothing once it is open.</summary>
+    public void UpdateView()
+    {
+        if (MapState == null) return;
+        var known = MapState.IsStateOfGame;
+        if (StateTitle != null && known) StateTitle.Content = MapState.StateName;
+        var locked = MapState.isLocked;
+        LockedPanel?.SetActive(locked);
+        if (locked && UnlockCost != null && known) UnlockCost.Content = MapState.UnlockCost.ToString(CultureInfo.InvariantCulture);
+    }
+}
