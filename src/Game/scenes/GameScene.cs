@@ -66,7 +66,6 @@ public class GameScene : GameSceneBase
     }
 
     /// <summary>Nothing to let go of: the scene is unloaded right after.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "an operation of the scene controller, called on it")]
     public void Release() { }
 
     public Building? GetCurBuilding() => curBuilding == -1 ? null : Buildings[curBuilding];
@@ -120,7 +119,6 @@ public class GameScene : GameSceneBase
         foreach (var building in Buildings) building.SetUIActive(active);
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "an operation of the scene controller, called on it")]
     public bool CheckVictory() => true;
 
     private void OfferPassiveWork()

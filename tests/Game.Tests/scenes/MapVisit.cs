@@ -28,9 +28,9 @@ internal sealed class MapVisit : IDisposable
     public LevelVisit Visit { get; }
     public GameWorld Game => Visit.Game;
     public World World => Visit.World;
-    public GameC Controller => GameC.Instance!;
+    public GameC Controller => World.Services.Get<GameC>()!;
     public MapScene Map => Controller.MapScene!;
-    public ActiveSplashUI Cover => MenuUI.Instance!.activeSlashUI!;
+    public ActiveSplashUI Cover => World.Services.Get<MenuUI>()!.activeSlashUI!;
     public Node Overview => World.Scenes.GetByName("Map")!.Find("Map/Overview")!;
 
     public MapState StateNamed(string name) => Map.MapStates.Single(s => s.Node.Name == name);
