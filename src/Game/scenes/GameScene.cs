@@ -39,7 +39,7 @@ public class GameScene : GameSceneBase
         if (GameC.Instance?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
         curBuilding = -1;
         curState = SLS.Data.Game.Level.Value - 1;
-        SetCameraSize(DefaultCameraSize);
+        CameraMoves.SetSize(World, DefaultCameraSize);
 
         var rows = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings;
         var saved = SLS.Data.Game.StateData[curState].Buildings;
@@ -86,7 +86,7 @@ public class GameScene : GameSceneBase
     }
 
     /// <summary>Moves only the position of the camera target to <paramref name="target"/> in <paramref name="time"/> seconds.</summary>
-    public void MoveView(Node target, float time, Action? callback) => StartRoutine(MoveViewCor(target, time, callback));
+    public void MoveView(Node target, float time, Action? callback) => StartRoutine(CameraMoves.Slide(CameraTarget!, target, time, World, callback));
 
     /// <summary>Tap handler: starts the work of the building under the pointer.</summary>
     public void DoSelectBuilding()
@@ -158,11 +158,6 @@ public class GameScene : GameSceneBase
 
     protected override void OnDestroy() => HookQuit(false);
 
-    private void SetCameraSize(float size)
-    {
-        if (World.MainCamera is { } camera) camera.OrthographicSize = size;
-    }
-
     private IEnumerator<object?> FlyCor(Action? callback)
     {
         var startPos = CameraTarget!.Position;
@@ -183,34 +178,11 @@ public class GameScene : GameSceneBase
             (startSize, endSize) = (DefaultCameraSize, BuildingCameraSize);
             SetWorldUIActive(false);
         }
-        // A flight always takes one second of game time.
-        var fly = new Tween(1f);
-        do
+        var flight = CameraMoves.Fly(CameraTarget, endPos, endRot, startSize, endSize, World, () =>
         {
-            var c = Math.Clamp(fly.Progress, 0f, 1f);
-            CameraTarget.Position = Vector3.Lerp(startPos, endPos, c);
-            CameraTarget.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, endRot, c));
-            SetCameraSize(startSize + (endSize - startSize) * c);
-            yield return null;
-        } while (fly.Advance(Time));
-        CameraTarget.Position = endPos;
-        CameraTarget.Rotation = endRot;
-        SetCameraSize(endSize);
-        if (curBuilding == -1) SetWorldUIActive(true);
-        callback?.Invoke();
-    }
-
-    private IEnumerator<object?> MoveViewCor(Node target, float time, Action? callback)
-    {
-        var start = CameraTarget!.Position;
-        var end = target.Position;
-        var move = new Tween(time);
-        do
-        {
-            CameraTarget.Position = Vector3.Lerp(start, end, Math.Clamp(move.Progress, 0f, 1f));
-            yield return null;
-        } while (move.Advance(Time));
-        CameraTarget.Position = end;
-        callback?.Invoke();
+            if (curBuilding == -1) SetWorldUIActive(true);
+            callback?.Invoke();
+        });
+        while (flight.MoveNext()) yield return flight.Current;
     }
 }

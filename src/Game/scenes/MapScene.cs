@@ -46,7 +46,7 @@ public class MapScene : GameSceneBase
     {
         base.StartScene();
         GameC.Instance?.GameCamera?.SetFollow(CameraTarget);
-        SetCameraSize(DefaultCameraSize);
+        CameraMoves.SetSize(World, DefaultCameraSize);
         DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
         SetWorldUIActive(true);
     }
@@ -89,7 +89,7 @@ public class MapScene : GameSceneBase
     }
 
     /// <summary>Moves only the position of the camera target to <paramref name="target"/> in <paramref name="time"/> seconds.</summary>
-    public void MoveView(Node target, float time, Action? callback) => StartRoutine(MoveViewCor(target, time, callback));
+    public void MoveView(Node target, float time, Action? callback) => StartRoutine(CameraMoves.Slide(CameraTarget!, target, time, World, callback));
 
     private void Travel(MapState state)
     {
@@ -112,11 +112,6 @@ public class MapScene : GameSceneBase
         splash = null;
         selecting = false;
         State.Start<StartNewGame>();
-    }
-
-    private void SetCameraSize(float size)
-    {
-        if (World.MainCamera is { } camera) camera.OrthographicSize = size;
     }
 
     private float CameraSize => World.MainCamera?.OrthographicSize ?? DefaultCameraSize;
@@ -142,37 +137,11 @@ public class MapScene : GameSceneBase
             (startSize, endSize) = (DefaultCameraSize, state.CameraSize);
             SetWorldUIActive(false);
         }
-        var t = 0f;
-        while (true)
+        var flight = CameraMoves.Fly(CameraTarget, endPos, endRot, startSize, endSize, World, () =>
         {
-            var c = Math.Clamp(t, 0f, 1f);
-            CameraTarget.Position = Vector3.Lerp(startPos, endPos, c);
-            CameraTarget.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, endRot, c));
-            SetCameraSize(startSize + (endSize - startSize) * c);
-            yield return null;
-            t += Time.DeltaTime;
-            if (t >= 1) break;
-        }
-        CameraTarget.Position = endPos;
-        CameraTarget.Rotation = endRot;
-        SetCameraSize(endSize);
-        if (curState == -1) SetWorldUIActive(true);
-        callback?.Invoke();
-    }
-
-    private IEnumerator<object?> MoveViewCor(Node target, float time, Action? callback)
-    {
-        var start = CameraTarget!.Position;
-        var end = target.Position;
-        var t = 0f;
-        while (true)
-        {
-            CameraTarget.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f));
-            yield return null;
-            t += Time.DeltaTime / time;
-            if (t >= 1) break;
-        }
-        CameraTarget.Position = end;
-        callback?.Invoke();
+            if (curState == -1) SetWorldUIActive(true);
+            callback?.Invoke();
+        });
+        while (flight.MoveNext()) yield return flight.Current;
     }
 }
