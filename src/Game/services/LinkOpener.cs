@@ -95,9 +95,9 @@ public sealed partial class LinkOpener
 
     // Letters, digits and the punctuation of paths, queries and fragments; no quotes, spaces,
     // backslashes, dollars, backticks, semicolons, pipes or angle brackets.
-    [GeneratedRegex(@"^https://[A-Za-z0-9\-._~:/?#\[\]@!&=+,%]+$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"^https://[A-Za-z0-9\-._~:/?#\[\]@!&=+,%]+\z", RegexOptions.IgnoreCase)]
     private static partial Regex SafeAddress();
 
-    [GeneratedRegex(@"^[A-Za-z0-9_.\-/]+$")]
+    [GeneratedRegex(@"^[A-Za-z0-9_.\-/]+\z")]
     private static partial Regex SafeFileName();
 }

@@ -8,9 +8,14 @@ public sealed class BackKeyClose : Component
 {
     [Authored] private Button? Button;
 
-    protected override void OnEnable() => BackKey.Of(World).Open(this, Back);
+    protected override void OnEnable()
+    {
+        if (BackKey.Of(World) is { } key) Join(key);
+    }
 
-    protected override void OnDisable() => BackKey.Of(World).Close(this);
+    protected override void OnDisable() => BackKey.Of(World)?.Close(this);
+
+    internal void Join(BackKey key) => key.Open(this, Back);
 
     private void Back()
     {
