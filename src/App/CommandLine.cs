@@ -9,6 +9,7 @@ internal sealed record CommandLine
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+    public int? TutorialPages { get; init; }
 
     public const string Usage = """
         Usage: coinworks [options]
@@ -19,6 +20,8 @@ internal sealed record CommandLine
           --headless          run without a window (no display needed)
           --frames N          run N frames, then quit the normal way
           --screenshot FILE   write a PNG of the last frame to FILE (window only)
+          --tutorial-pages N  count N tutorial pages as passed (never fewer than saved):
+                              6 shows the buildings' level buttons, 9 the map button
           --help              show this text
         """;
 
@@ -62,6 +65,14 @@ internal sealed record CommandLine
                         return null;
                     }
                     result = result with { Frames = frames };
+                    break;
+                case "--tutorial-pages":
+                    if (Value() is not { } p || !int.TryParse(p, out var pages) || pages < 0)
+                    {
+                        error = "--tutorial-pages needs a whole number of pages, 0 or more";
+                        return null;
+                    }
+                    result = result with { TutorialPages = pages };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -6,9 +6,9 @@ namespace Coinworks.App;
 /// <summary>The window branch of the App: what the window needs to know, and one log line per tap.</summary>
 internal static class DesktopRun
 {
-    public static int Run(World world, CommandLine options, string dataDir, string contentDir)
+    public static int Run(IGame game, CommandLine options, string dataDir, string contentDir)
     {
-        return DesktopHost.Run(world, new DesktopOptions
+        return DesktopHost.Run(game, new DesktopOptions
         {
             DataFolder = dataDir,
             ContentFolder = contentDir,

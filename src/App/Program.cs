@@ -4,8 +4,6 @@ namespace Coinworks.App;
 
 internal static class Program
 {
-    private const string MainScene = "MainScene";
-
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -60,25 +58,23 @@ internal static class Program
             return 1;
         }
 
-        World world;
         try
         {
-            var content = ContentLibrary.Open(contentDir, new TypeRegistry(typeof(GameC).Assembly));
-            world = new World(new WorldOptions
+            var game = new CoinworksGame(new CoinworksGameOptions
             {
-                Preferences = new FilePreferenceStore(dataDir),
-                Scenes = content,
-                Assets = content,
+                ContentFolder = contentDir,
+                DataFolder = dataDir,
+                TutorialPages = options.TutorialPages,
+                // The about screen's links: the docs shipped next to the program, opened by the system.
+                LinkLauncher = SystemLinkLauncher.Instance,
             });
-            GameHost.Prepare(world, dataDir);
-            world.Scenes.Load(MainScene);
+            return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
         }
         catch (ContentException e)
         {
+            // The hosts load the main scene before the first frame, so its content errors land here too.
             Log.Error($"content error: {e.Message}");
             return 1;
         }
-
-        return options.Headless ? HeadlessRun.Run(world, options.Frames) : DesktopRun.Run(world, options, dataDir, contentDir);
     }
 }

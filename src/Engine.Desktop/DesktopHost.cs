@@ -1,17 +1,18 @@
 namespace Coinworks.Engine.Desktop;
 
-/// <summary>Runs a world in a native window until the player closes it, a signal arrives or the frame limit is reached.</summary>
+/// <summary>Runs a game in a native window until the player closes it, a signal arrives or the frame limit is reached.</summary>
 public static class DesktopHost
 {
     /// <summary>Exit code when there is no display to open the window on.</summary>
     public const int NoDisplayExitCode = 3;
 
     /// <summary>
-    /// Opens the window, runs the frame loop and quits through <see cref="World.Shutdown"/>. Returns the
-    /// process exit code: 0 after a normal run, <see cref="NoDisplayExitCode"/> without a display, 1 when
-    /// the window stopped on an error or the requested screenshot could not be written.
+    /// Starts the game, opens the window, runs the frame loop and quits through <see cref="World.Shutdown"/>.
+    /// Returns the process exit code: 0 after a normal run, <see cref="NoDisplayExitCode"/> without a
+    /// display, 1 when the window stopped on an error or the requested screenshot could not be written.
+    /// A content error in the game's first scene is thrown before the window opens.
     /// </summary>
-    public static int Run(World world, DesktopOptions options)
+    public static int Run(IGame game, DesktopOptions options)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -19,6 +20,9 @@ public static class DesktopHost
             Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
+
+        game.Start();
+        var world = game.World;
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var signals = new QuitSignals();

@@ -27,7 +27,7 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         {
             if (signals.Requested || Input.CloseRequested) world.RequestQuit();
             if (world.QuitRequested) return;
-            if (Input.TakeFullscreenToggle()) window.ToggleFullscreen();
+            if (Input.TakeFullscreenToggle()) GameWindow.ToggleFullscreen();
             RunFrame();
         }
     }

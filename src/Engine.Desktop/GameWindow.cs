@@ -62,7 +62,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The mouse in view pixels, origin at the view's lower-left corner.</summary>
     public Vector2 MouseInView() => Box.ToView(GetMousePosition() * PixelScale);
 
-    public void ToggleFullscreen() => ToggleBorderlessWindowed();
+    public static void ToggleFullscreen() => ToggleBorderlessWindowed();
 
     /// <summary>
     /// Draws the finished view into the window's back buffer and sends the work off, without showing it:

@@ -1,8 +1,9 @@
 namespace Coinworks.Game.Tests;
 
 /// <summary>
-/// A clean game run for one test: the game's statics reset, a manual clock, an in-memory preference
-/// store, a temporary data folder and exact 1/64 s frames.
+/// A clean game run for one test, made through the game's own entry point: a world of its own (so tests
+/// run side by side), a manual clock, an in-memory preference store, a temporary data folder and exact
+/// 1/64 s frames.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
@@ -10,29 +11,31 @@ internal sealed class GameWorld : IDisposable
 
     public GameWorld(ISceneSource? scenes = null, IPreferenceStore? preferences = null, AssetLibrary? assets = null)
     {
-        GameStatics.Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "coinworks-game-" + Guid.NewGuid().ToString("N"));
         Preferences = preferences ?? new MemoryPreferenceStore();
-        assets ??= new AssetLibrary();
-        assets.Register(GameServices.AssetName, new GameServices { DataFolder = DataDir });
-        World = new World(new WorldOptions
+        Game = new CoinworksGame(new CoinworksGameOptions
         {
             Clock = Clock,
             Preferences = Preferences,
             Scenes = scenes,
-            Assets = assets,
+            Assets = assets ?? new AssetLibrary(),
             Random = new SeededRandom(7),
+            DataFolder = DataDir,
         });
     }
 
     public ManualClock Clock { get; } = new(new DateTime(2025, 3, 14, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));
     public IPreferenceStore Preferences { get; }
-    public World World { get; }
+    public CoinworksGame Game { get; }
+    public World World => Game.World;
     public string DataDir { get; }
 
     public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
 
     public string[] AnalyticsLines() => File.Exists(AnalyticsPath) ? File.ReadAllLines(AnalyticsPath) : [];
+
+    /// <summary>Loads the main scene of the scene source, as a host starts the game.</summary>
+    public void Start() => Game.Start();
 
     public void Step(int frames = 1)
     {
@@ -51,7 +54,6 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         try { Directory.Delete(DataDir, true); }
         catch (DirectoryNotFoundException) { }
     }

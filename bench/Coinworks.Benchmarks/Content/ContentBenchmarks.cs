@@ -6,7 +6,7 @@ namespace Coinworks.Benchmarks.Content;
 /// <summary>Opening a content folder and building a scene of prefab instances from its YAML. The methods
 /// return plain numbers: the generated runner references this project alone, not the engine.</summary>
 [MemoryDiagnoser]
-public class ContentBenchmarks
+public class ContentBenchmarks : IDisposable
 {
     private TownContent content = null!;
     private TypeRegistry types = null!;
@@ -25,7 +25,11 @@ public class ContentBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => content.Dispose();
+    public void Dispose()
+    {
+        content.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(Description = "ContentLibrary.Open + Build(Town)")]
     public int OpenAndBuild() => ContentLibrary.Open(content.Root, types).Build(TownContent.SceneName, world).Roots.Count;

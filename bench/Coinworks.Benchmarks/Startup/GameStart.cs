@@ -3,8 +3,9 @@ using Coinworks.Engine;
 namespace Coinworks.Benchmarks.Startup;
 
 /// <summary>
-/// The application's start, headless: the real content opened with the game's types, preferences in a
-/// data folder, the main scene loaded, then frames of 1/60 s until the first level scene has loaded.
+/// The application's start, headless and through the game's own entry point: the real content opened,
+/// preferences in a data folder, the main scene loaded, then frames of 1/60 s until the first level scene
+/// has loaded.
 /// </summary>
 public static class GameStart
 {
@@ -19,16 +20,9 @@ public static class GameStart
     public static (World World, int Frames) Run(string dataFolder)
     {
         using var log = new LogCapture();
-        GameStatics.Reset();
-        var content = ContentLibrary.Open(ContentFolder, new TypeRegistry(typeof(GameC).Assembly));
-        var world = new World(new WorldOptions
-        {
-            Preferences = new FilePreferenceStore(dataFolder),
-            Scenes = content,
-            Assets = content,
-        });
-        GameServices.Register(world, dataFolder);
-        world.Scenes.Load("MainScene");
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ContentFolder, DataFolder = dataFolder });
+        game.Start();
+        var world = game.World;
         var frames = 0;
         while (world.Scenes.GetByName(FirstLevel) == null)
         {

@@ -83,7 +83,7 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         }
     }
 
-    private void Draw(Mesh mesh, Material m, Matrix4x4 transform)
+    private static void Draw(Mesh mesh, Material m, Matrix4x4 transform)
     {
         DrawMesh(mesh, m, Matrix4x4.Transpose(transform));
     }

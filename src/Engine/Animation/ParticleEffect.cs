@@ -90,7 +90,7 @@ public sealed class ParticleEffect : Component
         foreach (var fx in Family(withChildren)) fx.count = 0;
     }
 
-    private IEnumerable<ParticleEffect> Family(bool withChildren) =>
+    private List<ParticleEffect> Family(bool withChildren) =>
         withChildren ? Node.GetComponentsInChildren<ParticleEffect>(includeInactive: true) : [this];
 
     private void StopSelf()

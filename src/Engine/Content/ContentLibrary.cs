@@ -27,6 +27,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         var projectPath = System.IO.Path.Combine(root, ProjectFile);
         if (!File.Exists(projectPath)) throw new ContentException($"{Display(projectPath)}: missing (it lists the tags and layers)");
         Project = ContentProject.Read(ContentFile.Load(projectPath, Display(projectPath)));
+        Layers = new LayerTable(Project.Layers);
         scenes = Index("scenes", "*.yaml");
         prefabs = Index("prefabs", "*.yaml");
         foreach (var path in Directory.EnumerateFiles(root, "*.yaml"))
@@ -35,7 +36,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         foreach (var (name, path) in Index("sprites", "*.png")) AddAsset(name, path);
     }
 
-    /// <summary>Opens a content folder and reads its project settings (naming the layers).</summary>
+    /// <summary>Opens a content folder and reads its project settings (its tags and layers).</summary>
     public static ContentLibrary Open(string contentDir, TypeRegistry types)
     {
         var full = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(contentDir));
@@ -47,6 +48,8 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     public TypeRegistry Types { get; }
     /// <summary>The tags and layers of content/project.yaml.</summary>
     public ContentProject Project { get; }
+    /// <summary>The layers of the project settings, as the worlds that run this content see them.</summary>
+    public LayerTable Layers { get; }
     /// <summary>Scene names: the file names under scenes/ without ".yaml".</summary>
     public IEnumerable<string> SceneNames => scenes.Keys.Order(StringComparer.Ordinal);
     /// <summary>Prefab names: paths under prefabs/ without ".yaml" ("factory", "cars/truck").</summary>
@@ -74,17 +77,24 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     /// <summary>A named asset of the given type, read from its file on first use; null when there is none.</summary>
     public override object? Find(string name, Type type)
     {
-        if (TryGetRegistered(name, out var known)) return type.IsInstanceOfType(known) ? known : null;
-        if (!assetFiles.TryGetValue(name, out var path)) return null;
-        var asset = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? LoadSprite(name, path) : LoadAsset(name, path);
-        return type.IsInstanceOfType(asset) ? asset : null;
+        // Read and kept under the gate: worlds sharing this library see one object per asset.
+        lock (Gate)
+        {
+            if (TryGetRegistered(name, out var known)) return type.IsInstanceOfType(known) ? known : null;
+            if (!assetFiles.TryGetValue(name, out var path)) return null;
+            var asset = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? LoadSprite(name, path) : LoadAsset(name, path);
+            return type.IsInstanceOfType(asset) ? asset : null;
+        }
     }
 
     internal ContentFile? PrefabFile(string name)
     {
-        if (parsedPrefabs.TryGetValue(name, out var file)) return file;
-        if (!prefabs.TryGetValue(name, out var path)) return null;
-        return parsedPrefabs[name] = ContentFile.Load(path, Display(path));
+        lock (Gate)
+        {
+            if (parsedPrefabs.TryGetValue(name, out var file)) return file;
+            if (!prefabs.TryGetValue(name, out var path)) return null;
+            return parsedPrefabs[name] = ContentFile.Load(path, Display(path));
+        }
     }
 
     /// <summary>A layer named in content: a name from the project settings, or one of their numbers.</summary>

@@ -4,7 +4,7 @@ namespace Coinworks.Engine;
 
 /// <summary>
 /// The project settings in content/project.yaml: the tags scenes may use and the named physics layers.
-/// Opening it names the layers for the whole process.
+/// They belong to this content only: a world reads them through its scene source.
 /// </summary>
 public sealed class ContentProject
 {
@@ -63,8 +63,6 @@ public sealed class ContentProject
                 if (other != name && taken == index) throw site.Fail(value, $"layer '{name}': number {index} is already '{other}'");
             if (layers.TryGetValue(name, out var had) && had != index)
                 throw site.Fail(value, $"layer '{name}' is already number {had}");
-            try { Engine.Layers.Define(index, name); }
-            catch (ArgumentException e) { throw site.Fail(value, e.Message, e); }
             layers[name] = index;
         }
     }

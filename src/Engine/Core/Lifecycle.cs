@@ -44,7 +44,7 @@ internal sealed class Lifecycle(World world)
         {
             foreach (var c in node.Components.ToArray())
             {
-                world.Routines.StopAll(c);
+                RoutineScheduler.StopAll(c);
                 if (c.enabledCalled) Disable(c);
             }
         }
@@ -90,7 +90,7 @@ internal sealed class Lifecycle(World world)
 
     public void DestroyComponent(Component c)
     {
-        world.Routines.StopAll(c);
+        RoutineScheduler.StopAll(c);
         if (c.enabledCalled) Disable(c);
         Finish(c);
         c.Node.RemoveComponent(c);
@@ -99,7 +99,7 @@ internal sealed class Lifecycle(World world)
     private void Finish(Component c)
     {
         if (c.IsDestroyed) return;
-        world.Routines.StopAll(c);
+        RoutineScheduler.StopAll(c);
         if (c.awoken) Invoke(c, Hook.OnDestroy);
         c.IsDestroyed = true;
         if (c.registered) { c.registered = false; running.Remove(c); snapshotDirty = true; }
@@ -144,7 +144,7 @@ internal sealed class Lifecycle(World world)
                         if (c.awoken && !c.IsDestroyed) Invoke(c, Hook.OnApplicationQuit);
     }
 
-    public void InvokeTriggerEnter(Component c, Collider other)
+    public static void InvokeTriggerEnter(Component c, Collider other)
     {
         if (!c.IsActiveAndEnabled) return;
         try { c.OnTriggerEnter(other); }

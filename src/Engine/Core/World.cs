@@ -26,13 +26,26 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this) { Source = options.Scenes };
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
         Current = this;
     }
 
-    /// <summary>The world created last: for the few static helpers of a game that has one world at a time.</summary>
-    public static World? Current { get; private set; }
+    // An AsyncLocal rather than a plain or [ThreadStatic] field: tests run side by side, each with its own
+    // world, and an async test may resume on another thread; the value follows the flow of execution, and a
+    // test never sees a world another test made or stepped.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
+    /// <summary>
+    /// The world made, stepped or shut down last on this flow of execution (this thread and the tasks and
+    /// threads it starts afterwards): what the static helpers of a game (its singletons' <c>Instance</c>) read.
+    /// Another flow, such as a test running beside this one, does not see it.
+    /// </summary>
+    public static World? Current
+    {
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
+    }
 
     public FrameTime Time { get; } = new();
     public ScreenInfo Screen { get; } = new();
@@ -47,6 +60,10 @@ public sealed class World
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    /// <summary>The game's services and singletons of this world; no other world sees them.</summary>
+    public ServiceRegistry Services { get; } = new();
+    /// <summary>The named physics layers of the content this world runs (its scene source's project).</summary>
+    public LayerTable Layers => Scenes.Source?.Layers ?? LayerTable.Builtin;
     internal Lifecycle Lifecycle { get; }
     private readonly List<Camera> cameras = [];
 
@@ -77,6 +94,7 @@ public sealed class World
     public void Shutdown()
     {
         if (HasQuit) return;
+        Current = this;
         HasQuit = true;
         Lifecycle.RunQuit();
     }

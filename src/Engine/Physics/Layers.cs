@@ -1,43 +1,19 @@
 namespace Coinworks.Engine;
 
 /// <summary>
-/// The project's named physics layers (0 to 31). "Default" is layer 0 and "UI" layer 1; content adds
-/// the rest from the project file. Names are global to the process, like any project setting.
+/// The named physics layers (0 to 31) of the current world's content (<see cref="World.Layers"/>);
+/// without a current world only "Default" (0) and "UI" (1).
 /// </summary>
 public static class Layers
 {
     public const int Count = 32;
-    private static readonly string?[] Names = new string?[Count];
-    private static readonly object Gate = new();
-
-    static Layers()
-    {
-        Names[0] = "Default";
-        Names[1] = "UI";
-    }
-
-    /// <summary>Names a layer; naming it again with the same name is fine, with another is an error.</summary>
-    public static void Define(int index, string name)
-    {
-        if (index is < 0 or >= Count) throw new ArgumentOutOfRangeException(nameof(index), $"layer {index} is outside 0..31");
-        lock (Gate)
-        {
-            var existing = Array.IndexOf(Names, name);
-            if (existing >= 0 && existing != index)
-                throw new ArgumentException($"layer '{name}' is already layer {existing}", nameof(name));
-            if (Names[index] is { } old && old != name)
-                throw new ArgumentException($"layer {index} is already '{old}'", nameof(index));
-            Names[index] = name;
-        }
-    }
 
     /// <summary>The index of a named layer, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string name)
-    {
-        lock (Gate) return Array.IndexOf(Names, name);
-    }
+    public static int NameToLayer(string name) => Table.NameToLayer(name);
 
-    public static string? LayerToName(int index) => index is >= 0 and < Count ? Names[index] : null;
+    public static string? LayerToName(int index) => index is >= 0 and < Count ? Table.LayerToName(index) : null;
+
+    private static LayerTable Table => World.Current?.Layers ?? LayerTable.Builtin;
 }
 
 /// <summary>A set of layers as a 32-bit mask.</summary>
@@ -48,7 +24,7 @@ public readonly record struct LayerMask(int Value)
 
     public bool Contains(int layer) => layer is >= 0 and < Layers.Count && (Value & (1 << layer)) != 0;
 
-    /// <summary>The mask of the named layers; an unknown name is an error, not an empty mask.</summary>
+    /// <summary>The mask of the named layers of the current world; an unknown name is an error, not an empty mask.</summary>
     public static LayerMask GetMask(params string[] names)
     {
         var v = 0;

@@ -8,14 +8,13 @@ namespace Coinworks.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world;
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly TriggerContacts contacts = new();
     private OrientedBox[] boxes = [];
     private Rigidbody?[] owners = [];
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld() { }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
@@ -88,7 +87,7 @@ public sealed class PhysicsWorld
         foreach (var b in bodies) b.Integrate(deltaTime, Gravity);
         if (GroundEnabled) RestOnGround(deltaTime);
         FindTriggerEntries();
-        contacts.Report(world.Lifecycle);
+        contacts.Report();
     }
 
     /// <summary>

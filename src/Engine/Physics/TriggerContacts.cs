@@ -27,7 +27,7 @@ internal sealed class TriggerContacts
 
     /// <summary>Tells the triggers' components of this step's entries, once the overlap search is over, so
     /// that handlers may move, create or destroy colliders freely.</summary>
-    public void Report(Lifecycle lifecycle)
+    public void Report()
     {
         foreach (var (trigger, other) in entered)
         {
@@ -35,7 +35,7 @@ internal sealed class TriggerContacts
             receivers.Clear();
             var components = trigger.Node.Components;
             for (var i = 0; i < components.Count; i++) receivers.Add(components[i]);
-            foreach (var c in receivers) lifecycle.InvokeTriggerEnter(c, other);
+            foreach (var c in receivers) Lifecycle.InvokeTriggerEnter(c, other);
         }
         receivers.Clear();
     }

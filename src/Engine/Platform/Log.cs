@@ -54,6 +54,8 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogLine> lines = [];
+    // The enclosing capture is restored on dispose, not ended: whoever opened it disposes it.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2213", Justification = "owned by its creator")]
     private readonly LogCapture? previous;
 
     public LogCapture() => previous = Log.SwapCapture(this);

@@ -8,16 +8,14 @@ namespace Coinworks.Engine;
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
-    private readonly PosixSignalRegistration[] registrations;
+    private readonly PosixSignalRegistration interrupt;
+    private readonly PosixSignalRegistration terminate;
     private volatile bool requested;
 
     public QuitSignals()
     {
-        registrations =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
-        ];
+        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
     }
 
     /// <summary>A Ctrl+C or SIGTERM arrived; read on the main thread, set from the signal thread.</summary>
@@ -32,6 +30,7 @@ public sealed class QuitSignals : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in registrations) r.Dispose();
+        interrupt.Dispose();
+        terminate.Dispose();
     }
 }

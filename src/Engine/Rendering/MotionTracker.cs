@@ -7,7 +7,7 @@ namespace Coinworks.Engine;
 /// model into one mesh (one draw call) and draw anything that moves, or changes colour or size, on its
 /// own until it settles again. Call <see cref="BeginFrame"/> once per drawn frame.
 /// </summary>
-internal sealed class MotionTracker
+public sealed class MotionTracker
 {
     /// <summary>Frames without change before something counts as still (new things start unsettled).</summary>
     public const int SettleFrames = 30;
@@ -37,6 +37,7 @@ internal sealed class MotionTracker
     private readonly List<object> stale = [];
     private long frame;
 
+    /// <summary>Counts a drawn frame; things not asked about for a long while are forgotten now and then.</summary>
     public void BeginFrame()
     {
         frame++;
@@ -100,12 +101,10 @@ internal sealed class MotionTracker
     public Node GroupRoot(Node node)
     {
         Node? root = null;
-        for (var n = node; n.Parent != null; n = n.Parent)
-            if (!IsStill(n)) root ??= n;
-        if (root != null) return root;
         var top = node;
-        while (top.Parent != null) top = top.Parent;
-        return top;
+        for (; top.Parent != null; top = top.Parent)
+            if (!IsStill(top)) root ??= top;
+        return root ?? top;
     }
 
     private void Forget()

@@ -36,7 +36,7 @@ public sealed class RoutineScheduler
         routine.Owner.routines?.Remove(routine);
     }
 
-    internal void StopAll(Component owner)
+    internal static void StopAll(Component owner)
     {
         if (owner.routines is not { Count: > 0 } list) return;
         foreach (var r in list.ToArray()) r.Stop();

@@ -5,4 +5,7 @@ public interface ISceneSource
 {
     bool Has(string sceneName);
     Scene Build(string sceneName, World world);
+
+    /// <summary>The layer names its scenes use; a source without a project has only the engine's own.</summary>
+    LayerTable Layers => LayerTable.Builtin;
 }

@@ -6,8 +6,8 @@ using System.Globalization;
 /// </summary>
 public static class AnalyticsHelper
 {
-    // Number of the next stage-finish report in this run; not saved.
-    private static int count = 1;
+    // Number of the next stage-finish report in this run (of this world); not saved.
+    private static int count { get => WorldState.Get<Counter>().Next; set => WorldState.Get<Counter>().Next = value; }
     private static readonly Action OnSocialInitialized = SocialSdk.ActivateApp;
 
     public static void Init()
@@ -75,5 +75,8 @@ public static class AnalyticsHelper
     private static string Join(params object[] parts) =>
         string.Join(" ", parts.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture)));
 
-    internal static void ResetStatics() => count = 1;
+    private sealed class Counter
+    {
+        public int Next = 1;
+    }
 }

@@ -13,7 +13,7 @@ public sealed class GameC : Component
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>
     public GameSceneBase? MapScene;
 
-    public static GameC? Instance { get; private set; }
+    public static GameC? Instance => World.Current?.Services.Get<GameC>();
 
     /// <summary>Raised once, one frame after start-up.</summary>
     public event Action? OnInitComplite;
@@ -23,10 +23,12 @@ public sealed class GameC : Component
     /// <summary>Raised at the end of a level, after the level counter has moved on for a win.</summary>
     public event Action<LevelResult>? OnLevelEnd;
 
-    /// <summary>Index of the state the loaded level scene shows (saved level − 1 when it loaded); −1 before.</summary>
-    internal int CurrentStateIndex { get; private set; } = -1;
-
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake()
+    {
+        // The first controller of a world is its singleton; its tables then answer icon requests by
+        // themselves and learn the state shown when a level loads.
+        if (World.Services.TryAdd(this)) GameSettings.MakeCurrent(World);
+    }
 
     protected override void Start()
     {
@@ -74,7 +76,7 @@ public sealed class GameC : Component
         }
         AnalyticsHelper.StartLevel();
         OnLevelStart?.Invoke(game.Level.Value);
-        CurrentStateIndex = game.Level.Value - 1;
+        GameSettings.InPlay!.CurrentState = game.Level.Value - 1;
 
         GameScene = World.FindWithTag("GameScene")?.GetComponent<GameScene>();
         if (GameScene != null)
@@ -99,6 +101,4 @@ public sealed class GameC : Component
         OnQuit?.Invoke();
         AnalyticsSdk.SendEventsBuffer();
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -20,20 +20,20 @@ public sealed class GameSettings
         if (!match) Log.Error("Game Setting not match");
     }
 
-    /// <summary>The sprite of a parameter icon: the money icon, the product of the state shown now, or none.</summary>
-    public static Sprite? GetIcon(ParamIcon mode)
+    /// <summary>The tables the running world plays with, as its game controller handed them over.</summary>
+    public static TablesInPlay? InPlay => World.Current?.Services.Get<TablesInPlay>();
+
+    /// <summary>Makes these the tables of the world, with no state shown yet; the first tables stay.</summary>
+    public void MakeCurrent(World world) => world.Services.TryAdd(new TablesInPlay(this));
+
+    /// <summary>The sprite of a parameter icon in the running world's tables, for the state shown now.</summary>
+    public static Sprite? GetIcon(ParamIcon mode) => InPlay is { } play ? play.Settings.Icon(mode, play.CurrentState) : null;
+
+    /// <summary>The sprite of a parameter icon: the money icon, the product of <paramref name="state"/>, or none.</summary>
+    public Sprite? Icon(ParamIcon mode, int state) => mode switch
     {
-        var settings = GameC.Instance?.GameSettings;
-        if (settings == null) return null;
-        switch (mode)
-        {
-            case ParamIcon.Money:
-                return settings.MoneyIcon;
-            case ParamIcon.Production:
-                var state = GameC.Instance!.CurrentStateIndex;
-                return state >= 0 && state < settings.StateSettings.Length ? settings.StateSettings[state].ProductIcon : null;
-            default:
-                return null;
-        }
-    }
+        ParamIcon.Money => MoneyIcon,
+        ParamIcon.Production when state >= 0 && state < StateSettings.Length => StateSettings[state].ProductIcon,
+        _ => null,
+    };
 }

@@ -38,7 +38,7 @@ public abstract partial class Building
     private void OnOwnProductChanged(int product) => UpdateMarker();
 
     /// <summary>The same marker update, in the shape of a product event of another building.</summary>
-    protected void OnSourceProductChanged(int product) => UpdateMarker();
+    protected void OnSourceProductChanged(int _) => UpdateMarker();
 
     /// <summary>Hides the ready marker while a cycle runs.</summary>
     protected void HideMarker()
@@ -53,31 +53,32 @@ public abstract partial class Building
         UpdateMarker();
     }
 
+    /// <summary>The one place <see cref="OnProgressChanged"/> is raised.</summary>
+    protected void RaiseProgressChanged(float progress, float total) => OnProgressChanged?.Invoke(progress, total);
+
     /// <summary>Sets the progress of a cycle of phases and tells the listeners.</summary>
-    private protected void Report(CycleProgress cycle, float dur)
+    private protected void Report(CycleProgress cycle)
     {
-        _progress = cycle.At(dur);
-        OnProgressChanged?.Invoke(_progress, cycle.Total);
+        _progress = cycle.Current;
+        RaiseProgressChanged(_progress, cycle.Total);
     }
 
     /// <summary>
     /// One timed phase of <paramref name="dur"/> seconds of a cycle: reports on its first frame and on
     /// every later frame until the phase is over, calling <paramref name="eachFrame"/> with the finished
-    /// fraction after each report. The frame that finishes it goes straight on with the next phase.
+    /// fraction after each report. The frame that finishes it goes straight on with the next phase; a
+    /// phase of no time ends on the next frame, even a frame of no time.
     /// </summary>
     private protected IEnumerable<object?> Phase(CycleProgress cycle, float dur, Action<float>? eachFrame = null)
     {
-        cycle.Fraction = 0;
-        while (true)
+        cycle.BeginPhase(dur);
+        do
         {
-            Report(cycle, dur);
-            eachFrame?.Invoke(cycle.Fraction);
+            Report(cycle);
+            eachFrame?.Invoke(cycle.Phase.Progress);
             yield return null;
-            // A phase of no time ends on the next frame, even a frame of no time.
-            cycle.Fraction = dur > 0 ? cycle.Fraction + Time.DeltaTime / dur : 1;
-            if (cycle.Fraction >= 1) break;
-        }
-        cycle.Done += dur;
+        } while (cycle.Phase.Advance(Time));
+        cycle.EndPhase();
     }
 
     /// <summary>a to b at t, with t kept within 0 to 1.</summary>

@@ -44,7 +44,7 @@ public abstract partial class Building : GameElement
     /// <summary>Raised by every product assignment, also one that changes nothing.</summary>
     public event Action<int>? OnProductChanged;
     /// <summary>Raised every frame of a cycle with the finished fraction and the cycle time in seconds.</summary>
-    public Action<float, float>? OnProgressChanged;
+    public event Action<float, float>? OnProgressChanged;
     /// <summary>Raised when a start request finds the building ready, before its cycle exists.</summary>
     public event Action? OnWorkStarted;
 

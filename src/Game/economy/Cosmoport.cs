@@ -76,7 +76,7 @@ public sealed class Cosmoport : VehicleBuilding<Car>
             LoadProduct(p);
             ParkVehicle();
             _progress = 0;
-            OnProgressChanged?.Invoke(0, cycle.Total);
+            RaiseProgressChanged(0, cycle.Total);
             while (Autowork && !IsReady) yield return null;
             if (!Autowork) break;
         }

@@ -1,20 +1,25 @@
 /// <summary>
-/// Where a cycle of timed phases stands: the seconds of the phases already over, the finished fraction
-/// of the phase running now and the whole cycle time fixed when the cycle began.
+/// Where a cycle of timed phases stands: the seconds of the phases already over, the phase running now
+/// and the whole cycle time fixed when the cycle began.
 /// </summary>
 internal sealed class CycleProgress
 {
     public float Done;
-    public float Fraction;
+    /// <summary>The phase running now; a field, so advancing it advances this one.</summary>
+    public Tween Phase;
     public float Total;
 
     public void Begin(float total)
     {
         Done = 0;
-        Fraction = 0;
+        Phase = default;
         Total = total;
     }
 
-    /// <summary>The finished fraction of the whole cycle while a phase of <paramref name="dur"/> seconds runs.</summary>
-    public float At(float dur) => (Done + Fraction * dur) / Total;
+    public void BeginPhase(float dur) => Phase = new Tween(dur);
+
+    public void EndPhase() => Done += Phase.Duration;
+
+    /// <summary>The finished fraction of the whole cycle while the current phase runs.</summary>
+    public float Current => (Done + Phase.Progress * Phase.Duration) / Total;
 }

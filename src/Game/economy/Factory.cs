@@ -51,29 +51,20 @@ public sealed class Factory : Building
         HideMarker();
         // Repeats keep the production time of the level the routine started at; batches follow the level.
         var allTime = ProdictionTime;
-        var t = 0f;
-        _progress = 0;
-        OnProgressChanged?.Invoke(0, allTime);
-        yield return null;
         while (true)
         {
-            t += Time.DeltaTime / allTime;
-            if (t < 1)
+            var work = new Tween(allTime);
+            do
             {
-                _progress = t;
-                OnProgressChanged?.Invoke(t, allTime);
+                _progress = work.Progress;
+                RaiseProgressChanged(_progress, allTime);
                 yield return null;
-                continue;
-            }
-            OnProgressChanged?.Invoke(0, 1);
+            } while (work.Advance(Time));
+            RaiseProgressChanged(0, 1);
             _progress = 0;
             LoadProduct(GrowingValue.Round(ProductPerSecond * allTime));
             while (Autowork && !IsReady) yield return null;
             if (!Autowork) break;
-            t = 0;
-            _progress = 0;
-            OnProgressChanged?.Invoke(0, allTime);
-            yield return null;
         }
         StopWorkAnim();
         EndWork();

@@ -83,7 +83,7 @@ public class Store : VehicleBuilding<BaseCar>
 
             ParkVehicle();
             _progress = 0;
-            OnProgressChanged?.Invoke(0, cycle.Total);
+            RaiseProgressChanged(0, cycle.Total);
             if (!Autowork) break;
             while (!IsReady) yield return null;
         } while (Autowork);

@@ -26,7 +26,7 @@ public sealed class InputController : Component
     // panel, or one made while input was off, would tap the world if released where an older press began.
     private bool pressCanTap;
 
-    public static InputController? Instance { get; private set; }
+    public static InputController? Instance => World.Current?.Services.Get<InputController>();
 
     /// <summary>While false the controller does nothing at all: no events, no timers.</summary>
     public bool Interactable { get; set; } = true;
@@ -45,7 +45,7 @@ public sealed class InputController : Component
     /// <summary>True once idle for longer than <see cref="UserDelay"/>; false when the idle spell ends.</summary>
     public event Action<bool>? OnUserDelay;
 
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake() => World.Services.TryAdd(this);
 
     protected override void Start()
     {
@@ -171,6 +171,4 @@ public sealed class InputController : Component
         Log.Error("this case");
         return Vector3.Zero;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -13,6 +13,8 @@ public sealed class GameData
     [JsonPropertyOrder(4)] public int UnlockedStates = 1;
     [JsonPropertyOrder(5)] public int FirstRun;
 
+    internal IStoredValue[] StoredValues() => [Level, Coins, TotalCoins];
+
     internal static StateData[] FreshStates()
     {
         var states = new StateData[GameSettings.StatesCount];

@@ -6,4 +6,8 @@ public sealed class SaveLoadData
     [JsonPropertyOrder(0)] public GameData Game = new();
     [JsonPropertyOrder(1)] public SettingsData Settings = new();
     [JsonPropertyOrder(2)] public TutorialData TutorialData = new();
+
+    /// <summary>Every saved value of the document, for the one that writes it when they change.</summary>
+    internal IEnumerable<IStoredValue> StoredValues() =>
+        [.. Game.StoredValues(), .. Settings.StoredValues(), .. TutorialData.StoredValues()];
 }

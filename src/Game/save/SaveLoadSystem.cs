@@ -16,7 +16,7 @@ public sealed class SaveLoadSystem : Component
     private float delay;
     private bool needSave;
 
-    public static SaveLoadSystem? Instance { get; private set; }
+    public static SaveLoadSystem? Instance => World.Current?.Services.Get<SaveLoadSystem>();
 
     public SaveLoadData Data { get; private set; } = null!;
 
@@ -25,8 +25,19 @@ public sealed class SaveLoadSystem : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        World.Services.TryAdd(this);
         Data = Load(World.Preferences);
+        RaiseTutorialPages(GameServices.Current.TutorialPages);
+        // After any repair, so values that replaced missing ones are heard as well.
+        foreach (var stored in Data.StoredValues()) stored.Changed += Save;
+    }
+
+    private void RaiseTutorialPages(int? pages)
+    {
+        var passed = Data.TutorialData.PassedPages;
+        if (pages is not { } at || at <= passed.value) return;
+        Log.Info($"Tutorial pages passed: {passed.value} raised to {at} by the command line");
+        passed.value = at;
     }
 
     /// <summary>Requests a save: written now when no pause runs, else at the end of the pause.</summary>
@@ -94,6 +105,4 @@ public sealed class SaveLoadSystem : Component
         store.SetString(key, text);
         return key;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

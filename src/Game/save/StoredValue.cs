@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 
 /// <summary>
-/// A saved value that others follow: a real change through <see cref="Value"/> requests a save first
-/// and then tells the listeners, so they always see the stored value already changed.
+/// A saved value that others follow: a real change through <see cref="Value"/> first tells the owner
+/// of the document (which requests a save) and then the listeners, so they always see the stored
+/// value already changed.
 /// </summary>
-public sealed class StoredValue<T>
+public sealed class StoredValue<T> : IStoredValue
 {
     /// <summary>The stored value; the only member written to the document. Writing it directly
     /// bypasses the save request and the change event.</summary>
@@ -17,6 +18,14 @@ public sealed class StoredValue<T>
 
     public event Action<T>? OnValueChanged;
 
+    private Action? changed;
+
+    event Action? IStoredValue.Changed
+    {
+        add => changed += value;
+        remove => changed -= value;
+    }
+
     [JsonIgnore]
     public T Value
     {
@@ -25,7 +34,7 @@ public sealed class StoredValue<T>
         {
             if (EqualityComparer<T>.Default.Equals(this.value, value)) return;
             this.value = value;
-            SaveLoadSystem.Instance?.Save();
+            changed?.Invoke();
             OnValueChanged?.Invoke(value);
         }
     }

@@ -4,4 +4,6 @@ using System.Text.Json.Serialization;
 public sealed class TutorialData
 {
     [JsonPropertyOrder(0)] public StoredValue<int> PassedPages = new(0);
+
+    internal IStoredValue[] StoredValues() => [PassedPages];
 }

@@ -66,6 +66,7 @@ public class GameScene : GameSceneBase
     }
 
     /// <summary>Nothing to let go of: the scene is unloaded right after.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "an operation of the scene controller, called on it")]
     public void Release() { }
 
     public Building? GetCurBuilding() => curBuilding == -1 ? null : Buildings[curBuilding];
@@ -119,6 +120,7 @@ public class GameScene : GameSceneBase
         foreach (var building in Buildings) building.SetUIActive(active);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "an operation of the scene controller, called on it")]
     public bool CheckVictory() => true;
 
     private void OfferPassiveWork()
@@ -183,17 +185,16 @@ public class GameScene : GameSceneBase
             (startSize, endSize) = (DefaultCameraSize, BuildingCameraSize);
             SetWorldUIActive(false);
         }
-        var t = 0f;
-        while (true)
+        // A flight always takes one second of game time.
+        var fly = new Tween(1f);
+        do
         {
-            var c = Math.Clamp(t, 0f, 1f);
+            var c = Math.Clamp(fly.Progress, 0f, 1f);
             CameraTarget.Position = Vector3.Lerp(startPos, endPos, c);
             CameraTarget.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRot, endRot, c));
             SetCameraSize(startSize + (endSize - startSize) * c);
             yield return null;
-            t += Time.DeltaTime;
-            if (t >= 1) break;
-        }
+        } while (fly.Advance(Time));
         CameraTarget.Position = endPos;
         CameraTarget.Rotation = endRot;
         SetCameraSize(endSize);
@@ -205,14 +206,12 @@ public class GameScene : GameSceneBase
     {
         var start = CameraTarget!.Position;
         var end = target.Position;
-        var t = 0f;
-        while (true)
+        var move = new Tween(time);
+        do
         {
-            CameraTarget.Position = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f));
+            CameraTarget.Position = Vector3.Lerp(start, end, Math.Clamp(move.Progress, 0f, 1f));
             yield return null;
-            t += Time.DeltaTime / time;
-            if (t >= 1) break;
-        }
+        } while (move.Advance(Time));
         CameraTarget.Position = end;
         callback?.Invoke();
     }

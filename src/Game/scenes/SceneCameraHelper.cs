@@ -44,15 +44,14 @@ public class SceneCameraHelper : Component
     {
         var startPosition = node.LocalPosition;
         var startRotation = node.LocalRotation;
-        var t = 0f;
-        while (t < 1)
+        var tween = new Tween(time);
+        do
         {
-            var k = MathUtil.Clamp01(t);
+            var k = MathUtil.Clamp01(tween.Progress);
             node.LocalPosition = Vector3.Lerp(startPosition, Vector3.Zero, k);
             node.LocalRotation = MathUtil.NlerpUnclamped(startRotation, Quaternion.Identity, k);
             yield return null;
-            t += Time.DeltaTime / time;
-        }
+        } while (tween.Advance(Time));
         node.LocalPosition = Vector3.Zero;
         node.LocalRotation = Quaternion.Identity;
         glide = null;

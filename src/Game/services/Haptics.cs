@@ -6,10 +6,10 @@ public static class Haptics
 {
     public enum Pulse { Light, Medium, Warning }
 
-    private static readonly int[] counts = new int[3];
+    private static int[] counts => WorldState.Get<Motor>().Counts;
 
     /// <summary>The global switch; the settings menu mirrors the saved vibration setting into it.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled { get => WorldState.Get<Motor>().Enabled; set => WorldState.Get<Motor>().Enabled = value; }
 
     public static void Light() => Emit(Pulse.Light);
     public static void Medium() => Emit(Pulse.Medium);
@@ -25,9 +25,10 @@ public static class Haptics
         Log.Info("Haptic " + kind);
     }
 
-    internal static void ResetStatics()
+    // The switch and the counts of the current world.
+    private sealed class Motor
     {
-        Enabled = true;
-        Array.Clear(counts);
+        public bool Enabled = true;
+        public readonly int[] Counts = new int[3];
     }
 }

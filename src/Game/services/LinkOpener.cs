@@ -2,13 +2,11 @@ using System.Text.RegularExpressions;
 
 /// <summary>
 /// Opens the links the game offers: https:// addresses, or files that ship in the game's own folder,
-/// named by a plain relative path. Anything else is logged and ignored. Registered per world as the
-/// named asset <see cref="AssetName"/>; tests hand it a launcher that only records.
+/// named by a plain relative path. Anything else is logged and ignored. Kept in the world's services;
+/// tests hand it a launcher that only records.
 /// </summary>
 public sealed partial class LinkOpener
 {
-    public const string AssetName = "LinkOpener";
-
     private readonly string gameFolder;
     private readonly ILinkLauncher launcher;
 
@@ -19,10 +17,11 @@ public sealed partial class LinkOpener
         this.launcher = launcher;
     }
 
-    public static void Register(World world, LinkOpener opener) => world.Assets.Register(AssetName, opener);
+    /// <summary>Gives <paramref name="world"/> its opener; the first one given stays.</summary>
+    public static void Register(World world, LinkOpener opener) => world.Services.TryAdd(opener);
 
-    /// <summary>The opener of <paramref name="world"/>; null when the application registered none.</summary>
-    public static LinkOpener? Of(World world) => world.Assets.Find<LinkOpener>(AssetName);
+    /// <summary>The opener of <paramref name="world"/>; null when the host gave none.</summary>
+    public static LinkOpener? Of(World world) => world.Services.Get<LinkOpener>();
 
     /// <summary>Opens <paramref name="address"/> when it is a link the game may open; says why not otherwise.</summary>
     public bool Open(string address)

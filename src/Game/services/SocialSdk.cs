@@ -1,7 +1,7 @@
 /// <summary>Our social service: initialisation, app activations and app events with a value to sum, each sent at once.</summary>
 public static class SocialSdk
 {
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized { get => WorldState.Get<Status>().Initialized; private set => WorldState.Get<Status>().Initialized = value; }
 
     /// <summary>Initialises the service, then calls <paramref name="onInitialized"/>.</summary>
     public static void Init(Action? onInitialized)
@@ -25,5 +25,9 @@ public static class SocialSdk
     private static void Send(string name, Action<System.Text.Json.Utf8JsonWriter> writeParams) =>
         AnalyticsFile.Append([EventLine.Format(GameClock.Current.UtcNow, "social", name, writeParams)]);
 
-    internal static void ResetStatics() => IsInitialized = false;
+    // Initialised once per world, as the service is once per run.
+    private sealed class Status
+    {
+        public bool Initialized;
+    }
 }

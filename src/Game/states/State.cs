@@ -5,18 +5,18 @@
 /// </summary>
 public abstract class State
 {
-    private static State? _saved;
+    private static State? _saved { get => Machine.Saved; set => Machine.Saved = value; }
 
     protected State() { }
 
     /// <summary>The current state; empty until the first state starts.</summary>
-    public static State? CurState { get; private set; }
+    public static State? CurState { get => Machine.CurState; private set => Machine.CurState = value; }
 
     /// <summary>True while a state is put aside by <see cref="Pause{T}"/>.</summary>
-    public static bool IsPause { get; private set; }
+    public static bool IsPause { get => Machine.IsPause; private set => Machine.IsPause = value; }
 
     /// <summary>Raised after every switch, once the new state has started.</summary>
-    public static event Action? OnStateChanged;
+    public static event Action? OnStateChanged { add => Machine.OnStateChanged += value; remove => Machine.OnStateChanged -= value; }
 
     protected virtual void OnStart() { }
     protected virtual void OnEnd() { }
@@ -35,7 +35,7 @@ public abstract class State
         CurState = state;
         if (param != null) state.SetParametrs(param);
         state.OnStart();
-        OnStateChanged?.Invoke();
+        Machine.RaiseStateChanged();
     }
 
     /// <summary>Puts the current state aside, without ending it, and starts <typeparamref name="T"/>.</summary>
@@ -63,11 +63,16 @@ public abstract class State
         IsPause = false;
     }
 
-    internal static void ResetStatics()
+    private static MachineState Machine => WorldState.Get<MachineState>();
+
+    // The state machine of the current world: two worlds never share a current state.
+    private sealed class MachineState
     {
-        CurState = null;
-        _saved = null;
-        IsPause = false;
-        OnStateChanged = null;
+        public State? CurState;
+        public State? Saved;
+        public bool IsPause;
+        public event Action? OnStateChanged;
+
+        public void RaiseStateChanged() => OnStateChanged?.Invoke();
     }
 }

@@ -51,14 +51,13 @@ public sealed class ActiveSplashUI : UIForm
     // Fades are never cancelled: a show during a fade-out runs beside it.
     private IEnumerator Fade(float aStart, float aEnd, Action? callback)
     {
-        var t = 0f;
+        // Seconds are summed, not fractions: that decides the frame a fade ends on.
+        var fade = new Tween(fadeTime, sum: TweenSum.Seconds);
         SetAlfa(aStart);
         yield return null;
-        while (true)
+        while (fade.Advance(Time))
         {
-            t += Time.DeltaTime;
-            if (t >= fadeTime) break;
-            SetAlfa(aStart + (aEnd - aStart) * MathUtil.Clamp01(t / fadeTime));
+            SetAlfa(aStart + (aEnd - aStart) * MathUtil.Clamp01(fade.Progress));
             yield return null;
         }
         SetAlfa(aEnd);

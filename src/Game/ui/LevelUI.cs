@@ -17,8 +17,10 @@ public sealed class LevelUI : UIForm
     private int StateProgressTarget;
 
     /// <summary>The map opens only once the tutorial has introduced it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read on the level screen, like its other members")]
     public bool MapButtonEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read on the level screen, like its other members")]
     public bool StateProgressEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
 
     protected override void InitInternal()

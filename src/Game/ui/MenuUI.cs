@@ -23,11 +23,11 @@ public sealed class MenuUI : Component
     public UIForm? buildingUI;
     public PassiveWorkUI? passiveWorkUI;
 
-    public static MenuUI? Instance { get; private set; }
+    public static MenuUI? Instance => World.Current?.Services.Get<MenuUI>();
 
     protected override void Awake()
     {
-        Instance ??= this;
+        World.Services.TryAdd(this);
         iPhoneMask?.SetInactive();
     }
 
@@ -59,6 +59,4 @@ public sealed class MenuUI : Component
         buildingUI?.Hide();
         passiveWorkUI?.Hide();
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -30,37 +30,39 @@ public sealed class SlowMotionUI : UIForm
 
     private IEnumerator Animate()
     {
-        // Fade in; a hide during it waits until the frame is fully in.
-        var t = 0f;
-        while (true)
+        // Fade in over half a second; a hide during it waits until the frame is fully in.
+        var fadeIn = new Tween(0.5f);
+        do
         {
-            SetAlfa(Lerp(0, FullAlpha, t));
-            if (t >= 1) break;
-            t += 2 * Time.DeltaTime;
+            SetAlfa(Lerp(0, FullAlpha, fadeIn.Progress));
             yield return null;
-        }
+        } while (fadeIn.Advance(Time));
+        SetAlfa(FullAlpha);
         yield return null;
 
         // Pulse down and up in one-second passes while shown.
         var down = true;
         while (show)
         {
-            for (t = 0; t < 1 && show; t += Time.DeltaTime)
+            var pass = new Tween(1f);
+            do
             {
-                SetAlfa(Lerp(PulseLow, FullAlpha, down ? 1 - t : t));
+                if (!show) break;
+                SetAlfa(Lerp(PulseLow, FullAlpha, down ? 1 - pass.Progress : pass.Progress));
                 yield return null;
-            }
+            } while (pass.Advance(Time));
             down = !down;
         }
 
-        // Fade out from where the pulse stood: half its alpha at once, then linearly to nothing.
-        t = color.A;
-        while (t > 0)
+        // Fade out from where the pulse stood: half its alpha at once, then linearly to nothing, as fast
+        // as the fade-in rose.
+        var from = color.A;
+        var fadeOut = new Tween(from * 0.5f, backward: true);
+        do
         {
-            SetAlfa(Lerp(0, FullAlpha, t));
+            SetAlfa(Lerp(0, FullAlpha, from * fadeOut.Progress));
             yield return null;
-            t -= 2 * Time.DeltaTime;
-        }
+        } while (fadeOut.Advance(Time));
         SetAlfa(0);
         base.HideInternal();
     }

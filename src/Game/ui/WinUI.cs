@@ -8,9 +8,9 @@ using Kestro.UI;
 public sealed class WinUI : UIForm
 {
     [Authored] private List<ParticleEffect> effects = [];
-#pragma warning disable CS0169 // a scene reference: the stars are authored, the code never changes them
+#pragma warning disable CS0169, IDE0051 // a scene reference: the stars are authored, the code never changes them
     [Authored] private StarsUI? StarsUI;
-#pragma warning restore CS0169
+#pragma warning restore CS0169, IDE0051
     public Button? RestartButton;
     public Button? ContinueButton;
     public Button? ShopButton;

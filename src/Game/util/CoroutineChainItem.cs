@@ -7,13 +7,16 @@ public class CoroutineChainItem : CoroutineItem
     protected CoroutineChainItem? parrentCoroutine;
 
     /// <summary>A head item (<paramref name="head"/>) starts at once; others wait for their predecessor.</summary>
-    public CoroutineChainItem(Component owner, IEnumerator routine, bool head) : base(owner, routine, head) { }
+    public CoroutineChainItem(Component owner, IEnumerator routine, bool head) : base(owner, routine, start: false)
+    {
+        if (head) Start();
+    }
 
     private CoroutineChainItem(CoroutineItem item, CoroutineChainItem parent) : base(item) => parrentCoroutine = parent;
 
     public CoroutineChainItem? ParrentCoroutine => parrentCoroutine;
 
-    public override void Start() => coroutine = owner.StartRoutine(Chain());
+    public sealed override void Start() => coroutine = owner.StartRoutine(Chain());
 
     /// <summary>Links <paramref name="next"/> behind this item (halting it if it runs) and returns the new link,
     /// so links can be written one after the other.</summary>

@@ -12,7 +12,8 @@ public class CoroutineItem
     {
         this.owner = owner;
         this.routine = routine;
-        if (start) Start();
+        // The plain start: a derived handle starts itself with its own start once it is built.
+        if (start) StartRoutine();
     }
 
     /// <summary>A copy of owner and routine, not of the handle; the copy is not started.</summary>
@@ -25,7 +26,9 @@ public class CoroutineItem
     public Routine? Coroutine => coroutine;
 
     /// <summary>Starts the routine on the owner; its first step runs before this returns.</summary>
-    public virtual void Start() => coroutine = owner.StartRoutine(routine);
+    public virtual void Start() => StartRoutine();
+
+    private void StartRoutine() => coroutine = owner.StartRoutine(routine);
 
     public void Stop()
     {

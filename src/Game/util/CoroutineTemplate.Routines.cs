@@ -69,22 +69,28 @@ public static partial class CoroutineTemplate
         }
         do
         {
-            var t = 0f;
-            while (t < time)
+            // Elapsed seconds are summed and divided by the time; a time of 0 or less skips the run and
+            // reports its end in this very step.
+            var forward = new Tween(time, sum: TweenSum.Seconds);
+            if (time > 0)
             {
-                report?.Invoke(curve.Evaluate(t / time));
-                yield return null;
-                t += DeltaTime;
+                do
+                {
+                    report?.Invoke(curve.Evaluate(forward.Progress));
+                    yield return null;
+                } while (forward.Advance(DeltaTime));
             }
             if (!settings.pingPong) report?.Invoke(curve.Evaluate(1));
             else
             {
-                t = time;
-                while (t > 0)
+                var back = new Tween(time, sum: TweenSum.Seconds, backward: true);
+                if (time > 0)
                 {
-                    report?.Invoke(curve.Evaluate(t / time));
-                    yield return null;
-                    t -= DeltaTime;
+                    do
+                    {
+                        report?.Invoke(curve.Evaluate(back.Progress));
+                        yield return null;
+                    } while (back.Advance(DeltaTime));
                 }
                 report?.Invoke(curve.Evaluate(0));
             }

@@ -35,11 +35,11 @@ public sealed class Car : BaseCar
 
     public override void SetPath(int index) => Path = Paths[index];
 
-    public override void SetFill(float value)
+    public override void SetFill(float fill)
     {
         if (ProductStorage == null) return;
-        if (value > 0 && FullWhenFill) value = 1;
-        ProductStorage.SetFill(value);
+        if (fill > 0 && FullWhenFill) fill = 1;
+        ProductStorage.SetFill(fill);
     }
 
     public override void SetCarAnimState(int state) => CarAnimator?.SetInteger("CarState", state);

@@ -37,7 +37,7 @@ public class ContentErrorTests
     [InlineData("        children: [{ prefab: shed }]", "node 'Factory/Body/shed': no prefab 'shed' (line 7, column 30)")]
     [InlineData("        children: [{ name: Left/Right }]", "node 'Factory/Body': a node name cannot hold '/': 'Left/Right' (line 7, column 28)")]
     [InlineData("        children: [{ position: [0, 0, 0] }]", "node 'Factory/Body': a node needs a name (or a prefab) (line 7, column 20)")]
-    public void TheFirstFaultIsNamedByFileNodeAndField(string extra, string expected)
+    public void The_first_fault_is_named_by_file_node_and_field(string extra, string expected)
     {
         using var folder = new ContentFolder().Scene("Level_1", Body + "\n" + extra + "\n");
         Assert.Equal("content/scenes/Level_1.yaml: " + expected, Error(folder));
@@ -47,14 +47,14 @@ public class ContentErrorTests
     [InlineData("house", "name: House\ncomponents: [{ type: Shape, Size: 2 }]", "content/prefabs/house.yaml: node 'House', Shape.Size: expected 3 numbers, got \"2\" (line 2, column 35)")]
     [InlineData("house", "name: House\nchildren: [{ prefab: house }]", "content/prefabs/house.yaml: node 'House/house': prefab 'house' contains itself (house > house) (line 2, column 22)")]
     [InlineData("house", "name: House\ncomponents: [{ type: Sample, Target: Roof }]", "content/prefabs/house.yaml: node 'House', Sample.Target: no node 'Roof' in prefab 'house' (line 2, column 38)")]
-    public void FaultsInsideAPrefabNameThePrefabFile(string prefab, string yaml, string expected)
+    public void Faults_inside_a_prefab_name_the_prefab_file(string prefab, string yaml, string expected)
     {
         using var folder = new ContentFolder().Prefab(prefab, yaml).Scene("Level_1", $"nodes: [{{ prefab: {prefab} }}]");
         Assert.Equal(expected, Error(folder));
     }
 
     [Fact]
-    public void AnOverrideOfAMissingPathIsAnError()
+    public void An_override_of_a_missing_path_is_an_error()
     {
         using var folder = new ContentFolder().Prefab("house", "name: House").Scene("Level_1", """
             nodes:
@@ -70,7 +70,7 @@ public class ContentErrorTests
     [InlineData("type: SampleSettings\nIcon: nothing-here", "content/settings.yaml: SampleSettings.Icon: no Sprite asset 'nothing-here' (line 2, column 7)")]
     [InlineData("type: Shape", "content/settings.yaml: a Shape cannot be an asset (line 1, column 7)")]
     [InlineData("Title: x", "content/settings.yaml: an asset needs a type (line 1, column 1)")]
-    public void FaultsInAnAssetNameTheAssetFileAndField(string yaml, string expected)
+    public void Faults_in_an_asset_name_the_asset_file_and_field(string yaml, string expected)
     {
         using var folder = new ContentFolder().Write("settings.yaml", yaml);
         var library = folder.Open();
@@ -82,14 +82,14 @@ public class ContentErrorTests
     [InlineData("layers: { Building: 8, Car: 8 }", "content/project.yaml: layer 'Car': number 8 is already 'Building' (line 1, column 29)")]
     [InlineData("tags: [Player, Player]", "content/project.yaml: tag 'Player' is listed twice (line 1, column 16)")]
     [InlineData("layer: {}", "content/project.yaml: unknown key 'layer' (expected tags, layers) (line 1, column 1)")]
-    public void FaultsInTheProjectFileStopTheOpening(string project, string expectedStart)
+    public void Faults_in_the_project_file_stop_the_opening(string project, string expectedStart)
     {
         using var folder = new ContentFolder(project);
         Assert.StartsWith(expectedStart, Assert.Throws<ContentException>(folder.Open).Message);
     }
 
     [Fact]
-    public void BrokenYamlNamesTheLine()
+    public void Broken_YAML_names_the_line()
     {
         using var folder = new ContentFolder().Scene("Level_1", "nodes:\n  - name: [Factory\n");
         Assert.StartsWith("content/scenes/Level_1.yaml: not valid YAML: ", Error(folder));

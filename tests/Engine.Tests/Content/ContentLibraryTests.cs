@@ -3,7 +3,7 @@ namespace Coinworks.Engine.Tests.Content;
 public class ContentLibraryTests
 {
     [Fact]
-    public void ContentIsListedByTheNamesContentUses()
+    public void Content_is_listed_by_the_names_content_uses()
     {
         using var folder = new ContentFolder()
             .Scene("Level_1", "nodes: []").Scene("Map", "nodes: []")
@@ -21,7 +21,7 @@ public class ContentLibraryTests
     }
 
     [Fact]
-    public void AssetsAreReadOnceAndMayReferToEachOther()
+    public void Assets_are_read_once_and_may_refer_to_each_other()
     {
         using var folder = new ContentFolder()
             .Write("settings.yaml", "type: SampleSettings\nTitle: one\nNext: two")
@@ -35,7 +35,7 @@ public class ContentLibraryTests
     }
 
     [Fact]
-    public void AnAssetNameGivenTwiceIsAnError()
+    public void An_asset_name_given_twice_is_an_error()
     {
         using var folder = new ContentFolder()
             .Write("coin.yaml", "type: Row")
@@ -45,12 +45,14 @@ public class ContentLibraryTests
     }
 
     [Fact]
-    public void TheProjectFileNamesTheGamesTagsAndLayers()
+    public void The_project_file_names_the_games_tags_and_layers()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "content", "project.yaml"))) dir = dir.Parent;
         Assert.NotNull(dir);
-        var project = ContentLibrary.Open(Path.Combine(dir.FullName, "content"), new TypeRegistry()).Project;
+        var library = ContentLibrary.Open(Path.Combine(dir.FullName, "content"), new TypeRegistry());
+        var project = library.Project;
+        _ = new World(new WorldOptions { Scenes = library });    // the world running this content names its layers
 
         Assert.Superset(new HashSet<string> { "Untagged", "MainCamera", "GameScene", "MapScene", "Player" }, project.Tags.ToHashSet());
         foreach (var (name, index) in new[] { ("Default", 0), ("UI", 1), ("Building", 8), ("MapState", 9), ("Car", 10), ("Ground", 11) })

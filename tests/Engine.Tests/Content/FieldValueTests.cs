@@ -21,7 +21,7 @@ public class FieldValueTests
     }
 
     [Fact]
-    public void EveryKindOfValueIsRead()
+    public void Every_kind_of_value_is_read()
     {
         var s = Load("""
             Count: -12
@@ -81,11 +81,11 @@ public class FieldValueTests
 
     [Theory]
     [MemberData(nameof(OtherForms))]
-    public void ValuesMayBeWrittenInTheirOtherForms(string yaml, Func<Sample, object?> read, object? expected) =>
+    public void Values_may_be_written_in_their_other_forms(string yaml, Func<Sample, object?> read, object? expected) =>
         Assert.Equal(expected, read(Load(yaml)));
 
     [Fact]
-    public void NamedAssetsAndSpritesAreLookedUp()
+    public void Named_assets_and_sprites_are_looked_up()
     {
         using var folder = new ContentFolder()
             .Write("settings.yaml", "type: SampleSettings\nTitle: Main\nIcon: icons/coin\n")

@@ -22,7 +22,7 @@ public class PrefabTests
     private static Color Hex(string hex) => Color.FromHex(hex);
 
     [Fact]
-    public void InstancesTakeOverridesAndKeepTheirOwnReferences()
+    public void Instances_take_overrides_and_keep_their_own_references()
     {
         using var folder = new ContentFolder().Prefab("house", House).Scene("Town", """
             nodes:
@@ -62,7 +62,7 @@ public class PrefabTests
     }
 
     [Fact]
-    public void NestedPrefabsApplyTheOutermostOverrideLast()
+    public void Nested_prefabs_apply_the_outermost_override_last()
     {
         using var folder = new ContentFolder().Prefab("house", House).Prefab("street", """
             name: Street
@@ -90,7 +90,7 @@ public class PrefabTests
     }
 
     [Fact]
-    public void AVariantReadsItsPathsFromTheSharedRoot()
+    public void A_variant_reads_its_paths_from_the_shared_root()
     {
         using var folder = new ContentFolder().Prefab("house", House).Prefab("big", """
             prefab: house
@@ -111,7 +111,7 @@ public class PrefabTests
     }
 
     [Fact]
-    public void APrefabBuildsAloneAsleep()
+    public void A_prefab_builds_alone_asleep()
     {
         using var folder = new ContentFolder().Prefab("house", House);
         var library = folder.Open();

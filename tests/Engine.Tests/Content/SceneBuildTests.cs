@@ -5,7 +5,7 @@ namespace Coinworks.Engine.Tests.Content;
 public class SceneBuildTests
 {
     [Fact]
-    public void NodesCarryTheirValuesAndNothingIsWoken()
+    public void Nodes_carry_their_values_and_nothing_is_woken()
     {
         using var folder = new ContentFolder().Scene("Level", """
             nodes:
@@ -43,7 +43,7 @@ public class SceneBuildTests
     }
 
     [Fact]
-    public void ReferencesResolveOnceTheWholeSceneStands()
+    public void References_resolve_once_the_whole_scene_stands()
     {
         using var folder = new ContentFolder().Scene("Level", """
             nodes:

@@ -3,7 +3,7 @@ namespace Coinworks.Engine.Tests.Content;
 public class SceneLoadTests
 {
     [Fact]
-    public void ALoadedSceneReportsAfterWakingAndBeforeItsFirstFrame()
+    public void A_loaded_scene_reports_after_waking_and_before_its_first_frame()
     {
         using var folder = new ContentFolder().Scene("Level_1", """
             nodes:
@@ -31,7 +31,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ASceneWithAFaultIsNotLoadedAtAll()
+    public void A_scene_with_a_fault_is_not_loaded_at_all()
     {
         using var folder = new ContentFolder().Scene("Level_1", """
             nodes:

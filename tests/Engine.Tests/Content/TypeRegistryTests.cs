@@ -10,14 +10,14 @@ namespace Coinworks.Engine.Tests.Content
         [InlineData("Shape", null, typeof(Shape))]
         [InlineData("Twin", typeof(Component), typeof(Left.Twin))]
         [InlineData("Coinworks.Engine.Tests.Content.Right.Twin", null, typeof(Right.Twin))]
-        public void NamesFindTheirOneType(string name, Type? kind, Type expected) =>
+        public void Names_find_their_one_type(string name, Type? kind, Type expected) =>
             Assert.Equal(expected, Types.Find(name, kind));
 
         [Theory]
         [InlineData("Twin", null, "type name 'Twin' is ambiguous (Coinworks.Engine.Tests.Content.Left.Twin, Coinworks.Engine.Tests.Content.Right.Twin); write the full name")]
         [InlineData("Nope", null, "unknown type 'Nope'")]
         [InlineData("SampleSettings", typeof(Component), "unknown component type 'SampleSettings'")]
-        public void UnknownAndAmbiguousNamesAreContentErrors(string name, Type? kind, string expected) =>
+        public void Unknown_and_ambiguous_names_are_content_errors(string name, Type? kind, string expected) =>
             Assert.Equal(expected, Assert.Throws<ContentException>(() => Types.Find(name, kind)).Message);
     }
 }

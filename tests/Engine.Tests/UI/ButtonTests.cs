@@ -8,6 +8,7 @@ public class ButtonTests
     {
         public List<string> Journal = [];
         public void Upgrade() => Journal.Add($"{Node.Name}.Upgrade");
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "bound by name from content")]
         private void Back() => Journal.Add($"{Node.Name}.Back");
         public void A() => Journal.Add("A");
         public void B() => Journal.Add("B");

@@ -5,22 +5,13 @@ namespace Coinworks.Game.Tests.Content;
 /// <summary>The real content, headless: what the application runs.</summary>
 public class MainSceneTests
 {
-    // What the application does: the content with the game's types, preferences in the data folder,
-    // the data folder handed to the game, then the main scene.
+    // What the application does: the game opens the content folder, keeps its preferences and files in
+    // the data folder and loads the main scene; only the clock is the test's.
     internal static World Start(GameWorld w)
     {
-        GameStatics.Reset();
-        var content = ShippedContent.Open();
-        var world = new World(new WorldOptions
-        {
-            Scenes = content,
-            Assets = content,
-            Preferences = new FilePreferenceStore(w.DataDir),
-            Clock = w.Clock,
-        });
-        GameServices.Register(world, w.DataDir);
-        world.Scenes.Load("MainScene");
-        return world;
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, DataFolder = w.DataDir, Clock = w.Clock });
+        game.Start();
+        return game.World;
     }
 
     [Fact]

@@ -25,4 +25,21 @@ public class GameSettingsTests
         Tables(shape).CheckData();
         Assert.Equal(Enumerable.Repeat("Game Setting not match", errors), log.Errors);
     }
+
+    [Theory]
+    [InlineData(ParamIcon.Money, -1, "coin")]
+    [InlineData(ParamIcon.Production, -1, null)]
+    [InlineData(ParamIcon.Production, 2, "product3")]
+    [InlineData(ParamIcon.Production, 4, null)]
+    [InlineData(ParamIcon.None, 2, null)]
+    public void Icons_come_from_the_tables_of_the_world_and_the_state_they_were_told(ParamIcon mode, int state, string? icon)
+    {
+        using var w = new GameWorld();
+        Assert.Null(GameSettings.GetIcon(ParamIcon.Money));
+        var tables = Tables(3, 3, 3, 3);
+        tables.MakeCurrent(w.World);
+        GameSettings.InPlay!.CurrentState = state;
+
+        Assert.Equal(icon, GameSettings.GetIcon(mode)?.Name);
+    }
 }

@@ -39,7 +39,7 @@ public class GameCameraTests
     {
         var content = ShippedContent.Open();
         using var w = new GameWorld(content, assets: content);
-        w.World.Scenes.Load("MainScene");
+        w.Start();
 
         var rig = GameC.Instance!.GameCamera!;
         Assert.Equal(CameraMode.Follow, rig.CameraMode);

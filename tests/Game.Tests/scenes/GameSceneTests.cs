@@ -140,6 +140,27 @@ public class GameSceneTests
         Assert.Equal(scene.DefaultCameraSize, v.World.MainCamera.OrthographicSize);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f, 32)]
+    [InlineData(0f, 0f, 1)]                                         // paused, no time: still the next frame
+    [InlineData(-1f, 1f, 1)]
+    public void A_view_move_reaches_its_target_on_time_and_one_of_no_time_on_the_next_frame(float time, float timeScale, int frames)
+    {
+        using var v = new LevelVisit();
+        var target = v.Scene.CameraTarget!;
+        var rotation = target.Rotation;
+        var focus = v.Scene.Buildings[1].CameraTarget!;
+        var arrived = 0;
+        v.World.Time.TimeScale = timeScale;
+
+        v.Scene.MoveView(focus, time, () => arrived++);
+        v.Game.Step(frames - 1);
+        Assert.Equal(0, arrived);
+        v.Game.Step();
+        Assert.Equal(1, arrived);
+        Assert.Equal((focus.Position, rotation), (target.Position, target.Rotation));
+    }
+
     [Fact]
     public void An_upgrade_saves_and_applies_one_level_up_to_the_maximum()
     {

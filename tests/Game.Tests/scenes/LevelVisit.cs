@@ -16,13 +16,13 @@ internal sealed class LevelVisit : IDisposable
     {
         Game = new GameWorld(Content, new MemoryPreferenceStore(), Content);
         if (saved != null) Game.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(saved(Game.Clock)));
-        Game.World.Scenes.Load("MainScene");
+        Game.Start();
         Assert.True(HeadlessDriver.RunUntil(World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
     }
 
     public GameWorld Game { get; }
     public World World => Game.World;
-    public GameScene Scene => GameC.Instance!.GameScene!;
+    public GameScene Scene => World.Services.Get<GameC>()!.GameScene!;
     public Building[] Buildings => Scene.Buildings;
 
     /// <summary>A saved document with the first state's chain at the given levels and products.</summary>

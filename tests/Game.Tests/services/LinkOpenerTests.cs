@@ -1,7 +1,8 @@
 namespace Coinworks.Game.Tests.Services;
 
-public class LinkOpenerTests : IDisposable
+public sealed class LinkOpenerTests : IDisposable
 {
+    private static readonly string[] Openers = ["xdg-open", "open", "explorer.exe"];
     private readonly string folder = Path.Combine(Path.GetTempPath(), "coinworks-links-" + Guid.NewGuid().ToString("N"));
     private readonly RecordingLauncher launcher = new();
     private readonly LinkOpener opener;
@@ -81,7 +82,7 @@ public class LinkOpenerTests : IDisposable
         var info = SystemLinkLauncher.StartInfo(target);
         Assert.False(info.UseShellExecute);
         Assert.Equal([target], info.ArgumentList);
-        Assert.Contains(info.FileName, new[] { "xdg-open", "open", "explorer.exe" });
+        Assert.Contains(info.FileName, Openers);
     }
 
     private sealed class FailingLauncher : ILinkLauncher

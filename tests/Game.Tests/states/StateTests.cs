@@ -22,12 +22,11 @@ public class StateTests
 
     private static List<string> Run(Action steps)
     {
-        GameStatics.Reset();
+        using var w = new GameWorld();
         Journal.Clear();
         State.OnStateChanged += () => Journal.Add("changed");
         steps();
         var result = Journal.ToList();
-        GameStatics.Reset();
         return result.Select(line => System.Text.RegularExpressions.Regex.Replace(line, "#\\d+", "")).ToList();
     }
 

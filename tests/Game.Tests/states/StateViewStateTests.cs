@@ -6,7 +6,7 @@ namespace Coinworks.Game.Tests.States;
 /// <summary>Panning the level view on the real Maple Valley scene.</summary>
 public class StateViewStateTests
 {
-    private static Vector3 Ground(LevelVisit v, Vector2 screen) => InputController.GetZeroPlaneInputPoint(new Vector3(screen, 0));
+    private static Vector3 Ground(Vector2 screen) => InputController.GetZeroPlaneInputPoint(new Vector3(screen, 0));
 
     [Fact]
     public void A_drag_follows_the_finger_twice_over_and_stops_at_the_view_extent_on_the_clamped_axis()
@@ -19,14 +19,14 @@ public class StateViewStateTests
 
         // A short drag stays inside the extent: the target moves by twice the finger's ground travel.
         var near = from + new Vector2(0, 40);
-        var expected = start + 2 * (Ground(v, from) - Ground(v, near));
+        var expected = start + 2 * (Ground(from) - Ground(near));
         v.Drag(from, near);
         Assert.InRange(Vector3.Distance(expected, target.Position), 0, 0.05f);
 
         // A long sideways drag pins x at an edge while z still follows.
         var before = target.Position;
         var far = from + new Vector2(-2000, 40);
-        var wanted = before + 2 * (Ground(v, from) - Ground(v, far));
+        var wanted = before + 2 * (Ground(from) - Ground(far));
         v.Drag(from, far);
         Assert.Equal(Math.Clamp(wanted.X, extent.X, extent.XMax), target.Position.X, 2);
         Assert.True(wanted.X > extent.XMax || wanted.X < extent.X, "the drag should pass the edge");

@@ -8,14 +8,15 @@ public class MenuUITests
 {
     // Noted forms stand in for the screens the menu holds as plain forms; the typed ones are real and
     // are watched through their nodes switching on and off.
+    private static readonly string[] PlainForms = ["Tutorial", "Win", "Lose", "Coins", "About", "Building"];
+
     private static (GameWorld, MenuUI, Dictionary<string, NotedForm>, List<string>) Setup()
     {
         var w = new GameWorld();
         w.AddSaveSystem();
         var journal = new List<string>();
         var menu = w.Add<MenuUI>("MenuUI");
-        var forms = new[] { "Tutorial", "Win", "Lose", "Coins", "About", "Building" }
-            .ToDictionary(n => n, n => NotedForm.Add(w, n, journal));
+        var forms = PlainForms.ToDictionary(n => n, n => NotedForm.Add(w, n, journal));
         foreach (var form in forms.Values) form.NotesInit = true;
         (menu.Tutorial, menu.winUI, menu.loseUI, menu.coinsUI, menu.aboutUI, menu.buildingUI) =
             (forms["Tutorial"], forms["Win"], forms["Lose"], forms["Coins"], forms["About"], forms["Building"]);

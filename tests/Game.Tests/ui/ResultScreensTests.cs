@@ -7,10 +7,12 @@ namespace Coinworks.Game.Tests.UI;
 /// <summary>The win and lose screens of the real main scene, pressed with the pointer.</summary>
 public class ResultScreensTests
 {
+    private static readonly string[] Slots = ["One", "Two", "Three"];
+
     private static Node Find(string path) => MenuUI.Instance!.Node.Scene!.Find(path)!;
 
     private static string[] StarPictures(string screen) =>
-        new[] { "One", "Two", "Three" }.Select(s => Find($"MenuUI/{screen}/Dialog/Stars/{s}").GetComponent<Image>()!.Sprite!.Name).ToArray();
+        Slots.Select(s => Find($"MenuUI/{screen}/Dialog/Stars/{s}").GetComponent<Image>()!.Sprite!.Name).ToArray();
 
     [Fact]
     public void The_win_screen_names_the_level_and_its_bonus_can_be_taken_once_per_showing()

@@ -49,9 +49,10 @@ public sealed class FloatingInfoForm : UIForm
         var iconColor = Icon?.Color ?? Color.White;
         var textColor = Text?.Color ?? Color.White;
         Panel?.Node.SetActive(true);
-        var t = 0f;
-        while (true)
+        var play = new Tween(PlayTime);
+        do
         {
+            var t = play.Progress;
             var c = MathUtil.Clamp01(t);
             var alpha = 1 - MathUtil.Clamp01(EasingsHelper.easeInCubic(t));
             if (Panel != null)
@@ -62,9 +63,7 @@ public sealed class FloatingInfoForm : UIForm
             if (Icon != null) Icon.Color = Extensions.WithAlpha(iconColor, alpha);
             if (Text != null) Text.Color = Extensions.WithAlpha(textColor, alpha);
             yield return null;
-            t += Time.DeltaTime / PlayTime;
-            if (t >= 1) break;
-        }
+        } while (play.Advance(Time));
         Panel?.Node.SetActive(false);
         busy = false;
     }

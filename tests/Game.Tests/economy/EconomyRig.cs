@@ -16,7 +16,7 @@ internal sealed class EconomyRig : IDisposable
 
     public GameWorld World { get; } = new();
     public Scene Scene { get; }
-    public GameData Game => SLS.Data.Game;
+    public GameData Game => World.World.Services.Get<SaveLoadSystem>()!.Data.Game;
 
     public void Step(int frames = 1) => World.Step(frames);
 

@@ -1,0 +1,48 @@
+/// <summary>
+/// The game as every host runs it (the window, the headless loop, the benchmarks, the tests): it opens
+/// the content, makes the world and registers the game's services; <see cref="Start"/> loads the main scene.
+/// </summary>
+public sealed class CoinworksGame : IGame
+{
+    public const string MainScene = "MainScene";
+
+    /// <summary>Makes the world; a content folder that cannot be opened throws a <see cref="ContentException"/>.</summary>
+    public CoinworksGame(CoinworksGameOptions options)
+    {
+        if (options.Scenes != null && options.ContentFolder != null)
+            throw new ArgumentException("give a content folder or a scene source, not both", nameof(options));
+        var scenes = options.Scenes;
+        var assets = options.Assets;
+        if (scenes == null && options.ContentFolder != null)
+        {
+            var content = OpenContent(options.ContentFolder);
+            scenes = content;
+            assets ??= content;
+        }
+        World = new World(new WorldOptions
+        {
+            Clock = options.Clock,
+            Random = options.Random,
+            Preferences = options.Preferences ?? (options.DataFolder != null ? new FilePreferenceStore(options.DataFolder) : null),
+            Scenes = scenes,
+            Assets = assets,
+        });
+        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages });
+        if (options.LinkLauncher != null)
+            LinkOpener.Register(World, new LinkOpener(options.GameFolder ?? AppContext.BaseDirectory, options.LinkLauncher));
+    }
+
+    public World World { get; }
+    private bool started;
+
+    /// <summary>Opens a content folder with the types the game's content may name.</summary>
+    public static ContentLibrary OpenContent(string folder) => ContentLibrary.Open(folder, new TypeRegistry(typeof(GameC).Assembly));
+
+    /// <summary>Loads "MainScene": its singletons register now, the game starts on the next frame. Once only.</summary>
+    public void Start()
+    {
+        if (started) throw new InvalidOperationException("the game has started already");
+        started = true;
+        World.Scenes.Load(MainScene);
+    }
+}
