@@ -60,7 +60,14 @@ internal static class Program
 
         try
         {
-            var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = contentDir, DataFolder = dataDir, TutorialPages = options.TutorialPages });
+            var game = new CoinworksGame(new CoinworksGameOptions
+            {
+                ContentFolder = contentDir,
+                DataFolder = dataDir,
+                TutorialPages = options.TutorialPages,
+                // The about screen's links: the docs shipped next to the program, opened by the system.
+                LinkLauncher = SystemLinkLauncher.Instance,
+            });
             return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
         }
         catch (ContentException e)

@@ -28,6 +28,8 @@ public sealed class CoinworksGame : IGame
             Assets = assets,
         });
         GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages });
+        if (options.LinkLauncher != null)
+            LinkOpener.Register(World, new LinkOpener(options.GameFolder ?? AppContext.BaseDirectory, options.LinkLauncher));
     }
 
     public World World { get; }

@@ -16,6 +16,10 @@ public sealed record CoinworksGameOptions
     public IPreferenceStore? Preferences { get; init; }
     /// <summary>Tutorial pages to count as passed at the least (see <see cref="GameServices.TutorialPages"/>).</summary>
     public int? TutorialPages { get; init; }
+    /// <summary>Opens the about screen's links; empty: links are refused (tests, headless runs).</summary>
+    public ILinkLauncher? LinkLauncher { get; init; }
+    /// <summary>The folder of the game's own files the links may open (docs/); empty: the program's folder.</summary>
+    public string? GameFolder { get; init; }
     public IClock? Clock { get; init; }
     public IRandomSource? Random { get; init; }
 }

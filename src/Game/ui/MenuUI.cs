@@ -8,13 +8,15 @@ public sealed class MenuUI : Component
 {
     /// <summary>The canvas every screen sits on.</summary>
     public Canvas? Canvas;
+    // The settings menu is not a form: the interface's hide only switches its node off.
+    [Authored] private Component? settingsUI = null;
     public UIForm? Tutorial;
     public UIForm? winUI;
     public UIForm? loseUI;
-    public UIForm? levelUI;
+    public LevelUI? levelUI;
     [Authored] private Node? iPhoneMask = null;
     public UIForm? coinsUI;
-    public UIForm? splashUI;
+    public SplashUI? splashUI;
     public ActiveSplashUI? activeSlashUI;
     public UIForm? aboutUI;
     public UIForm? slowUI;
@@ -48,6 +50,7 @@ public sealed class MenuUI : Component
     /// <summary>Hides every screen the player may hide the interface from.</summary>
     public void HideUI()
     {
+        settingsUI?.Node.SetActive(false);
         levelUI?.Hide();
         Tutorial?.Hide();
         coinsUI?.Hide();

@@ -5,13 +5,13 @@ namespace Coinworks.Game.Tests.Input;
 
 public class HideUITests
 {
-    // A full-screen area under a menu whose level screen notes being hidden.
+    // A full-screen area under a menu whose coin counter notes being hidden.
     private static (GameWorld, HideUI, List<string>) Setup()
     {
         var w = new GameWorld();
         var journal = new List<string>();
         var menu = w.Add<MenuUI>("MenuUI");
-        menu.levelUI = NotedForm.Add(w, "levelUI", journal);
+        menu.coinsUI = NotedForm.Add(w, "coinsUI", journal);
         var canvas = w.Add<Canvas>("Canvas");
         var area = canvas.Node.AddChild("HideArea");
         var rect = area.AddComponent<UIRect>();
@@ -49,7 +49,7 @@ public class HideUITests
             w.Step();
             Hold(w, 5);
 
-            Assert.Equal(hides, journal.Count(e => e == "levelUI hidden"));
+            Assert.Equal(hides, journal.Count(e => e == "coinsUI hidden"));
         }
     }
 

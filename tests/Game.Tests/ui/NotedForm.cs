@@ -7,6 +7,8 @@ namespace Coinworks.Game.Tests.UI;
 internal sealed class NotedForm : UIForm
 {
     public List<string> Journal { get; set; } = [];
+    /// <summary>Whether the initialisation is noted too.</summary>
+    public bool NotesInit { get; set; }
 
     public static NotedForm Add(GameWorld w, string name, List<string> journal, bool blockGameInput = false, bool autoHideOnInit = false)
     {
@@ -16,6 +18,11 @@ internal sealed class NotedForm : UIForm
         form.OnShow += f => journal.Add(f.Name + " OnShow");
         form.OnClose += f => journal.Add(f.Name + " OnClose");
         return form;
+    }
+
+    protected override void InitInternal()
+    {
+        if (NotesInit) Journal.Add(Name + " init");
     }
 
     protected override void ShowInternal()

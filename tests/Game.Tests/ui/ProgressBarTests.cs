@@ -40,4 +40,16 @@ public class ProgressBarTests
         bar.SetProgress(0.25f, 1000);
         Assert.Equal(expected, text.Content);
     }
+
+    [Fact]
+    public void A_format_that_does_not_fit_is_said_once_and_the_bar_goes_on_with_the_fraction()
+    {
+        using var w = new GameWorld();
+        using var log = new LogCapture();
+        var (bar, fill, text) = Bar(w, false, "{1:F0}/{4}");
+        bar.SetProgress(0.25f, 1000);
+        bar.SetProgress(0.5f, 1000);
+        Assert.Equal((0.5f, "        0.50"), (fill.FillAmount, text.Content));
+        Assert.Single(log.Errors);
+    }
 }
