@@ -59,6 +59,13 @@ public sealed class LevelUI : UIForm
         UpdateStateProgress(SLS.Data.Game.TotalCoins.Value);
     }
 
+    /// <summary>Plays the level again from its saved state, behind the cover.</summary>
+    public void Restart()
+    {
+        Log.Info("LevelUI - Restart");
+        GameC.Instance?.Restart();
+    }
+
     public void CloseTargetState() => StateProgress?.Hide();
 
     private void UpdateStateProgress(int total)

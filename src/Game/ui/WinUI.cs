@@ -39,9 +39,17 @@ public sealed class WinUI : UIForm
         foreach (var effect in effects) effect?.Play();
     }
 
-    private void OnRestartClick() => Close();
+    private void OnRestartClick()
+    {
+        Close();
+        GameC.Instance?.Restart();
+    }
 
-    private void OnContinueClick() => Close();
+    private void OnContinueClick()
+    {
+        Close();
+        State.Start<EndOfGame>(new() { [EndOfGame.ResultKey] = LevelResult.Win });
+    }
 
     // Only the shown figure grows: there is no advertisement and nothing is credited.
     private void OnAdsClick()

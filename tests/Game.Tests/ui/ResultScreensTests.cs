@@ -42,9 +42,9 @@ public class ResultScreensTests
     }
 
     [Theory]
-    [InlineData("Restart")]
-    [InlineData("Continue")]
-    public void Both_buttons_of_the_win_screen_close_it_and_give_the_game_its_input_back(string button)
+    [InlineData("Restart", 1, "Level_1")]
+    [InlineData("Continue", 2, "Level_2")]
+    public void Both_buttons_of_the_win_screen_close_it_and_end_the_level_with_their_result(string button, int level, string next)
     {
         using var v = new LevelVisit();
         Screen.AfterCover(v.Game);
@@ -56,6 +56,24 @@ public class ResultScreensTests
         Screen.Click(v.Game, Find("MenuUI/Win/Dialog/" + button));
 
         Assert.Equal((false, 1, true), (win.Node.ActiveSelf, closes, InputController.Instance!.Interactable));
+        Assert.Equal((true, level), (State.CurState is EndOfGame, SLS.Data.Game.Level.Value));
+        Assert.True(HeadlessDriver.RunUntil(v.World, () => State.CurState is StateViewState, 256, GameWorld.Frame));
+        Assert.NotNull(v.World.Scenes.GetByName(next));
+    }
+
+    [Fact]
+    public void The_restart_button_of_the_level_screen_plays_the_level_again()
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        using var log = new LogCapture();
+
+        Screen.Click(v.Game, Find("MenuUI/Level/Restart"));
+
+        Assert.Contains("LevelUI - Restart", log.Infos);
+        Assert.Equal((true, 1), (State.CurState is EndOfGame, SLS.Data.Game.Level.Value));
+        Assert.True(HeadlessDriver.RunUntil(v.World, () => State.CurState is StateViewState, 256, GameWorld.Frame));
+        Assert.NotNull(v.World.Scenes.GetByName("Level_1"));
     }
 
     [Fact]
