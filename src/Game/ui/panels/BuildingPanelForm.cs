@@ -10,6 +10,10 @@ public sealed class BuildingPanelForm : WorldAncoredForm
     [Authored] private ProgressBar? Progress;
     [Authored] private Text? LevelText;
     [Authored] private Text? ProductText;
+    /// <summary>The state's product beside the count; takes the settings' icon.</summary>
+    [Authored] private Image? ProductIcon;
+    /// <summary>The count and its icon, shown only for a building that holds product.</summary>
+    [Authored] private Node? ProductRow;
     /// <summary>The building shown; set by <see cref="StateUI"/> before the panel is initialised.</summary>
     public Building? Building;
     private Building? listened;
@@ -27,6 +31,8 @@ public sealed class BuildingPanelForm : WorldAncoredForm
         Listen(Building);
         SetLevel(Building.Level);
         SetProduct(Building.Product);
+        if (ProductIcon != null) ProductIcon.Sprite = GameSettings.GetIcon(ParamIcon.Production);
+        ProductRow?.SetActive(Building.MaxProductValue > 0);
         Progress?.SetProgress(0, 1);
         var restrictions = InputController.Instance?.Restrictions;
         if (rectTransform != null && restrictions != null && !restrictions.Contains(rectTransform)) restrictions.Add(rectTransform);
