@@ -16,6 +16,10 @@ public sealed class Text : Graphic
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float LineSpacing = 1f;
     public bool Bold;
+    /// <summary>A rim drawn round every glyph so the text reads on any background; it fades with the text's alpha.</summary>
+    public Color OutlineColor = Color.Clear;
+    /// <summary>Width of the rim in canvas units; 0 draws none.</summary>
+    public float OutlineWidth;
 
     private readonly TextLayout layout = new();
 

@@ -90,6 +90,24 @@ internal sealed class UiDrawBuilder
         item.FirstRun = list.RunCount;
         item.FontSize = text.FontSize * scale;
         item.Bold = text.Bold;
+        // The rim is the text again in its colour, drawn first at eight offsets round each glyph.
+        var w = text.OutlineWidth;
+        if (w > 0f && text.OutlineColor.A > 0f)
+        {
+            var rim = text.OutlineColor with { A = text.OutlineColor.A * text.Color.A };
+            foreach (var (dx, dy) in RimOffsets) AddRuns(text, layout, m, new Vector2(dx * w, dy * w), rim, tint, alpha, scaleX);
+        }
+        AddRuns(text, layout, m, Vector2.Zero, null, tint, alpha, scaleX);
+        item.RunCount = list.RunCount - item.FirstRun;
+        list.Add(item);
+    }
+
+    private static readonly (float, float)[] RimOffsets =
+        [(-1, 0), (1, 0), (0, -1), (0, 1), (-0.7071f, -0.7071f), (0.7071f, -0.7071f), (-0.7071f, 0.7071f), (0.7071f, 0.7071f)];
+
+    /// <summary>The runs of <paramref name="layout"/> moved by <paramref name="offset"/>, in their own colours or all in <paramref name="only"/>.</summary>
+    private void AddRuns(Text text, TextLayout layout, Matrix4x4 m, Vector2 offset, Color? only, Color tint, float alpha, float scaleX)
+    {
         var inset = (layout.LineHeight - text.FontSize) * 0.5f;
         var lines = layout.Lines;
         for (var l = 0; l < lines.Count; l++)
@@ -98,8 +116,8 @@ internal sealed class UiDrawBuilder
             for (var r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 var run = layout.Runs[r];
-                var colour = run.Color is { } tag ? tag with { A = tag.A * text.Color.A } : text.Color;
-                var local = new Vector2(run.X, line.Top - inset);
+                var colour = only ?? (run.Color is { } tag ? tag with { A = tag.A * text.Color.A } : text.Color);
+                var local = new Vector2(run.X, line.Top - inset) + offset;
                 list.Add(new UiTextRun
                 {
                     Text = run.Text,
@@ -110,8 +128,6 @@ internal sealed class UiDrawBuilder
                 });
             }
         }
-        item.RunCount = list.RunCount - item.FirstRun;
-        list.Add(item);
     }
 
     private static UiDrawItem Quad(Graphic g, UiDrawKind kind, Rect area, Rect shown, Matrix4x4 m, Color colour, float scale) => new()

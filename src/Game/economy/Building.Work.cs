@@ -8,6 +8,7 @@ public abstract partial class Building
         _level = 1;
         _product = 0;
         WorkID = null;
+        autoStartArmed = false;
         var m = GrowingValue.Round(GetMaxProductValue(1));
         if (m == 0 && ProductStorage != null)
         {
@@ -35,10 +36,14 @@ public abstract partial class Building
         Interactable = true;
     }
 
-    private void OnOwnProductChanged(int product) => UpdateMarker();
+    private void OnOwnProductChanged(int product) => OnSourceProductChanged(product);
 
-    /// <summary>The same marker update, in the shape of a product event of another building.</summary>
-    protected void OnSourceProductChanged(int _) => UpdateMarker();
+    /// <summary>The marker update and the automatic start, also for a product event of another building.</summary>
+    protected void OnSourceProductChanged(int _)
+    {
+        UpdateMarker();
+        CheckAutoStart();
+    }
 
     /// <summary>Hides the ready marker while a cycle runs.</summary>
     protected void HideMarker()

@@ -56,6 +56,7 @@ public abstract partial class Building : GameElement
     protected float _progress;
     /// <summary>The running work routine; a cycle counts as running exactly while this is set.</summary>
     protected Routine? WorkID;
+    private bool autoStartArmed;
 
     /// <summary>False until initialisation ends; the tutorial clears it to keep work to one building.</summary>
     public bool Interactable { get; set; }
@@ -75,6 +76,7 @@ public abstract partial class Building : GameElement
             if (WorkID != null && PlayWorkOnUpgrade) StartWorkAnim();
             OnLevelChanged?.Invoke(Level);
             Haptics.Medium();
+            CheckAutoStart();
         }
     }
 
@@ -160,7 +162,18 @@ public abstract partial class Building : GameElement
     /// <summary>Starts a cycle when the building works by itself at its level and is ready now.</summary>
     public void AutoStartWork()
     {
+        autoStartArmed = true;
         if (Autowork && IsReady) StartWork();
+    }
+
+    /// <summary>
+    /// Once the level has let its automatic buildings start, an idle automatic building begins as soon as it
+    /// is ready (its source got product, its storage got room, it reached its automatic level), just as it
+    /// goes on by itself after a cycle of its own.
+    /// </summary>
+    protected void CheckAutoStart()
+    {
+        if (autoStartArmed && WorkID == null && Autowork && IsReady) StartWork();
     }
 
     public void StopWork()
@@ -179,6 +192,9 @@ public abstract partial class Building : GameElement
     {
         foreach (var animator in Animators) animator.SetBool("Work", work);
     }
+
+    /// <summary>Flies the camera to this building, then opens its management screen.</summary>
+    public void ShowInfo() => GameC.Instance?.GameScene?.ShowBuilding(this, () => State.Start<BuildingManageState>());
 
     public void UpdateMarker()
     {

@@ -81,7 +81,8 @@ public sealed class InputController : Component
             }
         }
 
-        if (pointer.PressedThisFrame && allowed)
+        // A press that went down on a button (the level button over a building, say) belongs to the interface.
+        if (pointer.PressedThisFrame && allowed && World.Ui.PressTarget?.Node.GetComponentInParent<Button>() == null)
         {
             holdStartPosition = p;
             holdCheckStarted = true;

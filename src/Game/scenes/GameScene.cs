@@ -60,6 +60,7 @@ public class GameScene : GameSceneBase
     public override void StopScene()
     {
         base.StopScene();
+        MenuUI.Instance?.passiveWorkUI?.Withdraw(curState);
         HookQuit(false);
         SaveData();
         foreach (var car in CarsEnv) car.StopMove();
@@ -99,15 +100,34 @@ public class GameScene : GameSceneBase
     }
 
     /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>
-    public void UpgradeBuilding(int index)
+    public void UpgradeBuilding(int index) => UpgradeBuilding(index, 0);
+
+    /// <summary>
+    /// Raises building <paramref name="index"/> one level for <paramref name="price"/> coins when it is below
+    /// its maximum and the coins suffice; returns whether it rose. The new level and the lowered coins
+    /// reach storage in the same write, so a kill right after cannot keep one without the other.
+    /// </summary>
+    public bool UpgradeBuilding(int index, int price)
     {
-        if (index < 0 || index >= Buildings.Length) return;
-        var max = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings[index].MaxLevel;
+        if (!CanUpgrade(index)) return false;
+        var coins = SLS.Data.Game.Coins;
+        price = Math.Max(0, price);
+        if (coins.Value < price) return false;
         ref var record = ref SLS.Data.Game.StateData[curState].Buildings[index];
-        if (record.Level >= max) return;
         record.Level++;
+        var level = record.Level;
+        coins.Value -= price;
         SLS.Save();
-        Buildings[index].Level = record.Level;
+        Buildings[index].Level = level;
+        return true;
+    }
+
+    /// <summary>Whether building <paramref name="index"/> is below its maximum, by its saved level.</summary>
+    public bool CanUpgrade(int index)
+    {
+        if (index < 0 || index >= Buildings.Length) return false;
+        var max = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings[index].MaxLevel;
+        return SLS.Data.Game.StateData[curState].Buildings[index].Level < max;
     }
 
     public void UpgradeCurBuilding() => UpgradeBuilding(curBuilding);
@@ -131,10 +151,9 @@ public class GameScene : GameSceneBase
         }
         var lastExit = SLS.Data.Game.StateData[curState].lastExit;
         if (lastExit == 0) return;
-        var seconds = Math.Clamp((float)SavedDate.SecondsSince(lastExit, World.Clock), 0f, PassiveWork.MaxSeconds);
-        if (MenuUI.Instance?.passiveWorkUI is not PassiveWorkUI form) return;
-        form.obtainedCoins = PassiveWork.Coins(rate, seconds);
-        form.Show();
+        var away = Math.Max(0, SavedDate.SecondsSince(lastExit, World.Clock));
+        var seconds = Math.Clamp((float)away, 0f, PassiveWork.MaxSeconds);
+        MenuUI.Instance?.passiveWorkUI?.Offer(curState, PassiveWork.Coins(rate, seconds), away);
     }
 
     // Exit bookkeeping: products always; the exit stamp only when the whole chain works by itself.

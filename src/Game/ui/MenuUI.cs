@@ -21,6 +21,8 @@ public sealed class MenuUI : Component
     public UIForm? aboutUI;
     public UIForm? slowUI;
     public UIForm? buildingUI;
+    /// <summary>The panels that follow the buildings on screen; made for the level on show, not at start-up.</summary>
+    public StateUI? stateUI;
     public PassiveWorkUI? passiveWorkUI;
 
     public static MenuUI? Instance => World.Current?.Services.Get<MenuUI>();

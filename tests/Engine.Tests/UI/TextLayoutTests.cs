@@ -89,4 +89,27 @@ public class TextLayoutTests
         Assert.Equal(new Vector3(20, 95, 0), runs[1].Position);
         Assert.Equal(new Color(0, 1, 0, 0.5f), runs[1].Color);
     }
+
+    [Fact]
+    public void An_outline_is_the_text_again_round_each_glyph_before_it_and_fades_with_the_text()
+    {
+        var text = Label("ab<#00FF00>c</color>", TextAnchor.UpperLeft);
+        text.Color = new Color(1, 1, 1, 0.5f);
+        text.OutlineColor = new Color(0, 0, 0, 0.8f);
+        text.OutlineWidth = 2;
+        var list = text.World.Ui.BuildDrawList();
+
+        var runs = list.RunsOf(Assert.Single(list.Items.ToArray())).ToArray();
+
+        Assert.Equal(9 * 2, runs.Length);
+        Assert.All(runs[..16], r => Assert.Equal(new Color(0, 0, 0, 0.4f), r.Color));
+        Assert.Equal(new Vector3(-2, 95, 0), runs[0].Position);           // the first rim copy, two units left
+        Assert.Equal(new Vector3(22, 95, 0), runs[3].Position);           // "c" of the copy two units right
+        Assert.Equal((new Vector3(0, 95, 0), new Color(0, 1, 0, 0.5f)), (runs[16].Position, runs[17].Color));
+        Assert.Equal(["ab", "c"], runs[16..].Select(r => r.Text));
+
+        text.OutlineWidth = 0;
+        var plain = text.World.Ui.BuildDrawList();
+        Assert.Equal(2, plain.RunsOf(plain.Items[0]).Length);
+    }
 }

@@ -1,12 +1,25 @@
+using System.Globalization;
 using Kestro.UI;
 
-/// <summary>The dialog that offers the coins earned while away and credits them on OK.</summary>
+/// <summary>
+/// The dialog that offers the coins a fully automatic chain earned while the player was away, says how
+/// long that was, and credits the coins on OK. It remembers the state it was offered for and is withdrawn
+/// when that level stops.
+/// </summary>
 public sealed class PassiveWorkUI : UIForm
 {
     public Text? coinsText;
+    /// <summary>How long the player was away and, past the limit, that earnings stop there.</summary>
+    public Text? awayText;
     public Button? OkButton;
     /// <summary>The offered coins; set by the level scene before it shows the form.</summary>
     public int obtainedCoins;
+    /// <summary>The seconds away as the clock counts them (not capped).</summary>
+    public double awaySeconds;
+    private int offeredState = -1;
+
+    /// <summary>The state index the shown offer belongs to; −1 when none is offered.</summary>
+    public int OfferedState => offeredState;
 
     protected override void InitInternal()
     {
@@ -14,18 +27,57 @@ public sealed class PassiveWorkUI : UIForm
         OkButton?.OnClick.Add(OnOkClick);
     }
 
+    /// <summary>Shows an offer of <paramref name="coins"/> for state <paramref name="state"/> after <paramref name="seconds"/> away.</summary>
+    public void Offer(int state, int coins, double seconds)
+    {
+        offeredState = state;
+        obtainedCoins = coins;
+        awaySeconds = seconds;
+        Show();
+    }
+
+    /// <summary>The level of the offer stops: the dialog goes without crediting anything.</summary>
+    public void Withdraw(int state)
+    {
+        if (offeredState != state) return;
+        offeredState = -1;
+        if (Node.ActiveSelf) Hide();
+    }
+
     protected override void ShowInternal()
     {
         base.ShowInternal();
-        if (coinsText != null) coinsText.Content = obtainedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinsText != null) coinsText.Content = obtainedCoins.ToString(CultureInfo.InvariantCulture);
+        if (awayText != null) awayText.Content = AwayText(awaySeconds);
     }
 
     public void OnOkClick()
     {
+        // The stamp goes first, so the write that carries the coins also carries it: never credited twice.
+        var state = offeredState;
+        if (state < 0 && GameC.Instance?.GameScene is GameScene scene) state = scene.curState;
+        var states = SLS.Data.Game.StateData;
+        if (state >= 0 && state < states.Length) states[state].lastExit = 0;
+        offeredState = -1;
         var coins = SLS.Data.Game.Coins;
-        coins.Value = coins.Value + obtainedCoins;
+        coins.Value = Payout.Add(coins.Value, obtainedCoins);
         Close();
-        // The same absence is not offered twice.
-        if (GameC.Instance?.GameScene is GameScene scene) SLS.Data.Game.StateData[scene.curState].lastExit = 0;
+    }
+
+    /// <summary>"You were away 2 h 5 min", with a second line once the time away passed the limit.</summary>
+    public static string AwayText(double seconds)
+    {
+        var text = "You were away " + Duration(seconds);
+        return seconds > PassiveWork.MaxSeconds ? text + "\nEarnings stop after 30 minutes" : text;
+    }
+
+    private static string Duration(double seconds)
+    {
+        var s = (long)Math.Clamp(seconds, 0, 1e12);
+        var inv = CultureInfo.InvariantCulture;
+        if (s < 60) return string.Format(inv, "{0} s", s);
+        if (s < 3600) return string.Format(inv, "{0} min", s / 60);
+        if (s < 86400) return s % 3600 / 60 == 0 ? string.Format(inv, "{0} h", s / 3600) : string.Format(inv, "{0} h {1} min", s / 3600, s % 3600 / 60);
+        return string.Format(inv, "{0} d {1} h", s / 86400, s % 86400 / 3600);
     }
 }
