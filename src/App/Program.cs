@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Coinworks.Engine;
 
 namespace Coinworks.App;
@@ -6,19 +7,31 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var options = CommandLine.Parse(args, out var error);
-        if (options == null)
+        var game = new GameOptions();
+        var simulate = new SimulateOptions();
+        var root = new RootCommand("Coinworks: an idle production game. Without a command it plays the game in a window (or headless).");
+        game.AddTo(root);
+        var simulateCommand = simulate.Command();
+        root.Subcommands.Add(simulateCommand);
+        // Actions only so the parser does not ask for a command; the work is dispatched below.
+        root.SetAction(_ => 0);
+        simulateCommand.SetAction(_ => 0);
+
+        var result = root.Parse(args);
+        var inSimulate = result.CommandResult.Command == simulateCommand;
+        if (result.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"coinworks: {error}");
-            Console.Error.WriteLine("Try 'coinworks --help'.");
+            Console.Error.WriteLine($"coinworks: {OptionKit.FirstError(result)}");
+            Console.Error.WriteLine(inSimulate ? "Try 'coinworks simulate --help'." : "Try 'coinworks --help'.");
             return 2;
         }
-        if (options.Help)
-        {
-            Console.Out.WriteLine(CommandLine.Usage);
-            return 0;
-        }
+        // Help, the version and the parser's directives answer by themselves.
+        if (result.Action != root.Action && result.Action != simulateCommand.Action) return result.Invoke();
+        return inSimulate ? SimulateRun.Run(simulate.Bind(result)) : Play(game.Bind(result));
+    }
 
+    private static int Play(CommandLine options)
+    {
         // Before anything is loaded: without a display the window cannot open, so say so and stop.
         if (!options.Headless && Coinworks.Engine.Desktop.DisplayCheck.Problem() is { } noDisplay)
         {
@@ -26,14 +39,7 @@ internal static class Program
             return 3;
         }
 
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"coinworks: cannot use the data folder '{dataDir}': {e.Message}");
-            return 1;
-        }
-
+        if (DataFolders.Open(options.DataDir ?? DataFolder.Default()) is not { } dataDir) return 1;
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(dataDir, "log.txt"));
         Log.AddSink(console);
@@ -51,13 +57,11 @@ internal static class Program
 
     private static int Run(CommandLine options, string dataDir)
     {
-        var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        if (!Directory.Exists(contentDir))
+        if (DataFolders.Content(options.ContentDir, out var problem) is not { } contentDir)
         {
-            Log.Error($"content folder '{contentDir}' does not exist");
+            Log.Error(problem!);
             return 1;
         }
-
         try
         {
             var game = new CoinworksGame(new CoinworksGameOptions
