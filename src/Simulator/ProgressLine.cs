@@ -11,7 +11,7 @@ public sealed class ProgressLine(TextWriter writer, bool inPlace, double planned
 {
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private double lastShown = -1;
-    private int tenthsShown = -1;
+    private int tenthsShown;
     private int width;
 
     public void Show(double played)

@@ -34,6 +34,9 @@ public sealed class Simulation
     /// <summary>Asked after every frame; true ends the run early, the normal way (Ctrl+C).</summary>
     public Func<bool>? StopRequested { get; init; }
 
+    /// <summary>Called after every frame, before the checks; tests use it to break the game on purpose.</summary>
+    internal Action<World, long>? AfterFrame { get; init; }
+
     /// <summary>The coins every second, for the plot; filled by <see cref="Run"/>.</summary>
     internal IReadOnlyList<Recorder.Sample> Samples => recorder.Samples;
 
@@ -89,6 +92,7 @@ public sealed class Simulation
             world.Step(frameTime);
             frame++;
             Played = elapsed;
+            AfterFrame?.Invoke(world, frame);
             if (invariants.Check(world) is { } broken)
             {
                 recorder.AfterFrame(world, elapsed);

@@ -32,7 +32,7 @@ internal static class BalanceTargets
             var minutes = played / 60;
             return minutes < to
                 ? new TargetCheck(target, "not unlocked", null, F($"the run ended at {minutes:0.0} min, before the window closed"))
-                : new TargetCheck(target, "not unlocked", false, F($"not unlocked in {minutes:0.0} min, {minutes - to:0.0} min past the window"));
+                : new TargetCheck(target, "not unlocked", false, F($"none in {minutes:0.0} min of play, {minutes - to:0.0} min past the window"));
         }
         var m = at / 60;
         var actual = F($"{m:0.0} min");
