@@ -53,6 +53,15 @@ internal sealed class LevelVisit : IDisposable
         Game.Step();
     }
 
+    /// <summary>Taps <paramref name="b"/> where its tap box shows and steps until the cycle it started is over.</summary>
+    public void TapUntilDone(Building b)
+    {
+        var box = b.Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
+        Tap(ScreenPoint(box.WorldBox.Center));
+        Assert.True(b.IsWorking, $"{b} should work after a tap");
+        Assert.True(HeadlessDriver.RunUntil(World, () => !b.IsWorking, 64 * 60, GameWorld.Frame));
+    }
+
     /// <summary>Holds at <paramref name="from"/>, moves to <paramref name="to"/> and keeps holding for a second.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
