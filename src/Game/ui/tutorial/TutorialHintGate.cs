@@ -55,8 +55,15 @@ public sealed class TutorialHintGate : Component
         foreach (var node in waitWhileShown)
             if (node is { ActiveInHierarchy: true }) return false;
         foreach (var node in waitWhileChildShown)
-            if (node is { ActiveInHierarchy: true } && node.Children.Any(c => c.ActiveSelf)) return false;
+            if (node is { ActiveInHierarchy: true } && AnyChildShown(node)) return false;
         return true;
+    }
+
+    private static bool AnyChildShown(Node node)
+    {
+        foreach (var child in node.Children)
+            if (child.ActiveSelf) return true;
+        return false;
     }
 
     private void OnHintShown(UIForm _)
