@@ -23,14 +23,10 @@ public abstract class TutorialItem : UIForm
     }
 
     /// <summary>
-    /// Puts a hand back where its animation starts: full size, centred on its anchor. A hide in the middle of
-    /// a press would otherwise leave it shrunk, and the next press would shrink it from there.
+    /// Gives a hand back the size its animation starts from. A hide in the middle of a press would otherwise
+    /// leave it shrunk, and the next press would shrink it from there.
     /// </summary>
-    protected static void Rest(UIRect hand)
-    {
-        hand.Node.LocalScale = Vector3.One;
-        hand.Pivot = new Vector2(0.5f, 0.5f);
-    }
+    protected static void Unpress(UIRect hand) => hand.Node.LocalScale = Vector3.One;
 
     /// <summary>Moves a hand by its horizontal pivot: 0.5 centres it on its anchor, 0 puts it right of it, 1 left.</summary>
     protected static void SetPivotX(UIRect hand, float x) => hand.Pivot = hand.Pivot with { X = x };

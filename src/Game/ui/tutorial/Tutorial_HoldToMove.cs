@@ -19,7 +19,9 @@ public sealed class Tutorial_HoldToMove : TutorialItem
     {
         ShowAfresh();
         if (!Has(hand, nameof(hand))) return;
-        Rest(hand);
+        // From the middle, as a cycle leaves it, even after a hide half way through a drag.
+        Unpress(hand);
+        SetPivotX(hand, 0.5f);
         CoroutineTemplate.RepeatCoroutine(this, 2 * moveTime + 2 * pressTime + interval, _ => Cycle(hand));
     }
 

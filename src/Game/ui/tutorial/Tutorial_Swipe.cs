@@ -13,7 +13,6 @@ public sealed class Tutorial_Swipe : TutorialItem
     {
         ShowAfresh();
         if (!Has(hand, nameof(hand))) return;
-        Rest(hand.Rect);
         CoroutineTemplate.RepeatCoroutine(this, moveTime, _ => Swipe(hand));
     }
 

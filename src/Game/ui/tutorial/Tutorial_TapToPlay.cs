@@ -17,7 +17,7 @@ public sealed class Tutorial_TapToPlay : TutorialItem
     {
         ShowAfresh();
         if (!Has(hand, nameof(hand)) || !Has(circle, nameof(circle))) return;
-        Rest(hand);
+        Unpress(hand);
         circle.Color = Extensions.WithAlpha(Color.White, 0);
         CoroutineTemplate.RepeatCoroutine(this, 2 * moveTime + interval, _ => Tap(hand, circle));
     }
