@@ -9,13 +9,7 @@ namespace Coinworks.Game.Tests.Scenes;
 /// </summary>
 public class LoopOfPlayTests
 {
-    private static void TapUntilDone(LevelVisit v, Building b)
-    {
-        var box = b.Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
-        v.Tap(v.ScreenPoint(box.WorldBox.Center));
-        Assert.True(b.IsWorking, $"{b} should work after a tap");
-        Assert.True(HeadlessDriver.RunUntil(v.World, () => !b.IsWorking, 64 * 60, GameWorld.Frame));
-    }
+    private static void TapUntilDone(LevelVisit v, Building b) => v.TapUntilDone(b);
 
     private static void Press(LevelVisit v, string pathUnderMenu) =>
         Click(v, MenuUI.Instance!.Node.Find(pathUnderMenu)!.GetComponent<Button>()!);
