@@ -4,6 +4,8 @@ using Coinworks.Engine;
 
 namespace Coinworks.Engine.Tests.Platform;
 
+// Not beside other runs that listen for signals: the hang-up sent here reaches every listener.
+[Collection("Process signals")]
 public class QuitSignalsTests
 {
     [Fact]

@@ -60,6 +60,39 @@ public class SaveFailureTests
         Assert.Contains("\"Coins\":{\"value\":8}", store.Document, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("removed folder")]
+    [InlineData("blocked temporary file")]
+    public void The_files_on_disk_fail_and_recover_the_same_way(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("coinworks-failing-").FullName;
+        try
+        {
+            var store = new FilePreferenceStore(folder);
+            using var w = new GameWorld(preferences: store);
+            using var log = new LogCapture();
+            var sls = w.AddSaveSystem();
+            var blocker = Path.Combine(store.Folder, SaveLoadSystem.DataKey + ".tmp");
+            if (kind == "removed folder") Directory.Delete(store.Folder, true);
+            else Directory.CreateDirectory(blocker);
+
+            SLS.Data.Game.Coins.Value = 9;
+            w.Step(65);
+            Assert.True(sls.SaveFailing);
+            Assert.Single(log.Errors);
+
+            if (kind == "removed folder") Directory.CreateDirectory(store.Folder);
+            else Directory.Delete(blocker);
+            w.Step(65);
+            Assert.False(sls.SaveFailing);
+            Assert.Equal(9, SaveDocument.Read(store.GetString(SaveLoadSystem.DataKey)!).Game.Coins.Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void Each_distinct_reason_is_said_once_until_saving_works_again()
     {
