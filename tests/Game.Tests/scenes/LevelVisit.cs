@@ -12,9 +12,10 @@ internal sealed class LevelVisit : IDisposable
         ShippedContent.Open();
 
     /// <param name="saved">The document of the previous run, made with the run's clock; none for a fresh install.</param>
-    public LevelVisit(Func<IClock, SaveLoadData>? saved = null)
+    /// <param name="store">The preference store the run saves in; an empty one in memory by default.</param>
+    public LevelVisit(Func<IClock, SaveLoadData>? saved = null, IPreferenceStore? store = null)
     {
-        Game = new GameWorld(Content, new MemoryPreferenceStore(), Content);
+        Game = new GameWorld(Content, store ?? new MemoryPreferenceStore(), Content);
         if (saved != null) Game.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(saved(Game.Clock)));
         Game.Start();
         Assert.True(HeadlessDriver.RunUntil(World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
@@ -45,21 +46,21 @@ internal sealed class LevelVisit : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Tap(Vector2 at)
-    {
-        World.Pointer.Press(at);
-        Game.Step();
-        World.Pointer.Release(at);
-        Game.Step();
-    }
-
-    /// <summary>Taps <paramref name="b"/> where its tap box shows and steps until the cycle it started is over.</summary>
+    /// <summary>Taps the building's body and runs frames until its work cycle has ended.</summary>
     public void TapUntilDone(Building b)
     {
         var box = b.Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
         Tap(ScreenPoint(box.WorldBox.Center));
         Assert.True(b.IsWorking, $"{b} should work after a tap");
         Assert.True(HeadlessDriver.RunUntil(World, () => !b.IsWorking, 64 * 60, GameWorld.Frame));
+    }
+
+    public void Tap(Vector2 at)
+    {
+        World.Pointer.Press(at);
+        Game.Step();
+        World.Pointer.Release(at);
+        Game.Step();
     }
 
     /// <summary>Holds at <paramref name="from"/>, moves to <paramref name="to"/> and keeps holding for a second.</summary>
