@@ -27,6 +27,8 @@ public sealed class SettingsUI : Component
     [Authored] private Button? aboutButton;
     /// <summary>The gear's icon.</summary>
     [Authored] private Image? settings;
+    /// <summary>A plate behind the entries, shown and faded with them; may be left out.</summary>
+    [Authored] private Image? column;
     // The icons on the entries.
     [Authored] private Image? sound;
     [Authored] private Image? music;
@@ -122,9 +124,10 @@ public sealed class SettingsUI : Component
         if (!open) SetEntriesActive(false);
     }
 
-    /// <summary>The opacity of every entry: its own image, its icon and its label. The gear is not touched.</summary>
+    /// <summary>The opacity of every entry (its own image, its icon and its label) and of the plate. The gear is not touched.</summary>
     private void SetAlfa(float alpha)
     {
+        SetAlpha(column, alpha);
         SetEntryAlpha(soundButton, sound, alpha);
         SetEntryAlpha(musicButton, music, alpha);
         SetEntryAlpha(vibrationButton, vibration, alpha);
@@ -143,6 +146,7 @@ public sealed class SettingsUI : Component
 
     private void SetEntriesActive(bool active)
     {
+        column?.Node.SetActive(active);
         foreach (var button in new[] { soundButton, musicButton, vibrationButton, aboutButton })
             button?.Node.SetActive(active);
     }

@@ -21,7 +21,7 @@ public class AboutScreenTests
 
         Screen.Click(v.Game, Find("MenuUI/Settings/Gear"));
         v.Game.Step(16);
-        Screen.Click(v.Game, Find("MenuUI/Settings/About"));
+        Screen.Click(v.Game, Find("MenuUI/Settings/Column/About"));
         Assert.True(about.Node.ActiveSelf);
         Assert.False(InputController.Instance!.Interactable);
 

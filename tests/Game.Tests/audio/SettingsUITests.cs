@@ -1,0 +1,130 @@
+using Coinworks.Game.Tests.Economy;
+using Coinworks.Game.Tests.Scenes;
+using Coinworks.Game.Tests.UI;
+using static Coinworks.Game.Tests.Audio.SettingsMenu;
+
+namespace Coinworks.Game.Tests.Audio;
+
+/// <summary>The gear and the fade of its column in the real main scene, and the ways an open column closes.</summary>
+public class SettingsUITests
+{
+    [Theory]
+    [InlineData(0.96f)]     // as shipped
+    [InlineData(0.8f)]
+    public void The_gear_fades_the_column_in_to_the_full_opacity_and_out_to_nothing(float imagesAlpha)
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        Menu.Set("imagesAlpha", imagesAlpha);
+        AssertColumn(shown: false, alpha: 0);
+        Assert.Equal([Find("ui/sound_on"), Find("ui/music_on"), Find("ui/vibration_on")], [Icon("Sound"), Icon("Music"), Icon("Vibration")]);
+
+        Screen.Click(v.Game, Root.Find("Gear")!);
+        Assert.True(Menu.IsOpen);
+        var rising = Entry("Sound").GetComponent<Image>()!.Color.A;
+        Assert.InRange(rising, 0, imagesAlpha / 2);
+        v.Game.Step(FadeFrames);
+        AssertColumn(shown: true, alpha: imagesAlpha);
+
+        Screen.Click(v.Game, Root.Find("Gear")!);
+        Assert.False(Menu.IsOpen);
+        v.Game.Step(FadeFrames);
+        AssertColumn(shown: false, alpha: 0);
+        // The gear itself keeps the shipped opacity.
+        Assert.Equal(0.96f, Root.Find("Gear")!.GetComponent<Image>()!.Color.A, 3);
+
+        Sprite Find(string name) => v.World.Assets.Find<Sprite>(name)!;
+    }
+
+    [Fact]
+    public void A_second_click_within_the_fade_fades_out_from_nearly_full_opacity()
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        Screen.Click(v.Game, Root.Find("Gear")!);
+        v.Game.Step(2);
+        var halfway = Entry("Music").GetComponent<Image>()!.Color.A;
+        Assert.InRange(halfway, 0.1f, 0.5f);
+
+        Screen.Click(v.Game, Root.Find("Gear")!);
+
+        var restart = Entry("Music").GetComponent<Image>()!.Color.A;
+        Assert.InRange(restart, 0.85f, 0.96f);
+        v.Game.Step(FadeFrames);
+        AssertColumn(shown: false, alpha: 0);
+    }
+
+    public enum Closer { Gear, BackKey, HoldOnTheWorld }
+
+    [Theory]
+    [InlineData(Closer.Gear)]
+    [InlineData(Closer.BackKey)]
+    [InlineData(Closer.HoldOnTheWorld)]
+    public void An_open_column_closes_on_the_gear_on_Esc_and_on_a_hold_on_the_world(Closer closer)
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        Screen.Back(v.Game);                          // nothing open: Esc leaves the menu alone
+        Assert.False(Menu.IsOpen);
+        Open(v);
+
+        switch (closer)
+        {
+            case Closer.Gear:
+                Screen.Click(v.Game, Root.Find("Gear")!);
+                break;
+            case Closer.BackKey:
+                Screen.Back(v.Game);
+                break;
+            case Closer.HoldOnTheWorld:
+                var at = new System.Numerics.Vector2(v.World.Screen.Width / 2f, v.World.Screen.Height / 4f);
+                v.World.Pointer.Press(at);
+                v.Game.Step(20);
+                v.World.Pointer.Release(at);
+                v.Game.Step();
+                break;
+        }
+
+        Assert.False(Menu.IsOpen);
+        v.Game.Step(FadeFrames);
+        AssertColumn(shown: false, alpha: 0);
+        Screen.Back(v.Game);                          // closed: a later Esc does not open it again
+        Assert.False(Menu.IsOpen);
+    }
+
+    [Fact]
+    public void The_about_entry_shows_the_about_screen_over_the_column_and_Esc_closes_the_screen_first()
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        var about = MenuUI.Instance!.aboutUI!;
+        Open(v);
+
+        Click(v, "About");
+        Assert.True(about.Node.ActiveSelf);
+
+        Screen.Back(v.Game);
+        Assert.Equal((false, true), (about.Node.ActiveSelf, Menu.IsOpen));
+        Screen.Back(v.Game);
+        Assert.False(Menu.IsOpen);
+    }
+
+    [Fact]
+    public void Hiding_the_gear_fades_the_column_out_and_the_gear_shown_again_opens_it_with_one_click()
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        Open(v);
+
+        Menu.HideSettingsButton();
+        v.Game.Step(FadeFrames);
+        Assert.False(Root.Find("Gear")!.ActiveSelf);
+        AssertColumn(shown: false, alpha: 0);
+        Screen.Back(v.Game);
+        Assert.False(Menu.IsOpen);
+
+        Menu.ShowSettingsButton();
+        Open(v);
+        AssertColumn(shown: true, alpha: 0.96f);
+    }
+}
