@@ -127,4 +127,35 @@ public class SettingsUITests
         Open(v);
         AssertColumn(shown: true, alpha: 0.96f);
     }
+
+    [Fact]
+    public void The_open_column_stays_on_screen_under_the_gear_with_its_entries_apart_and_their_labels_fitting()
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        Open(v);
+        Rect On(Node n) => Screens.ScreenRect(v.World, n.GetComponent<UIRect>()!);
+        static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        var screen = new Rect(0, 0, v.World.Screen.Width, v.World.Screen.Height);
+        var gear = On(Root.Find("Gear")!);
+        var column = On(Root.Find("Column")!);
+        var level = MenuUI.Instance!.levelUI!.Node;
+
+        Assert.True(column.X >= 0 && column.XMax <= screen.XMax && column.Y >= 0 && gear.YMax <= screen.YMax);
+        Assert.True(column.YMax <= gear.Y, "the column hangs below the gear");
+        foreach (var other in new[] { level.Find("Plate")!, level.Find("Restart")! })
+            Assert.False(Overlap(gear, On(other)), $"the gear overlaps {other.Name}");
+        var entries = Entries.Select(e => On(Entry(e))).ToArray();
+        for (var i = 0; i < entries.Length; i++)
+        {
+            Assert.True(entries[i].X >= column.X && entries[i].XMax <= column.XMax && entries[i].Y >= column.Y && entries[i].YMax <= column.YMax);
+            for (var j = i + 1; j < entries.Length; j++) Assert.False(Overlap(entries[i], entries[j]));
+            var label = Entry(Entries[i]).Find("Label")!;
+            var text = label.GetComponent<Text>()!;
+            Assert.True(text.Layout.Size.X <= text.Rect.Size.X, $"'{text.Content}' is wider than its place");
+            Assert.False(Overlap(On(label), On(Entry(Entries[i]).Find("Icon")!)), $"'{text.Content}' runs into its icon");
+            // The icons line up under the gear.
+            Assert.Equal(gear.Center.X, On(Entry(Entries[i]).Find("Icon")!).Center.X, 1);
+        }
+    }
 }
