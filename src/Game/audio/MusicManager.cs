@@ -32,6 +32,6 @@ public sealed class MusicManager : AudioManager
         if (musicEnabled == null) return;
         musicEnabled.OnValueChanged -= Play;
         musicEnabled = null;
-        World.Audio.StopMusic();
+        Node.World?.Audio.StopMusic();
     }
 }

@@ -27,7 +27,7 @@ public sealed class SettingsUI : Component
     [Authored] private Button? aboutButton;
     /// <summary>The gear's icon.</summary>
     [Authored] private Image? settings;
-    /// <summary>A plate behind the entries, shown and faded with them; may be left out.</summary>
+    /// <summary>A plate behind the entries, shown and faded with them; may be left out. While shown, presses on it stay off the world.</summary>
     [Authored] private Image? column;
     // The icons on the entries.
     [Authored] private Image? sound;
@@ -147,8 +147,17 @@ public sealed class SettingsUI : Component
     private void SetEntriesActive(bool active)
     {
         column?.Node.SetActive(active);
+        CoverWorld(active);
         foreach (var button in new[] { soundButton, musicButton, vibrationButton, aboutButton })
             button?.Node.SetActive(active);
+    }
+
+    // The plate is not a button, so the input controller is told that it covers the world.
+    private void CoverWorld(bool cover)
+    {
+        if (column == null || input == null) return;
+        input.Restrictions.Remove(column.Rect);
+        if (cover) input.Restrictions.Add(column.Rect);
     }
 
     private static void SetAlpha(Graphic? graphic, float alpha)
@@ -170,12 +179,18 @@ public sealed class SettingsUI : Component
     protected override void OnEnable()
     {
         if (settingsOpened) BackKey.Of(World)?.Open(this, AutoHide);
+        CoverWorld(column != null && column.Node.ActiveSelf);
     }
 
-    protected override void OnDisable() => BackKey.Of(World)?.Close(this);
+    protected override void OnDisable()
+    {
+        BackKey.Of(World)?.Close(this);
+        CoverWorld(false);
+    }
 
     protected override void OnDestroy()
     {
+        CoverWorld(false);
         if (input != null) input.OnHoldStart -= OnHoldStart;
         input = null;
     }

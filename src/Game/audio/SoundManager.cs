@@ -52,6 +52,6 @@ public sealed class SoundManager : AudioManager
         if (soundEnabled == null) return;
         soundEnabled.OnValueChanged -= OnSwitched;
         soundEnabled = null;
-        World.Ui.ButtonClicked -= OnButtonClicked;
+        if (Node.World is { } world) world.Ui.ButtonClicked -= OnButtonClicked;
     }
 }

@@ -158,4 +158,25 @@ public class SettingsUITests
             Assert.Equal(gear.Center.X, On(Entry(Entries[i]).Find("Icon")!).Center.X, 1);
         }
     }
+
+    [Fact]
+    public void A_tap_on_the_open_columns_plate_between_the_entries_stays_off_the_world()
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        var taps = 0;
+        InputController.Instance!.OnTap += () => taps++;
+        var plate = Screens.ScreenRect(v.World, Root.Find("Column")!.GetComponent<UIRect>()!);
+        var margin = new System.Numerics.Vector2(plate.Center.X, plate.YMax - 2);     // above the first entry
+        Open(v);
+
+        v.Tap(margin);
+        Assert.Equal(0, taps);
+        Assert.True(Menu.IsOpen);
+
+        Screen.Click(v.Game, Root.Find("Gear")!);
+        v.Game.Step(FadeFrames);
+        v.Tap(margin);
+        Assert.Equal(1, taps);
+    }
 }
