@@ -58,6 +58,8 @@ public sealed class SaveLoadSystem : Component
         RaiseTutorialPages(GameServices.Current.TutorialPages);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
+        // No pulse of this run may slip past a switch the player turned off in an earlier one.
+        if (ReferenceEquals(Instance, this)) Haptics.Follow(Data.Settings.VibrationEnabled);
     }
 
     private void RaiseTutorialPages(int? pages)

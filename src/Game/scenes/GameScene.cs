@@ -99,7 +99,10 @@ public class GameScene : GameSceneBase
         if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("Building"))) return;
         var building = hit.Node.GetComponent<Building>();
         if (building == null || Array.IndexOf(Buildings, building) < 0) return;
+        var busy = building.IsWorking;
         building.StartWork();
+        // A tap is heard when it starts work or is turned down; a tap on a busy building does nothing.
+        if (!busy) SoundManager.Instance?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
     }
 
     /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>
@@ -122,6 +125,7 @@ public class GameScene : GameSceneBase
         coins.Value -= price;
         SLS.Save();
         Buildings[index].Level = level;
+        SoundManager.Instance?.Play(SoundCollection.upgrade);
         return true;
     }
 
