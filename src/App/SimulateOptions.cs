@@ -18,13 +18,14 @@ internal sealed class SimulateOptions
     public Option<string?> Plot { get; } = OptionKit.Text("--plot", "FILE", "write a PNG of Coins and TotalCoins over game time, with the unlocks marked",
         "--plot needs a file name");
     public Option<bool> Json { get; } = OptionKit.Flag("--json", "print the report as JSON instead of a table");
+    public Option<bool> Trace { get; } = OptionKit.Flag("--trace", "write every input, with where the player was, to log.txt");
     public Option<string?> Content { get; } = Shared.Content();
     public Option<int?> TutorialPages { get; } = Shared.TutorialPages();
 
     public Command Command()
     {
         var command = new Command("simulate", "Play the real game headless, as fast as the machine allows, with a scripted player; print what a player would live through.");
-        foreach (var option in new Option[] { Player, Hours, Seed, DataDir, Plot, Json, Content, TutorialPages }) command.Options.Add(option);
+        foreach (var option in new Option[] { Player, Hours, Seed, DataDir, Plot, Json, Trace, Content, TutorialPages }) command.Options.Add(option);
         command.Validators.Add(result =>
         {
             if (result.GetResult(DataDir) == null) result.AddError("simulate needs --data-dir DIR: the folder the simulated game keeps its saved game, log and analytics in");
@@ -41,6 +42,7 @@ internal sealed class SimulateOptions
         DataDir = result.GetValue(DataDir)!,
         Plot = result.GetValue(Plot),
         Json = result.GetValue(Json),
+        Trace = result.GetValue(Trace),
         ContentDir = result.GetValue(Content),
         TutorialPages = result.GetValue(TutorialPages),
     };

@@ -11,6 +11,7 @@ internal sealed record SimulateRequest
     public required string DataDir { get; init; }
     public string? Plot { get; init; }
     public bool Json { get; init; }
+    public bool Trace { get; init; }
     public string? ContentDir { get; init; }
     public int? TutorialPages { get; init; }
 }

@@ -48,6 +48,7 @@ internal static class SimulateRun
             DataFolder = dataDir,
             Content = CoinworksGame.OpenContent(contentDir),
             TutorialPages = request.TutorialPages,
+            Trace = request.Trace,
         };
         var progress = new ProgressLine(Console.Error, inPlace: !Console.IsErrorRedirected, options.Duration.TotalSeconds,
             "simulate " + Simulation.Describe(request.Player));

@@ -55,6 +55,7 @@ public sealed class Simulation
             Clock = clock,
             Random = new SeededRandom(options.Seed),
             TutorialPages = options.TutorialPages,
+            LinkLauncher = new NoBrowser(),
         });
         var world = game.World;
         var frameTime = 1f / 60;
@@ -77,6 +78,7 @@ public sealed class Simulation
                 var view = ScreenView.Read(world);
                 var decision = player.Decide(view, elapsed);
                 if (decision.Gesture != null) hands.Start(decision.Gesture, frame, elapsed);
+                if (options.Trace && decision.Gesture != null) Log.Info($"simulator: {hands.Recent.Last()}; on {view.Describe()}");
                 if (watch.Saw(world, view, decision, elapsed) is { } stuck)
                 {
                     stop = new StopReport("soft lock", frame, ReportBuilder.Seconds(elapsed), stuck, [.. hands.Recent]);

@@ -5,19 +5,21 @@ namespace Coinworks.Simulator.Players;
 
 /// <summary>
 /// What the players with a plan share: the tutorial first (a finger is obeyed, a page's own button
-/// pressed), dialogs closed, the map crossed to a state not yet seen (else back), buildings tapped when
+/// pressed, a hint's gesture done as it shows it), dialogs closed, the map crossed to a state not yet seen (else back), buildings tapped when
 /// their ready sign is up. What to do in the level view and on a building's screen is each one's own.
 /// </summary>
 internal abstract class RulePlayer : Player
 {
-    // A finger that a few taps did not send away waits for something else; it is left alone for a while.
-    private const int TapsPerFinger = 4;
-    private const double FingerRest = 15;
+    // A finger or hint that a few gestures did not send away waits for something else; it is left alone for a while.
+    private const int TriesPerSign = 4;
+    private const double SignRest = 15;
+    // How far the hint's drag goes, as a share of the screen's width.
+    private const float DragShare = 0.3f;
 
     private static readonly string[] DismissWords = ["OK", "CLOSE", "CONTINUE", "BACK", "DONE", "NEXT", "SKIP"];
 
-    private Vector2 lastFinger;
-    private int fingerTaps;
+    private Vector2 lastSign;
+    private int signTries;
     private double restUntil;
 
     /// <summary>The states whose level view the player has seen, by the name the level screen shows.</summary>
@@ -35,9 +37,10 @@ internal abstract class RulePlayer : Player
         }
         if (view.Covered) return Decision.Wait("the screen is covered");
         if (view.Modal != null) return Dismiss(view);
-        if (FollowFinger(view, seconds) is { } finger) return finger;
+        if (view.Fingers.Count > 0 && Obey(new Tap(view.Fingers[0], "where the tutorial's finger points"), seconds) is { } finger) return finger;
         if (view.TutorialButtons.Count > 0)
             return Decision.Act(new Tap(view.TutorialButtons[0].Center, "the tutorial's " + view.TutorialButtons[0]));
+        if (view.Hints.Count > 0 && Obey(HintGesture(view, view.Hints[0]), seconds) is { } hint) return hint;
         if (view.InManage) return OnBuildingScreen(view);
         if (view.OnMap) return OnMap(view);
         if (view.InLevel) return InLevel(view);
@@ -59,19 +62,28 @@ internal abstract class RulePlayer : Player
         return null;
     }
 
-    private Decision? FollowFinger(ScreenView view, double seconds)
+    private Decision? Obey(Gesture gesture, double seconds)
     {
-        if (view.Fingers.Count == 0 || seconds < restUntil) return null;
-        var at = view.Fingers[0];
-        fingerTaps = Vector2.Distance(at, lastFinger) < 4 ? fingerTaps + 1 : 1;
-        lastFinger = at;
-        if (fingerTaps > TapsPerFinger)
+        if (seconds < restUntil) return null;
+        var at = gesture switch { Tap t => t.At, Drag d => d.From, _ => default };
+        signTries = Vector2.Distance(at, lastSign) < 4 ? signTries + 1 : 1;
+        lastSign = at;
+        if (signTries > TriesPerSign)
         {
-            fingerTaps = 0;
-            restUntil = seconds + FingerRest;
+            signTries = 0;
+            restUntil = seconds + SignRest;
             return null;
         }
-        return Decision.Act(new Tap(at, "where the tutorial's finger points"));
+        return Decision.Act(gesture);
+    }
+
+    /// <summary>The gesture a hint acts out, done where it shows it: a tap, or a hold dragged sideways.</summary>
+    private static Gesture HintGesture(ScreenView view, TutorialHint hint)
+    {
+        if (!hint.Drags) return new Tap(hint.Point, $"the tutorial's {hint.Kind} hint");
+        var by = view.ScreenSize.X * DragShare;
+        var to = hint.Point + new Vector2(hint.Point.X + by < view.ScreenSize.X ? by : -by, 0);
+        return new Drag(hint.Point, to, 0.6f, $"the tutorial's {hint.Kind} hint");
     }
 
     private static Decision Dismiss(ScreenView view)

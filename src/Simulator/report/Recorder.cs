@@ -75,15 +75,10 @@ internal sealed class Recorder
 
     public double? AutomaticAt(int state, int building) => automaticAt?[state][building];
 
-    /// <summary>Coins earned per minute between two moments, read from the samples; null for a span under ten seconds.</summary>
-    public double? CoinsPerMinute(double from, double to)
-    {
-        if (to - from < 10 || samples.Count == 0) return null;
-        return (EarnedAt(to) - EarnedAt(from)) / ((to - from) / 60);
-    }
-
+    /// <summary>All coins earned up to a moment, as the last sample at or before it holds them.</summary>
     public long EarnedAt(double seconds)
     {
+        if (samples.Count == 0) return 0;
         // Samples are a second apart and in order; the last one at or before the moment counts.
         var lo = 0;
         var hi = samples.Count - 1;

@@ -14,19 +14,14 @@ internal static class ReportBuilder
             var table = recorder.Tables[s];
             var number = s + 1;
             var visits = recorder.Visits.Where(v => v.State == number).ToList();
-            double? entering = null, leaving = null;
-            if (visits.Count > 0)
-            {
-                var first = visits[0];
-                entering = recorder.CoinsPerMinute(first.From, Math.Min(first.To!.Value, first.From + RateWindow));
-                var last = visits[^1];
-                leaving = recorder.CoinsPerMinute(Math.Max(last.From, last.To!.Value - RateWindow), last.To.Value);
-            }
+            var stays = visits.Select(v => (v.From, To: v.To!.Value)).ToList();
+            var entering = Rate(recorder, stays, fromEnd: false);
+            var leaving = Rate(recorder, stays, fromEnd: true);
             var buildings = table.BuildingSettings.Select((row, b) =>
                 new BuildingReport(row.Name, recorder.Bought(s, b), recorder.LevelOf(s, b), row.AutoLevel, Seconds(recorder.AutomaticAt(s, b)))).ToList();
             list.Add(new StateReport(number, table.Name, table.UnlockStateCost,
                 Seconds(recorder.UnlockedAt.TryGetValue(number, out var u) ? u : null),
-                Seconds(visits.Count > 0 ? visits[0].From : null), visits.Count, Rate(entering), Rate(leaving), buildings));
+                Seconds(visits.Count > 0 ? visits[0].From : null), visits.Count, entering, leaving, buildings));
         }
         return list;
     }
@@ -36,7 +31,24 @@ internal static class ReportBuilder
 
     public static double? Seconds(double? seconds) => seconds is { } s ? Seconds(s) : null;
 
-    private static double? Rate(double? perMinute) => perMinute is { } r ? Math.Round(r, 1) : null;
+    /// <summary>
+    /// Coins earned per minute over the first (or the last) <see cref="RateWindow"/> seconds spent in the
+    /// stays, which may be short and many; null for less than ten seconds in all.
+    /// </summary>
+    private static double? Rate(Recorder recorder, List<(double From, double To)> stays, bool fromEnd)
+    {
+        double span = 0;
+        long earned = 0;
+        foreach (var (from, to) in fromEnd ? Enumerable.Reverse(stays) : stays)
+        {
+            var take = Math.Min(to - from, RateWindow - span);
+            var (a, b) = fromEnd ? (to - take, to) : (from, from + take);
+            earned += recorder.EarnedAt(b) - recorder.EarnedAt(a);
+            span += take;
+            if (span >= RateWindow) break;
+        }
+        return span < 10 ? null : Math.Round(earned / (span / 60), 1);
+    }
 
     /// <summary>Coins earned in the last 30 minutes of play, or the last stretch scaled to 30 minutes in a shorter run.</summary>
     public static double ActiveHalfHour(Recorder recorder, double played)

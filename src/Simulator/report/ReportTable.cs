@@ -24,7 +24,7 @@ public static class ReportTable
             states.Add(F($"{s.Number} {s.Name}"), N(s.UnlockCost), s.UnlockedAt is { } u ? (u == 0 ? "at start" : PlayTime.Format(u)) : "not unlocked",
                 Time(s.EnteredAt), N(s.Visits), Rate(s.CoinsPerMinuteEntering), Rate(s.CoinsPerMinuteLeaving));
         states.WriteTo(sb);
-        sb.Append(F($"  (coins earned per minute over the first and the last {ReportBuilder.RateWindow / 60:0} minutes of the state's visits)\n"));
+        sb.Append(F($"  (coins earned per minute over the first and the last {ReportBuilder.RateWindow / 60:0} minutes spent in the state)\n"));
 
         sb.Append("\nBuildings\n");
         var buildings = new TextTable(2, "", "", "bought", "level", "auto from", "automatic at");

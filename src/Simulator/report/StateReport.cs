@@ -6,8 +6,8 @@ namespace Coinworks.Simulator.Report;
 /// <param name="UnlockedAt">Game seconds at which it was unlocked (0 when open from the start); null if never.</param>
 /// <param name="EnteredAt">Game seconds at which its level first loaded; null if never.</param>
 /// <param name="Visits">How many times its level loaded.</param>
-/// <param name="CoinsPerMinuteEntering">Coins earned per minute over the first minutes of the first visit.</param>
-/// <param name="CoinsPerMinuteLeaving">Coins earned per minute over the last minutes of the last visit (up to the end of the run).</param>
+/// <param name="CoinsPerMinuteEntering">Coins earned per minute over the first minutes spent in the state.</param>
+/// <param name="CoinsPerMinuteLeaving">Coins earned per minute over the last minutes spent in it (up to the end of the run).</param>
 public sealed record StateReport(
     int Number,
     string Name,

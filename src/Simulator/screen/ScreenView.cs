@@ -23,6 +23,8 @@ internal sealed class ScreenView
     public List<ScreenButton> Buttons { get; } = [];
     /// <summary>Where shown tutorial fingers point.</summary>
     public List<Vector2> Fingers { get; private init; } = [];
+    /// <summary>The tutorial's hint items that act a gesture out.</summary>
+    public List<TutorialHint> Hints { get; private init; } = [];
     /// <summary>The controls inside shown tutorial pages.</summary>
     public List<ScreenButton> TutorialButtons { get; } = [];
     /// <summary>The top-most form that covers the whole screen (a dialog, the cover), if any.</summary>
@@ -85,6 +87,7 @@ internal sealed class ScreenView
             Roots = roots,
             ScreenSize = new Vector2(world.Screen.Width, world.Screen.Height),
             Fingers = TutorialSigns.Fingers(world, roots),
+            Hints = TutorialSigns.Hints(world, roots),
             Modal = TopCover(world, roots),
             Buildings = SceneSight.Buildings(world),
             MapStates = SceneSight.MapStates(world),
@@ -106,6 +109,7 @@ internal sealed class ScreenView
         var forms = Roots.SelectMany(r => r.Children).Where(n => n.ActiveSelf).Select(n => n.Name);
         var text = $"{place}; shown: {string.Join(", ", forms)}";
         if (Fingers.Count > 0) text += "; a finger at " + string.Join(" and ", Fingers.Select(Point));
+        if (Hints.Count > 0) text += "; a hint (" + string.Join(", ", Hints.Select(h => h.Kind)) + ")";
         return text;
     }
 
