@@ -67,5 +67,21 @@ internal sealed class GameRig : IDisposable
         Step();
     }
 
+    /// <summary>Lets <paramref name="player"/> play until <paramref name="done"/> holds, looking and acting as in a run.</summary>
+    public void Play(Player player, Func<bool> done, double seconds = 60)
+    {
+        var next = 0.0;
+        for (var t = 0.0; t < seconds && !done(); t += Frame)
+        {
+            if (!hands.Busy && t >= next)
+            {
+                if (player.Decide(Look(), t).Gesture is { } gesture) hands.Start(gesture, frame, t);
+                next = t + player.ReactionSeconds;
+            }
+            Step();
+        }
+        Assert.True(done(), $"not done within {seconds} s; on screen: {Look().Describe()}");
+    }
+
     public void Dispose() => World.Shutdown();
 }

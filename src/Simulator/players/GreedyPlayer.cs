@@ -9,10 +9,15 @@ namespace Coinworks.Simulator.Players;
 internal sealed class GreedyPlayer : RulePlayer
 {
     private const string NextStateCaption = "Next State ";
+    // A building's screen that shows this long after a press of its level button is the one pressed for.
+    private const double OpenSeconds = 4;
 
     private readonly PriceBook prices = new();
-    // The building whose screen the player opened last; the screen itself shows only its name.
+    // The building whose screen the player opened last, and when; the screen itself shows only its name.
     private string? opened;
+    private double openedAt;
+    // The buildings with a level button in the last level view: all their prices are known before it buys.
+    private List<string> offered = [];
 
     protected override Decision InLevel(ScreenView view)
     {
@@ -20,6 +25,7 @@ internal sealed class GreedyPlayer : RulePlayer
         if (TapReady(view) is { } tap) return tap;
         var coins = view.Coins ?? 0;
         var withButtons = view.Buildings.Where(b => b.LevelButton != null).ToList();
+        if (withButtons.Count > 0) offered = withButtons.Select(b => b.Path).ToList();
         if (coins > 0 && withButtons.FirstOrDefault(b => !prices.Knows(b.Path)) is { } unseen)
             return Open(unseen, "to see its price");
         var cheapest = prices.Cheapest(withButtons.Select(b => b.Path));
@@ -30,11 +36,15 @@ internal sealed class GreedyPlayer : RulePlayer
 
     protected override Decision OnBuildingScreen(ScreenView view)
     {
-        if (opened == null || view.Manage is not { } screen) return Back(view);
-        prices.Note(opened, screen.AtMax ? null : screen.Price);
+        if (view.Manage is not { } screen) return Back(view);
+        // The screen names its building; one opened by the tutorial is known by that name if seen before.
+        var pressed = Now - openedAt < OpenSeconds ? opened : null;
+        var building = prices.Named(screen.Caption) ?? (pressed != null && !prices.HasName(pressed) ? pressed : null);
+        if (building == null) return Back(view);
+        prices.Note(building, screen.Caption, screen.AtMax ? null : screen.Price);
         var coins = view.Coins ?? 0;
-        var cheapest = prices.Cheapest(prices.Neighbours(opened));
-        if (screen.Price is { } price && price <= coins && cheapest == opened && view.Button("UPGRADE") is { } upgrade)
+        var cheapest = offered.All(prices.Knows) ? prices.Cheapest(prices.Neighbours(building)) : null;
+        if (screen.Price is { } price && price <= coins && cheapest == building && view.Button("UPGRADE") is { } upgrade)
             return Decision.Act(new Tap(upgrade.Center, upgrade + " of " + screen.Caption));
         return Back(view);
     }
@@ -42,6 +52,7 @@ internal sealed class GreedyPlayer : RulePlayer
     private Decision Open(ScreenBuilding building, string why)
     {
         opened = building.Path;
+        openedAt = Now;
         return Decision.Act(new Tap(building.LevelButton!.Center, $"{building.LevelButton}, {why}"));
     }
 

@@ -28,8 +28,12 @@ internal abstract class RulePlayer : Player
     /// <summary>The state of the level view seen last.</summary>
     protected string? Here { get; private set; }
 
+    /// <summary>The game time of the look being decided on.</summary>
+    protected double Now { get; private set; }
+
     public override Decision Decide(ScreenView view, double seconds)
     {
+        Now = seconds;
         if (view.InLevel && view.StateName is { Length: > 0 } name)
         {
             Here = name;
