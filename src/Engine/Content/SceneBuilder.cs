@@ -165,6 +165,7 @@ internal sealed class SceneBuilder
             {
                 component = (Component)ValueReader.Create(type, typeNode, cx);
                 node.AddComponent(component);
+                library.Sources.NoteOwner(component, cx.Site, typeNode.Start);
             }
             if (YamlNodes.Get(map, "enabled") is { } enabled)
                 component.Enabled = (bool)values.Read(enabled, typeof(bool), cx with { Site = cx.Site.Member("enabled") })!;
@@ -177,7 +178,7 @@ internal sealed class SceneBuilder
         foreach (var p in pending)
         {
             var site = p.File.Site.At(p.Target.Node.Path).WithField(p.Target.GetType().Name);
-            values.WriteFields(p.Target, p.Map, new ValueContext(site, p.Scope), "type", "enabled");
+            values.WriteFields(p.Target, p.Map, new ValueContext(site, p.Scope, p.Target), "type", "enabled");
             ValueReader.FillEmpty(p.Target);
         }
     }
