@@ -19,15 +19,18 @@ public sealed class CoinworksGame : IGame
             scenes = content;
             assets ??= content;
         }
+        var files = options.Preferences == null && options.DataFolder != null ? new FilePreferenceStore(options.DataFolder) : null;
         World = new World(new WorldOptions
         {
             Clock = options.Clock,
             Random = options.Random,
-            Preferences = options.Preferences ?? (options.DataFolder != null ? new FilePreferenceStore(options.DataFolder) : null),
+            Preferences = options.Preferences ?? files,
             Scenes = scenes,
             Assets = assets,
         });
         GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages });
+        // Backups sit beside the files they copy; a store given by the host keeps its own.
+        if (files != null) SaveBackups.Register(World, SaveBackups.In(files.Folder));
         if (options.LinkLauncher != null)
             LinkOpener.Register(World, new LinkOpener(options.GameFolder ?? AppContext.BaseDirectory, options.LinkLauncher));
         checkContent = options.CheckContent ? scenes as ContentLibrary : null;

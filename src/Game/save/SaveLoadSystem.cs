@@ -15,6 +15,7 @@ public sealed class SaveLoadSystem : Component
     [Authored] private float saveDelay = 1f;
     private float delay;
     private bool needSave;
+    private bool backedUp;
 
     public static SaveLoadSystem? Instance => World.Current?.Services.Get<SaveLoadSystem>();
 
@@ -56,9 +57,18 @@ public sealed class SaveLoadSystem : Component
     public void SaveData()
     {
         if (Data == null) return;
+        BackUpOnce();
         World.Preferences.SetString(DataKey, SaveDocument.Write(Data));
         needSave = false;
         if (IsActiveAndEnabled) StartRoutine(SaveTimer());
+    }
+
+    // The document the run began with is copied aside before this run first replaces it.
+    private void BackUpOnce()
+    {
+        if (backedUp) return;
+        backedUp = true;
+        SaveBackups.Of(World)?.BeforeFirstWrite(World.Preferences);
     }
 
     private IEnumerator SaveTimer()
