@@ -10,6 +10,10 @@ internal sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
     public int? TutorialPages { get; init; }
+    public bool ListBackups { get; init; }
+    public int? RestoreBackup { get; init; }
+    public string? ExportSave { get; init; }
+    public string? ImportSave { get; init; }
 
     public const string Usage = """
         Usage: coinworks [options]
@@ -22,6 +26,12 @@ internal sealed record CommandLine
           --screenshot FILE   write a PNG of the last frame to FILE (window only)
           --tutorial-pages N  count N tutorial pages as passed (never fewer than saved):
                               6 shows the buildings' level buttons, 9 the map button
+          --list-backups      list the backups of the saved game, newest first, and quit
+                              (one is taken each time the game starts with a saved game)
+          --restore-backup N  make backup N of that list the saved game, and quit
+          --export-save FILE  write the saved game to FILE, and quit
+          --import-save FILE  make FILE the saved game if it is a sound one, and quit
+                              (restore and import keep the game they replace as backup 1)
           --help              show this text
         """;
 
@@ -73,6 +83,25 @@ internal sealed record CommandLine
                         return null;
                     }
                     result = result with { TutorialPages = pages };
+                    break;
+                case "--list-backups":
+                    result = result with { ListBackups = true };
+                    break;
+                case "--restore-backup":
+                    if (Value() is not { } b || !int.TryParse(b, out var backup) || backup < 1)
+                    {
+                        error = "--restore-backup needs a backup number, 1 or more (see --list-backups)";
+                        return null;
+                    }
+                    result = result with { RestoreBackup = backup };
+                    break;
+                case "--export-save":
+                    if (Value() is not { } export) { error = "--export-save needs a file name"; return null; }
+                    result = result with { ExportSave = export };
+                    break;
+                case "--import-save":
+                    if (Value() is not { } import) { error = "--import-save needs a file name"; return null; }
+                    result = result with { ImportSave = import };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -7,6 +7,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
+        if (options != null && StartupChecks.OptionProblem(options) is { } badValue) (options, error) = (null, badValue);
         if (options == null)
         {
             Console.Error.WriteLine($"coinworks: {error}");
@@ -19,6 +20,9 @@ internal static class Program
             return 0;
         }
 
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        if (SaveCommandRun.Run(options, dataDir) is int saveCommand) return saveCommand;
+
         // Before anything is loaded: without a display the window cannot open, so say so and stop.
         if (!options.Headless && Coinworks.Engine.Desktop.DisplayCheck.Problem() is { } noDisplay)
         {
@@ -26,25 +30,30 @@ internal static class Program
             return 3;
         }
 
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (DataFolder.Problem(dataDir) is { } unusable)
         {
-            Console.Error.WriteLine($"coinworks: cannot use the data folder '{dataDir}': {e.Message}");
+            Console.Error.WriteLine($"coinworks: {unusable}");
             return 1;
         }
 
         var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataDir, "log.txt"));
         Log.AddSink(console);
-        Log.AddSink(file);
+        using var file = StartupChecks.OpenLog(dataDir, console);
+        if (file != null) Log.AddSink(file);
         try
         {
             return Run(options, dataDir);
         }
+        catch (Exception e)
+        {
+            // The last guard: one line for the player, the whole trace in log.txt for a bug report.
+            Log.Error($"coinworks stopped on an unexpected error: {e.GetType().Name}: {e.Message}");
+            file?.Write(new LogLine(LogLevel.Error, e.ToString()));
+            return 1;
+        }
         finally
         {
-            Log.RemoveSink(file);
+            if (file != null) Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
     }
@@ -58,23 +67,29 @@ internal static class Program
             return 1;
         }
 
+        CoinworksGame game;
         try
         {
-            var game = new CoinworksGame(new CoinworksGameOptions
+            game = new CoinworksGame(new CoinworksGameOptions
             {
                 ContentFolder = contentDir,
                 DataFolder = dataDir,
                 TutorialPages = options.TutorialPages,
+                // The whole folder is looked at before the start, so no later level load meets a fault.
+                CheckContent = true,
                 // The about screen's links: the docs shipped next to the program, opened by the system.
                 LinkLauncher = SystemLinkLauncher.Instance,
             });
-            return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
         }
         catch (ContentException e)
         {
-            // The hosts load the main scene before the first frame, so its content errors land here too.
-            Log.Error($"content error: {e.Message}");
-            return 1;
+            // The folder itself cannot be opened (its project file): nothing to start.
+            var line = HeadlessHost.ContentFaultLine(e);
+            if (options.Headless) Log.Error(line);
+            return options.Headless ? HeadlessHost.FaultExitCode : DesktopRun.ShowFault(line, options, dataDir, contentDir);
         }
+        // Content faults found from here on are the hosts' to report: one line, exit code 1, and the
+        // fault screen in the window.
+        return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
     }
 }

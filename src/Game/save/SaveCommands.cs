@@ -34,7 +34,7 @@ public static class SaveCommands
         {
             var all = backups.List();
             if (number < 1 || number > all.Count)
-                return Refused(all.Count == 0 ? $"there are no backups in '{backups.Folder}'" : $"there is no backup {number}: there are {all.Count} (see --list-backups)");
+                return Refused(all.Count == 0 ? $"there are no backups in '{backups.Folder}'" : $"there is no backup {number}: {(all.Count == 1 ? "there is only 1" : $"there are {all.Count}")} (see --list-backups)");
             var chosen = all[number - 1];
             var text = File.ReadAllText(chosen.Path);
             if (SaveFile.Unreadable(text) is { } problem) return Refused($"backup {number} ('{chosen.Path}') cannot be restored: {problem}");
@@ -52,7 +52,12 @@ public static class SaveCommands
     public static Result Export(string dataFolder, string file)
     {
         string? text;
-        try { text = new FilePreferenceStore(dataFolder).GetString(SaveLoadSystem.DataKey); }
+        try
+        {
+            // Only read: a data folder that is not there stays so.
+            text = Directory.Exists(Path.Combine(dataFolder, FilePreferenceStore.FolderName))
+                ? new FilePreferenceStore(dataFolder).GetString(SaveLoadSystem.DataKey) : null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refused($"cannot read the saved game in '{dataFolder}': {e.Message}"); }
         if (string.IsNullOrEmpty(text)) return Refused($"there is no saved game in '{dataFolder}' to export");
         if (SaveFile.Unreadable(text) is { } problem) return Refused($"the saved game in '{dataFolder}' cannot be exported: {problem}");
