@@ -53,7 +53,7 @@ public sealed class CoinworksGame : IGame
     {
         if (started) throw new InvalidOperationException("the game has started already");
         started = true;
-        if (checkContent != null) ContentCheck.Run(checkContent);
+        if (checkContent != null) ContentCheck.Run(checkContent, World);
         World.Scenes.Load(MainScene);
     }
 }

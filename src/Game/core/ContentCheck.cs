@@ -11,9 +11,10 @@ public static class ContentCheck
     public const string LevelTag = "GameScene";
     public const string MapTag = "MapScene";
 
-    public static void Run(ContentLibrary content)
+    /// <param name="world">The world the game will run in; scenes are built for it, never added to it.</param>
+    public static void Run(ContentLibrary content, World world)
     {
-        var world = new World(new WorldOptions { Scenes = content, Assets = content });
+        // No world of its own: making one would make it the current world of this flow.
         var scenes = content.SceneNames.ToDictionary(name => name, name => content.Build(name, world));
         foreach (var prefab in content.PrefabNames) content.BuildPrefab(prefab);
         foreach (var asset in content.AssetNames) content.Find(asset, typeof(object));

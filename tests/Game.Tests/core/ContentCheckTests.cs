@@ -66,8 +66,13 @@ public class ContentCheckTests
     }
 
     [Fact]
-    public void The_shipped_content_passes_the_check()
+    public void The_shipped_content_passes_the_check_and_the_game_starts_with_its_own_services()
     {
-        ContentCheck.Run(ShippedContent.Open());
+        var store = new MemoryPreferenceStore();
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, CheckContent = true, Preferences = store, TutorialPages = 9 });
+        game.Start();
+        Assert.True(HeadlessDriver.RunUntil(game.World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
+        Assert.Null(game.World.Fault);
+        Assert.Equal(9, SLS.Data.TutorialData.PassedPages.Value);
     }
 }
