@@ -84,7 +84,7 @@ internal static class Program
         catch (ContentException e)
         {
             // The folder itself cannot be opened (its project file): nothing to start.
-            var line = HeadlessHost.ContentFaultLine(e);
+            var line = ContentException.ReportLine(e.Message);
             if (options.Headless) Log.Error(line);
             return options.Headless ? HeadlessHost.FaultExitCode : DesktopRun.ShowFault(line, options, dataDir, contentDir);
         }

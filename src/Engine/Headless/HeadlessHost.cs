@@ -33,16 +33,10 @@ public static class HeadlessHost
         try { game.Start(); }
         catch (ContentException e)
         {
-            game.World.ReportFault(ContentFaultLine(e));
+            game.World.ReportFault(ContentException.ReportLine(e.Message));
         }
         return game.World.Fault == null;
     }
-
-    /// <summary>The one line a content error is reported with.</summary>
-    public static string ContentFaultLine(ContentException e) => ContentFaultLine(e.Message);
-
-    /// <summary>The one line a content error is reported with, from its message.</summary>
-    public static string ContentFaultLine(string message) => "content error: " + message;
 
     /// <summary>Steps <paramref name="world"/> at its target frame rate on the real clock until a quit is asked for.</summary>
     public static void RunRealTime(World world)

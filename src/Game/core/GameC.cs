@@ -34,7 +34,8 @@ public sealed class GameC : Component
     {
         GameSettings.CheckData();
         // Tables of another shape would fail the first level that indexes them; stop here with the reason.
-        if (Instance == this && GameSettings.Misfit() is var (field, misfit)) World.ReportFault(HeadlessHost.ContentFaultLine($"the settings tables, GameSettings.{field}: {misfit}"));
+        if (Instance == this && GameSettings.Misfit() is var (field, misfit))
+            World.ReportFault(ContentException.ReportLine($"the settings tables, GameSettings.{field}: {misfit}"));
         Time.TargetFrameRate = 60;
         AnalyticsHelper.Init();
         MenuUI.Instance?.Init();
@@ -109,7 +110,7 @@ public sealed class GameC : Component
         {
             // Nothing to play: a blank view with no way on is worse than saying why.
             GameScene = null;
-            World.ReportFault(HeadlessHost.ContentFaultLine(problem));
+            World.ReportFault(ContentException.ReportLine(problem));
         }
         if (GameScene != null)
         {

@@ -20,7 +20,8 @@ public sealed class LevelManager : Component
 
     protected override void OnDisable() => World.Scenes.LoadFailed -= OnLoadFailed;
 
-    private void OnLoadFailed(SceneOperation op) => World.ReportFault(HeadlessHost.ContentFaultLine(op.Error ?? $"scene '{op.SceneName}' did not load"));
+    private void OnLoadFailed(SceneOperation op) =>
+        World.ReportFault(ContentException.ReportLine(op.Error ?? $"scene '{op.SceneName}' did not load"));
 
     /// <summary>Chooses the scene for <paramref name="level"/> by the rotation mode and loads it.</summary>
     public void LoadLevel(int level, Action? callback)
