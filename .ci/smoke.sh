@@ -33,13 +33,15 @@ xvfb-run -a -s "-screen 0 1080x1920x24" "$root/.ci/smoke.sh" --inside "$work"
 fail=0
 code=$(cat "$work/exit-code" 2>/dev/null || echo missing)
 log="$work/data/log.txt"
+# Each line of the log starts with its local time.
+at='^[0-9]{4}-[0-9]{2}-[0-9]{2} [0-9]{2}:[0-9]{2}:[0-9]{2}\.[0-9]{3} '
 echo "-- log.txt"; cat "$log" 2>/dev/null || true
 if [ "$code" != 0 ]; then echo "FAIL: the App exited with $code"; cat "$work/stderr.txt"; fail=1; fi
 if [ ! -s "$log" ]; then echo "FAIL: no log.txt"; fail=1; fi
-if grep -q '^ERROR' "$log" 2>/dev/null; then echo "FAIL: the log has error lines"; fail=1; fi
-if ! grep -q '^First frame shown' "$log" 2>/dev/null; then echo "FAIL: no frame was shown"; fail=1; fi
+if grep -Eq "${at}ERROR" "$log" 2>/dev/null; then echo "FAIL: the log has error lines"; fail=1; fi
+if ! grep -Eq "${at}First frame shown" "$log" 2>/dev/null; then echo "FAIL: no frame was shown"; fail=1; fi
 # The click at window (157, 280) is view (157, 680) in a fresh 540 x 960 window.
-if ! grep -Eq '^Pointer pressed at 1(5[5-9]),6(7[89]|8[0-2])$' "$log" 2>/dev/null; then
+if ! grep -Eq "${at}Pointer pressed at 1(5[5-9]),6(7[89]|8[0-2])\$" "$log" 2>/dev/null; then
   echo "FAIL: the game did not see the click at 157,680"; fail=1
 fi
 if [ -f "$work/shot.png" ]; then python3 .ci/png_check.py "$work/shot.png" || fail=1

@@ -45,8 +45,10 @@ fi
 dotnet build src/App -nologo -v q >/dev/null
 work=$(mktemp -d)
 xvfb-run -a -s "-screen 0 1080x1920x24" "$root/scripts/click-test.sh" "$clicks" "$hold_ms" --inside "$work"
-seen=$(grep -c '^Pointer pressed at' "$work/data/log.txt" || true)
-grep -E "^(Frames|Input polled)" "$work/data/log.txt" || true
+# Each line of the log starts with its local time.
+at='^[0-9-]+ [0-9:.]+ '
+seen=$(grep -Ec "${at}Pointer pressed at" "$work/data/log.txt" || true)
+grep -E "${at}(Frames|Input polled)" "$work/data/log.txt" || true
 echo "the game saw $seen of $clicks clicks of $hold_ms ms"
 rm -rf "$work"
 [ "$seen" -eq "$clicks" ]

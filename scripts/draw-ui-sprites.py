@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
-"""Draws the interface pictures under content/sprites/ui/: the won and empty stars and the glow of the
-slow-motion frame. Run by hand after changing a shape; the PNGs are committed."""
+"""Draws the interface pictures under content/sprites/ui/: the won and empty stars, the glow of the
+slow-motion frame and the settings menu's gear and icons. Run by hand after changing a shape; the PNGs
+are committed."""
 import math
 import os
 import struct
@@ -84,8 +85,135 @@ def frame_glow(path, width=108, height=192, reach=0.16):
     write_png(path, width, height, pixel)
 
 
+# The settings icons: white shapes on a clear ground, built from a few primitives. Each shape answers
+# whether a point (in units of the picture's size, y down) is inside it.
+
+def circle(cx, cy, r):
+    return lambda x, y: (x - cx) ** 2 + (y - cy) ** 2 <= r * r
+
+
+def ring(cx, cy, r0, r1, a0=-math.pi, a1=math.pi):
+    def inside_ring(x, y):
+        d = math.hypot(x - cx, y - cy)
+        a = math.atan2(y - cy, x - cx)
+        return r0 <= d <= r1 and a0 <= a <= a1
+    return inside_ring
+
+
+def box(cx, cy, w, h, angle=0.0, radius=0.0):
+    c, s_ = math.cos(angle), math.sin(angle)
+
+    def inside_box(x, y):
+        u = (x - cx) * c + (y - cy) * s_
+        v = -(x - cx) * s_ + (y - cy) * c
+        qx, qy = abs(u) - (w / 2 - radius), abs(v) - (h / 2 - radius)
+        return math.hypot(max(qx, 0), max(qy, 0)) + min(max(qx, qy), 0) <= radius
+    return inside_box
+
+
+def ellipse(cx, cy, rx, ry, angle):
+    c, s_ = math.cos(angle), math.sin(angle)
+
+    def inside_ellipse(x, y):
+        u = (x - cx) * c + (y - cy) * s_
+        v = -(x - cx) * s_ + (y - cy) * c
+        return (u / rx) ** 2 + (v / ry) ** 2 <= 1
+    return inside_ellipse
+
+
+def line(x0, y0, x1, y1, r):
+    def inside_line(x, y):
+        dx, dy = x1 - x0, y1 - y0
+        t = max(0.0, min(1.0, ((x - x0) * dx + (y - y0) * dy) / (dx * dx + dy * dy)))
+        return math.hypot(x - x0 - t * dx, y - y0 - t * dy) <= r
+    return inside_line
+
+
+def poly(points):
+    return lambda x, y: inside(points, x, y)
+
+
+def icon(path, shapes, cuts=(), ground=None, size=128, samples=4):
+    """White where a shape covers and no cut does; `ground` (a colour) fills a disc behind the shapes."""
+    def pixel(px, py):
+        white = disc = 0
+        for sy in range(samples):
+            for sx in range(samples):
+                x, y = (px + (sx + 0.5) / samples) / size, (py + (sy + 0.5) / samples) / size
+                if any(s(x, y) for s in shapes) and not any(c(x, y) for c in cuts):
+                    white += 1
+                elif ground and (x - 0.5) ** 2 + (y - 0.5) ** 2 <= 0.25:
+                    disc += 1
+        n = samples * samples
+        a = (white + disc) / n
+        if a == 0:
+            return (0, 0, 0, 0)
+        g = hex_rgb(ground) if ground else (1, 1, 1)
+        k = white / (white + disc)
+        return tuple(1 * k + g[i] * (1 - k) for i in range(3)) + (a,)
+
+    write_png(path, size, size, pixel)
+
+
+def gear(path):
+    teeth = [box(0.5 + 0.25 * math.cos(a), 0.5 + 0.25 * math.sin(a), 0.12, 0.11, a, 0.02)
+             for a in (i * math.pi / 4 for i in range(8))]
+    icon(path, [circle(0.5, 0.5, 0.24)] + teeth, [circle(0.5, 0.5, 0.095)], ground="#2b3a4a")
+
+
+# A slash across an "off" icon, with a clear gap round it so it reads on any ground.
+SLASH = line(0.2, 0.2, 0.8, 0.8, 0.045)
+SLASH_GAP = line(0.2, 0.2, 0.8, 0.8, 0.09)
+
+
+def speaker(path, on):
+    body = [box(0.27, 0.5, 0.14, 0.22, radius=0.02), poly([(0.3, 0.39), (0.5, 0.22), (0.5, 0.78), (0.3, 0.61)])]
+    if on:
+        waves = [ring(0.5, 0.5, 0.12, 0.17, -0.8, 0.8), ring(0.5, 0.5, 0.24, 0.29, -0.85, 0.85)]
+        icon(path, body + waves)
+    else:
+        cross = [line(0.62, 0.38, 0.82, 0.62, 0.04), line(0.62, 0.62, 0.82, 0.38, 0.04)]
+        icon(path, body + cross)
+
+
+def music_note(path, on):
+    tilt = -0.35
+    shapes = [ellipse(0.33, 0.72, 0.1, 0.075, tilt), ellipse(0.69, 0.64, 0.1, 0.075, tilt),
+              box(0.415, 0.46, 0.05, 0.5), box(0.775, 0.38, 0.05, 0.5),
+              poly([(0.39, 0.2), (0.8, 0.12), (0.8, 0.24), (0.39, 0.32)])]
+    if on:
+        icon(path, shapes)
+    else:
+        icon(path, shapes + [SLASH], [lambda x, y: SLASH_GAP(x, y) and not SLASH(x, y)])
+
+
+def phone(path, on):
+    frame = [lambda x, y: box(0.5, 0.5, 0.32, 0.56, radius=0.06)(x, y) and not box(0.5, 0.5, 0.22, 0.46, radius=0.025)(x, y),
+             box(0.5, 0.7, 0.07, 0.03, radius=0.012)]
+    if on:
+        buzz = []
+        for side in (-1, 1):
+            x0 = 0.5 + side * 0.24
+            points = [(x0, 0.34), (x0 + side * 0.05, 0.42), (x0, 0.5), (x0 + side * 0.05, 0.58), (x0, 0.66)]
+            buzz += [line(*points[i], *points[i + 1], 0.022) for i in range(len(points) - 1)]
+        icon(path, frame + buzz)
+    else:
+        icon(path, frame + [SLASH], [lambda x, y: SLASH_GAP(x, y) and not SLASH(x, y)])
+
+
+def about(path):
+    icon(path, [ring(0.5, 0.5, 0.3, 0.36), circle(0.5, 0.34, 0.05), box(0.5, 0.58, 0.085, 0.26, radius=0.02)])
+
+
 if __name__ == "__main__":
     os.makedirs(OUT, exist_ok=True)
     star(os.path.join(OUT, "star.png"), "#ffe27a", "#f0a020", "#a86a0c")
     star(os.path.join(OUT, "star_empty.png"), "#738395", "#5d6b7b", "#a0aebb")
     frame_glow(os.path.join(OUT, "frame_glow.png"))
+    gear(os.path.join(OUT, "gear.png"))
+    for on in (True, False):
+        state = "on" if on else "off"
+        speaker(os.path.join(OUT, f"sound_{state}.png"), on)
+        music_note(os.path.join(OUT, f"music_{state}.png"), on)
+        phone(os.path.join(OUT, f"vibration_{state}.png"), on)
+    about(os.path.join(OUT, "about.png"))

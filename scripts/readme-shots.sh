@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Takes the README's screenshots with the App itself under a virtual display: the management screen of
-# Maple Valley's factory and the map. Needs the packages of .ci/install-packages. Writes docs/*.png.
+# Maple Valley's factory, the map and the open settings menu. Needs the packages of .ci/install-packages.
+# Writes docs/*.png; name shots (manage, map, settings) to take only those.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -26,8 +27,10 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 # A player a few minutes in: the buildings' level buttons and the map are open, Copper Hills unlocked.
 saved='{"Game":{"Level":{"value":1},"Coins":{"value":180},"TotalCoins":{"value":1350},"StateData":[{"Buildings":[{"Level":3,"Product":6},{"Level":2,"Product":4},{"Level":2,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0}],"UnlockedStates":3,"FirstRun":1},"Settings":{"SoundEnabled":{"value":true},"MusicEnabled":{"value":true},"VibrationEnabled":{"value":true}},"TutorialData":{"PassedPages":{"value":9}}}'
+wanted=" $* "
 shoot() { # name, frames, clicks...
   local name=$1; shift
+  if [ "$wanted" != "  " ] && [[ "$wanted" != *" $name "* ]]; then return; fi
   rm -rf "$work/data"; mkdir -p "$work/data/prefs"; printf '%s' "$saved" >"$work/data/prefs/Data"
   xvfb-run -a -s "-screen 0 540x960x24" "$root/scripts/readme-shots.sh" --inside "$work/data" "$1" "$root/docs/$name.png" "${@:2}"
   echo "docs/$name.png"
@@ -36,3 +39,5 @@ shoot() { # name, frames, clicks...
 shoot manage 330 107,577 3
 # The map button, then wait for the cover and the flight out.
 shoot map 420 477,176 4.5
+# The gear at the top right, then the column's fade.
+shoot settings 420 496,42 1.5

@@ -30,7 +30,7 @@ public static class DesktopHost
         var sizeStore = new WindowSizeStore(options.DataFolder);
         var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
         using var window = new GameWindow(options.Title, width, height, options.ViewAspect);
-        using var audio = RaylibAudio.Open(options.ContentFolder);
+        using var audio = RaylibAudio.Open();
         world.Audio.Output = audio;
         using var renderer = new ViewRenderer(world, options.ContentFolder);
         using var loop = new FrameLoop(world, options, window, renderer, audio, started);

@@ -3,7 +3,7 @@ namespace Coinworks.Game.Tests;
 /// <summary>
 /// A clean game run for one test, made through the game's own entry point: a world of its own (so tests
 /// run side by side), a manual clock, an in-memory preference store, a temporary data folder and exact
-/// 1/64 s frames.
+/// 1/64 s frames; its sound device records what played.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
@@ -22,10 +22,13 @@ internal sealed class GameWorld : IDisposable
             Random = new SeededRandom(7),
             DataFolder = DataDir,
         });
+        World.Audio.Output = Audio;
     }
 
     public ManualClock Clock { get; } = new(new DateTime(2025, 3, 14, 9, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));
     public IPreferenceStore Preferences { get; }
+    /// <summary>What the game played, as the sound device heard it.</summary>
+    public RecordingAudioOutput Audio { get; } = new();
     public CoinworksGame Game { get; }
     public World World => Game.World;
     public string DataDir { get; }

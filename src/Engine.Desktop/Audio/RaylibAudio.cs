@@ -4,23 +4,22 @@ using static Raylib_cs.Raylib;
 namespace Coinworks.Engine.Desktop;
 
 /// <summary>
-/// Sounds and music through raylib, read lazily from content/audio by name (.wav, .ogg or .mp3).
-/// A name with no file is noted once in the log and then stays quiet.
+/// Sounds and music through raylib. A clip is read from its file the first time it plays; a file raylib
+/// cannot read is noted once in the log and then stays quiet.
 /// </summary>
 internal sealed class RaylibAudio : IAudioOutput, IDisposable
 {
-    private static readonly string[] Extensions = [".wav", ".ogg", ".mp3"];
-
-    private readonly string? folder;
-    private readonly Dictionary<string, Sound?> sounds = [];
-    private readonly HashSet<string> missingMusic = [];
+    private readonly Dictionary<string, SoundVoices?> sounds = [];
+    private readonly HashSet<string> badMusic = [];
     private Music music;
     private bool musicPlaying;
 
-    private RaylibAudio(string? folder) => this.folder = folder;
+    private RaylibAudio()
+    {
+    }
 
     /// <summary>Opens the sound device; null (and one log line) when there is none.</summary>
-    public static RaylibAudio? Open(string? contentFolder)
+    public static RaylibAudio? Open()
     {
         if (SoundDevices.MayExist()) InitAudioDevice();
         if (!IsAudioDeviceReady())
@@ -28,47 +27,45 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
             Log.Info("Audio: no sound device, the game runs silent");
             return null;
         }
-        return new RaylibAudio(contentFolder == null ? null : Path.Combine(contentFolder, "audio"));
+        return new RaylibAudio();
     }
 
-    private string? FileFor(string name)
+    public void PlaySound(AudioClip clip, float volume)
     {
-        if (folder == null || name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.StartsWith('.')) return null;
-        foreach (var ext in Extensions)
+        if (!sounds.TryGetValue(clip.Name, out var voices))
         {
-            var path = Path.Combine(folder, name + ext);
-            if (File.Exists(path)) return path;
+            voices = SoundVoices.Load(clip.FilePath);
+            if (voices == null) Log.Info($"Audio: cannot read the sound '{clip.Name}' ({clip.FilePath})");
+            sounds[clip.Name] = voices;
         }
-        return null;
+        voices?.Play(volume);
     }
 
-    public void PlaySound(string name)
+    public void StopSounds()
     {
-        if (!sounds.TryGetValue(name, out var sound))
-        {
-            var path = FileFor(name);
-            sound = path == null ? null : LoadSound(path);
-            if (sound is { } s && !IsSoundValid(s)) sound = null;
-            if (sound == null) Log.Info($"Audio: no sound '{name}' in content/audio");
-            sounds[name] = sound;
-        }
-        if (sound is { } ready) Raylib.PlaySound(ready);
+        foreach (var voices in sounds.Values) voices?.Stop();
     }
 
-    public void PlayMusic(string name)
+    public void PlayMusic(AudioClip clip, float volume)
     {
         StopMusic();
-        var path = FileFor(name);
-        if (path == null)
+        if (badMusic.Contains(clip.Name)) return;
+        music = LoadMusicStream(clip.FilePath);
+        if (!IsMusicValid(music))
         {
-            if (missingMusic.Add(name)) Log.Info($"Audio: no music '{name}' in content/audio");
+            badMusic.Add(clip.Name);
+            Log.Info($"Audio: cannot read the music '{clip.Name}' ({clip.FilePath})");
             return;
         }
-        music = LoadMusicStream(path);
-        if (!IsMusicValid(music)) return;
         music.Looping = true;
+        Raylib.SetMusicVolume(music, volume);
         PlayMusicStream(music);
         musicPlaying = true;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (musicPlaying) Raylib.SetMusicVolume(music, volume);
     }
 
     public void StopMusic()
@@ -91,8 +88,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         StopMusic();
-        foreach (var s in sounds.Values)
-            if (s is { } sound) UnloadSound(sound);
+        foreach (var voices in sounds.Values) voices?.Dispose();
         sounds.Clear();
         CloseAudioDevice();
     }

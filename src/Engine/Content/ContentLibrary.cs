@@ -4,7 +4,8 @@ namespace Coinworks.Engine;
 
 /// <summary>
 /// The content folder: project settings (tags and layers), scenes from scenes/&lt;Name&gt;.yaml, prefabs from
-/// prefabs/&lt;name&gt;.yaml, assets from &lt;name&gt;.yaml and assets/**.yaml, sprites from sprites/**.png.
+/// prefabs/&lt;name&gt;.yaml, assets from &lt;name&gt;.yaml and assets/**.yaml, sprites from sprites/**.png, sounds
+/// and music from audio/**.wav and audio/**.ogg.
 /// Scenes are built on request; assets are read the first time they are asked for and kept.
 /// </summary>
 public sealed class ContentLibrary : AssetLibrary, ISceneSource
@@ -34,6 +35,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
             if (System.IO.Path.GetFileName(path) != ProjectFile) AddAsset(System.IO.Path.GetFileNameWithoutExtension(path), path);
         foreach (var (name, path) in Index("assets", "*.yaml")) AddAsset(name, path);
         foreach (var (name, path) in Index("sprites", "*.png")) AddAsset(name, path);
+        foreach (var (name, path) in Index("audio", "*.wav").Concat(Index("audio", "*.ogg"))) AddAsset(name, path);
     }
 
     /// <summary>Opens a content folder and reads its project settings (its tags and layers).</summary>
@@ -54,7 +56,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     public IEnumerable<string> SceneNames => scenes.Keys.Order(StringComparer.Ordinal);
     /// <summary>Prefab names: paths under prefabs/ without ".yaml" ("factory", "cars/truck").</summary>
     public IEnumerable<string> PrefabNames => prefabs.Keys.Order(StringComparer.Ordinal);
-    /// <summary>Every asset file and sprite, by the name content uses for it.</summary>
+    /// <summary>Every asset file, sprite and sound, by the name content uses for it.</summary>
     public IEnumerable<string> AssetNames => assetFiles.Keys.Order(StringComparer.Ordinal);
 
     /// <summary>
@@ -97,7 +99,12 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         {
             if (TryGetRegistered(name, out var known)) return type.IsInstanceOfType(known) ? known : null;
             if (!assetFiles.TryGetValue(name, out var path)) return null;
-            var asset = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? LoadSprite(name, path) : LoadAsset(name, path);
+            var asset = System.IO.Path.GetExtension(path).ToLowerInvariant() switch
+            {
+                ".png" => LoadSprite(name, path),
+                ".wav" or ".ogg" => LoadClip(name, path),
+                _ => LoadAsset(name, path),
+            };
             return type.IsInstanceOfType(asset) ? asset : null;
         }
     }
@@ -157,6 +164,18 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         var sprite = new Sprite(name, path, width, height);
         Register(name, sprite);
         return sprite;
+    }
+
+    private AudioClip LoadClip(string name, string path)
+    {
+        float? length;
+        string problem;
+        try { length = AudioHeader.ReadLength(path, out problem); }
+        catch (IOException e) { throw new ContentException($"{Display(path)}: cannot be read: {e.Message}", e); }
+        if (length is not { } seconds) throw new ContentException($"{Display(path)}: {problem}");
+        var clip = new AudioClip(name, path, seconds);
+        Register(name, clip);
+        return clip;
     }
 
     private Dictionary<string, string> Index(string folder, string pattern)

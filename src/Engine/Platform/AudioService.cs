@@ -1,9 +1,13 @@
 namespace Coinworks.Engine;
 
-/// <summary>Plays sounds and music through whatever device the backend gives; silent without one.</summary>
+/// <summary>
+/// Plays sounds and music through whatever device the backend gives; silent without one. It remembers
+/// the music and the volumes, so a device that arrives late (or is swapped) picks them up.
+/// </summary>
 public sealed class AudioService
 {
     private float listenerVolume = 1f;
+    private float musicVolume = 1f;
     private IAudioOutput? output;
 
     /// <summary>Master volume of everything heard, 0 to 1.</summary>
@@ -12,8 +16,22 @@ public sealed class AudioService
         get => listenerVolume;
         set
         {
-            listenerVolume = Math.Clamp(value, 0f, 1f);
+            listenerVolume = Volume(value);
             output?.SetVolume(listenerVolume);
+        }
+    }
+
+    /// <summary>The music looping now; null when none is.</summary>
+    public AudioClip? Music { get; private set; }
+
+    /// <summary>Volume of the music, 0 to 1, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Volume(value);
+            if (Music != null) output?.SetMusicVolume(musicVolume);
         }
     }
 
@@ -23,16 +41,44 @@ public sealed class AudioService
         get => output;
         set
         {
+            if (ReferenceEquals(output, value)) return;
+            output?.StopMusic();
             output = value;
-            output?.SetVolume(listenerVolume);
+            if (output == null) return;
+            output.SetVolume(listenerVolume);
+            if (Music != null) output.PlayMusic(Music, musicVolume);
         }
     }
 
-    /// <summary>Plays a named sound once (content/audio/&lt;name&gt;.wav, .ogg or .mp3).</summary>
-    public void PlaySound(string name) => output?.PlaySound(name);
+    /// <summary>Plays <paramref name="clip"/> once; no clip, no sound.</summary>
+    public void PlaySound(AudioClip? clip, float volume = 1f)
+    {
+        if (clip != null) output?.PlaySound(clip, Volume(volume));
+    }
 
-    /// <summary>Loops a named music file in place of the one playing.</summary>
-    public void PlayMusic(string name) => output?.PlayMusic(name);
+    /// <summary>Silences the sounds still playing; the music goes on.</summary>
+    public void StopSounds() => output?.StopSounds();
 
-    public void StopMusic() => output?.StopMusic();
+    /// <summary>Loops <paramref name="clip"/> in place of the music playing; the same clip goes on where it is, at the new volume.</summary>
+    public void PlayMusic(AudioClip clip, float volume = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (ReferenceEquals(Music, clip))
+        {
+            MusicVolume = volume;
+            return;
+        }
+        Music = clip;
+        musicVolume = Volume(volume);
+        output?.PlayMusic(clip, musicVolume);
+    }
+
+    public void StopMusic()
+    {
+        if (Music == null) return;
+        Music = null;
+        output?.StopMusic();
+    }
+
+    private static float Volume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 }

@@ -5,10 +5,14 @@ namespace Coinworks.Engine;
 /// <summary>
 /// Each key is one file <c>prefs/&lt;key&gt;</c> holding the value's text unchanged. A write goes to a
 /// temporary file that is flushed to disk and then renamed over the old one, so an interrupted write
-/// leaves the old value or the new one, never a torn file.
+/// leaves the old value or the new one, never a torn file. A directory or a link in a key's place is
+/// never read through nor written over.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
+    /// <summary>The most a value may hold; a stored text is a few kilobytes, so anything near this is not one.</summary>
+    public const long MaxValueLength = 16 * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8 = new(false);
 
     /// <summary>The folder of the data folder that holds one file a key.</summary>
@@ -31,36 +35,104 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return System.IO.Path.Combine(Folder, key);
     }
 
-    public bool HasKey(string key) => File.Exists(PathOf(key));
+    public bool HasKey(string key)
+    {
+        var path = PathOf(key);
+        // File.Exists also answers for a dangling link.
+        return File.Exists(path) || Directory.Exists(path);
+    }
+
+    public string? Obstacle(string key)
+    {
+        var path = PathOf(key);
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target)
+            return LeadsSomewhere(info) ? $"a link to '{target}'" : $"a dangling link to '{target}'";
+        return Directory.Exists(path) ? "a directory" : null;
+    }
+
+    private static bool LeadsSomewhere(FileInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true) is { } end && (File.Exists(end.FullName) || Directory.Exists(end.FullName));
+        }
+        catch (IOException)
+        {
+            return false; // a loop of links
+        }
+    }
 
     public string? GetString(string key)
     {
-        var path = PathOf(key);
-        return File.Exists(path) ? File.ReadAllText(path, Utf8) : null;
+        if (GetBytes(key) is not { } bytes) return null;
+        var text = bytes.AsSpan();
+        if (text.StartsWith(Utf8.Preamble)) text = text[Utf8.Preamble.Length..];
+        return Utf8.GetString(text);
     }
 
-    public void SetString(string key, string value)
+    public byte[]? GetBytes(string key)
     {
         var path = PathOf(key);
+        if (Obstacle(key) is { } obstacle) throw new IOException($"'{key}' is {obstacle}, not a stored value");
+        if (!File.Exists(path)) return null;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxValueLength)
+            throw new IOException($"'{key}' holds {stream.Length} bytes, more than the {MaxValueLength} a stored value may have");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    public void SetString(string key, string value) => SetBytes(key, Utf8.GetBytes(value));
+
+    public void SetBytes(string key, byte[] value)
+    {
+        var path = PathOf(key);
+        if (Obstacle(key) is { } obstacle) throw new IOException($"'{key}' is {obstacle}; it is not written over");
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            WriteStage?.Invoke("temp-open");
-            var bytes = Utf8.GetBytes(value);
-            var half = bytes.Length / 2;
-            stream.Write(bytes, 0, half);
-            WriteStage?.Invoke("temp-partial");
-            stream.Write(bytes, half, bytes.Length - half);
-            WriteStage?.Invoke("temp-written");
-            stream.Flush(flushToDisk: true);
-            WriteStage?.Invoke("flushed");
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteStage?.Invoke("temp-open");
+                var half = value.Length / 2;
+                stream.Write(value, 0, half);
+                WriteStage?.Invoke("temp-partial");
+                stream.Write(value, half, value.Length - half);
+                WriteStage?.Invoke("temp-written");
+                stream.Flush(flushToDisk: true);
+                WriteStage?.Invoke("flushed");
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk should not keep a half-written copy taking up what room is left.
+            TryDelete(temp);
+            throw;
+        }
     }
 
     public void DeleteKey(string key)
     {
         var path = PathOf(key);
-        if (File.Exists(path)) File.Delete(path);
+        if (File.Exists(path) && Obstacle(key) == null) File.Delete(path);
+    }
+
+    public void Move(string key, string newKey)
+    {
+        var from = PathOf(key);
+        var to = PathOf(newKey);
+        if (HasKey(newKey)) throw new IOException($"'{newKey}' is taken");
+        if (!HasKey(key)) return;
+        // A rename of the entry itself: a directory, a link or a file, never what a link points to.
+        Directory.Move(from, to);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

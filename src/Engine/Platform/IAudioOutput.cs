@@ -1,12 +1,16 @@
 namespace Coinworks.Engine;
 
-/// <summary>A sound device as a backend offers it. Sounds and music are named as the files in content/audio.</summary>
+/// <summary>A sound device as a backend offers it; the <see cref="AudioService"/> decides what plays.</summary>
 public interface IAudioOutput
 {
-    void PlaySound(string name);
-    /// <summary>Starts <paramref name="name"/> looping in place of any music playing.</summary>
-    void PlayMusic(string name);
+    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0 to 1), over whatever sounds already.</summary>
+    void PlaySound(AudioClip clip, float volume);
+    /// <summary>Silences every sound still playing; music goes on.</summary>
+    void StopSounds();
+    /// <summary>Starts <paramref name="clip"/> looping at <paramref name="volume"/> in place of any music playing.</summary>
+    void PlayMusic(AudioClip clip, float volume);
+    void SetMusicVolume(float volume);
     void StopMusic();
-    /// <summary>Master volume, 0 to 1.</summary>
+    /// <summary>Master volume of everything heard (the listener's), 0 to 1.</summary>
     void SetVolume(float volume);
 }

@@ -1,13 +1,37 @@
+using System.Text;
+
 namespace Coinworks.Engine;
 
 /// <summary>String keys to string values that survive the run.</summary>
 public interface IPreferenceStore
 {
+    /// <summary>Whether anything holds the key's place (a value, or whatever <see cref="Obstacle"/> names).</summary>
     bool HasKey(string key);
     /// <summary>The stored text, or null when the key has none.</summary>
     string? GetString(string key);
     void SetString(string key, string value);
     void DeleteKey(string key);
+
+    /// <summary>The stored bytes unchanged, or null when the key has none; for texts that may not be UTF-8.</summary>
+    byte[]? GetBytes(string key) => GetString(key) is { } text ? Encoding.UTF8.GetBytes(text) : null;
+
+    /// <summary>Stores bytes unchanged, so a copy of a damaged text keeps every byte.</summary>
+    void SetBytes(string key, byte[] value) => SetString(key, Encoding.UTF8.GetString(value));
+
+    /// <summary>
+    /// What holds the key's place when it is not a value this store wrote ("a directory", "a link to ..."),
+    /// or null. Such a thing is never read nor written over; <see cref="Move"/> can put it aside.
+    /// </summary>
+    string? Obstacle(string key) => null;
+
+    /// <summary>Gives whatever holds <paramref name="key"/> the free key <paramref name="newKey"/>, untouched.</summary>
+    void Move(string key, string newKey)
+    {
+        if (HasKey(newKey)) throw new IOException($"'{newKey}' is taken");
+        if (GetBytes(key) is not { } bytes) return;
+        SetBytes(newKey, bytes);
+        DeleteKey(key);
+    }
 }
 
 /// <summary>Keys that can name a file in the preference folder and nothing outside it.</summary>
@@ -27,13 +51,26 @@ public static class PreferenceKeys
     }
 }
 
-/// <summary>An in-memory store for tests and headless tools.</summary>
+/// <summary>An in-memory store for tests and headless tools; it holds bytes, as a file does.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, string> values = [];
+    private static readonly UTF8Encoding Utf8 = new(false);
+    private readonly Dictionary<string, byte[]> values = [];
 
     public bool HasKey(string key) { PreferenceKeys.Check(key); return values.ContainsKey(key); }
-    public string? GetString(string key) { PreferenceKeys.Check(key); return values.GetValueOrDefault(key); }
-    public void SetString(string key, string value) { PreferenceKeys.Check(key); values[key] = value; }
+    public string? GetString(string key) => GetBytes(key) is { } bytes ? Utf8.GetString(bytes) : null;
+    public void SetString(string key, string value) => SetBytes(key, Utf8.GetBytes(value));
     public void DeleteKey(string key) { PreferenceKeys.Check(key); values.Remove(key); }
+
+    public byte[]? GetBytes(string key)
+    {
+        PreferenceKeys.Check(key);
+        return values.TryGetValue(key, out var bytes) ? (byte[])bytes.Clone() : null;
+    }
+
+    public void SetBytes(string key, byte[] value)
+    {
+        PreferenceKeys.Check(key);
+        values[key] = (byte[])value.Clone();
+    }
 }

@@ -3,22 +3,21 @@ using System.Runtime.InteropServices;
 namespace Coinworks.Engine;
 
 /// <summary>
-/// Turns Ctrl+C and SIGTERM into a quit request, so the frame loop ends through the normal quit path
-/// (quit hooks run, the save is written) instead of the process dying mid-frame.
+/// Turns Ctrl+C, SIGTERM and SIGHUP (a closed terminal, a logout) into a quit request, so the frame loop
+/// ends through the normal quit path (quit hooks run, the save is written) instead of the process dying
+/// mid-frame.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
-    private readonly PosixSignalRegistration interrupt;
-    private readonly PosixSignalRegistration terminate;
+    /// <summary>The signals that ask the game to quit.</summary>
+    public static readonly IReadOnlyList<PosixSignal> Handled = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP];
+
+    private readonly PosixSignalRegistration[] registrations;
     private volatile bool requested;
 
-    public QuitSignals()
-    {
-        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-    }
+    public QuitSignals() => registrations = Handled.Select(s => PosixSignalRegistration.Create(s, OnSignal)).ToArray();
 
-    /// <summary>A Ctrl+C or SIGTERM arrived; read on the main thread, set from the signal thread.</summary>
+    /// <summary>One of the <see cref="Handled"/> signals arrived; read on the main thread, set from the signal thread.</summary>
     public bool Requested => requested;
 
     private void OnSignal(PosixSignalContext context)
@@ -30,7 +29,6 @@ public sealed class QuitSignals : IDisposable
 
     public void Dispose()
     {
-        interrupt.Dispose();
-        terminate.Dispose();
+        foreach (var registration in registrations) registration.Dispose();
     }
 }

@@ -5,9 +5,10 @@ namespace Coinworks.Engine;
 /// <summary>
 /// A control that calls its listeners when pressed and released over it while interactable. Content binds
 /// methods through <see cref="Calls"/>; code adds listeners to <see cref="OnClick"/> (called after the
-/// bindings). The target graphic is tinted: pressed while held, disabled while not interactable (its own
-/// flag, an opacity group above it, or the component being off). A non-interactable button still stops
-/// the pointer from reaching what lies below it.
+/// bindings), and the world's <see cref="UiSystem.ButtonClicked"/> hears every click last. The target
+/// graphic is tinted: pressed while held, disabled while not interactable (its own flag, an opacity group
+/// above it, or the component being off). A non-interactable button still stops the pointer from
+/// reaching what lies below it.
 /// </summary>
 public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver, IPointerClickReceiver
 {
@@ -40,6 +41,8 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
         if (bound == null || !ReferenceEquals(boundFrom, Calls) || boundCount != Calls.Count) bound = Bind();
         foreach (var call in bound) call();
         OnClick.Invoke();
+        // A listener may have taken the button out of its scene.
+        Node.World?.Ui.RaiseButtonClicked(this);
     }
 
     protected internal override void Awake() => bound = Bind();

@@ -25,6 +25,14 @@ public sealed class UiSystem
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>
+    /// Raised after every click a button handled (by the pointer or by code), once its own listeners
+    /// have run: one place for the game to hear all presses, for a click sound.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>The graphic the current press went down on; null when the pointer is up or missed every control.</summary>
     public Graphic? PressTarget => router.PressTarget;
 

@@ -147,6 +147,7 @@ public abstract partial class Building : GameElement
     public virtual void LoadProduct(int product)
     {
         Product += product;
+        SoundManager.Instance?.Play(SoundCollection.work_done);
         FloatingInfoForm?.ShowInfo(string.Format(CultureInfo.InvariantCulture, "+{0}", product), ParamIcon.Production);
     }
 

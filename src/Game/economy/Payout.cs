@@ -17,6 +17,7 @@ internal static class Payout
         var game = SLS.Data.Game;
         game.Coins.Value = Add(game.Coins.Value, coins);
         if (countTowardsUnlock) game.TotalCoins.Value = Add(game.TotalCoins.Value, coins);
+        SoundManager.Instance?.Play(SoundCollection.coins);
         return coins;
     }
 }

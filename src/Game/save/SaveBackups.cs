@@ -41,17 +41,20 @@ public sealed partial class SaveBackups
     /// Keeps <paramref name="text"/> as the newest backup, unless the newest already holds it, and lets go
     /// of the oldest beyond <see cref="Kept"/>. Returns whether a copy was taken. Throws on a disk fault.
     /// </summary>
-    public bool Add(string text)
+    public bool Add(string text) => Add(System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>As <see cref="Add(string)"/>, byte for byte.</summary>
+    public bool Add(byte[] bytes)
     {
         var all = List();
-        if (all.Count > 0 && File.ReadAllText(all[0].Path) == text) return false;
+        if (all.Count > 0 && File.ReadAllBytes(all[0].Path).AsSpan().SequenceEqual(bytes)) return false;
         Directory.CreateDirectory(Folder);
         var seq = all.Count > 0 ? all[0].Sequence + 1 : 1;
         var path = Path.Combine(Folder, $"Data.{seq:D6}.json");
         var temp = Path.Combine(Folder, $".Data.{seq:D6}.tmp");
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+            stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, path, overwrite: true);
@@ -60,16 +63,23 @@ public sealed partial class SaveBackups
     }
 
     /// <summary>
-    /// Copies the document stored under "Data" (the one this run began with) if it reads. Called once,
-    /// before the run's first write; a disk fault costs the copy, never the save that follows.
+    /// Copies the document stored under "Data" (the one this run began with) if it is a sound one: one
+    /// that had to be repaired or could not be read is kept aside by the loader instead, and the good
+    /// copies already here stay. Called once, before the run's first write; a disk fault costs the
+    /// copy, never the save that follows.
     /// </summary>
     public void BeforeFirstWrite(IPreferenceStore store)
     {
+        byte[]? bytes;
+        try { bytes = store.GetBytes(SaveLoadSystem.DataKey); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return; // nothing good to copy; the loader has said why
+        }
+        if (bytes == null || SaveFile.Problem(bytes) != null) return;
         try
         {
-            var text = store.GetString(SaveLoadSystem.DataKey);
-            if (string.IsNullOrEmpty(text) || SaveFile.Unreadable(text) != null) return;
-            if (Add(text)) Log.Info($"SaveBackups - the saved game this run began with is kept in {Folder}");
+            if (Add(bytes)) Log.Info($"SaveBackups - the saved game this run began with is kept in {Folder}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

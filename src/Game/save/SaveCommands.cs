@@ -36,11 +36,11 @@ public static class SaveCommands
             if (number < 1 || number > all.Count)
                 return Refused(all.Count == 0 ? $"there are no backups in '{backups.Folder}'" : $"there is no backup {number}: {(all.Count == 1 ? "there is only 1" : $"there are {all.Count}")} (see --list-backups)");
             var chosen = all[number - 1];
-            var text = File.ReadAllText(chosen.Path);
-            if (SaveFile.Unreadable(text) is { } problem) return Refused($"backup {number} ('{chosen.Path}') cannot be restored: {problem}");
+            var bytes = File.ReadAllBytes(chosen.Path);
+            if (SaveFile.Problem(bytes) is { } problem) return Refused($"backup {number} ('{chosen.Path}') cannot be restored: {problem}");
             var store = new FilePreferenceStore(dataFolder);
             var kept = KeepCurrent(store, backups);
-            store.SetString(SaveLoadSystem.DataKey, text);
+            store.SetBytes(SaveLoadSystem.DataKey, bytes);
             return Result.Done($"Restored backup {number} ({Describe(chosen.Path)}) as the saved game." + kept);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,22 +51,24 @@ public static class SaveCommands
 
     public static Result Export(string dataFolder, string file)
     {
-        string? text;
+        byte[]? bytes;
         try
         {
             // Only read: a data folder that is not there stays so.
-            text = Directory.Exists(Path.Combine(dataFolder, FilePreferenceStore.FolderName))
-                ? new FilePreferenceStore(dataFolder).GetString(SaveLoadSystem.DataKey) : null;
+            bytes = Directory.Exists(Path.Combine(dataFolder, FilePreferenceStore.FolderName))
+                ? new FilePreferenceStore(dataFolder).GetBytes(SaveLoadSystem.DataKey) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refused($"cannot read the saved game in '{dataFolder}': {e.Message}"); }
-        if (string.IsNullOrEmpty(text)) return Refused($"there is no saved game in '{dataFolder}' to export");
-        if (SaveFile.Unreadable(text) is { } problem) return Refused($"the saved game in '{dataFolder}' cannot be exported: {problem}");
+        if (bytes == null || bytes.Length == 0) return Refused($"there is no saved game in '{dataFolder}' to export");
+        // An export must import again: one the game would repair is repaired by starting it once.
+        if (SaveFile.Problem(bytes) is { } problem) return Refused($"the saved game in '{dataFolder}' cannot be exported: {problem}");
+        var text = SaveFile.Text(bytes, out _)!;
         try
         {
             var full = Path.GetFullPath(file);
             if (Directory.Exists(full)) return Refused($"cannot export to '{file}': it is a folder");
             var temp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + ".tmp");
-            File.WriteAllText(temp, text);
+            File.WriteAllBytes(temp, bytes);
             File.Move(temp, full, overwrite: true);
             return Result.Done($"Exported the saved game ({Summary(text)}) to '{full}'.");
         }
@@ -111,11 +113,12 @@ public static class SaveCommands
 
     private static Result Refused(string line) => Result.Refused(line);
 
-    // The document about to be replaced becomes the newest backup, so the step can be undone.
+    // The document about to be replaced becomes the newest backup, sound or not, so nothing is lost
+    // and the step can be undone.
     private static string KeepCurrent(FilePreferenceStore store, SaveBackups backups)
     {
-        var current = store.GetString(SaveLoadSystem.DataKey);
-        if (string.IsNullOrEmpty(current) || SaveFile.Unreadable(current) != null) return "";
+        var current = store.GetBytes(SaveLoadSystem.DataKey);
+        if (current == null || current.Length == 0) return "";
         backups.Add(current);
         return " The saved game it replaced is backup 1.";
     }
@@ -123,10 +126,10 @@ public static class SaveCommands
     private static string Describe(string path)
     {
         var written = File.GetLastWriteTimeUtc(path).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-        string text;
-        try { text = File.ReadAllText(path); }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"{written}  cannot be read: {e.Message}"; }
-        return SaveFile.Unreadable(text) is { } problem ? $"{written}  {problem}" : $"{written}  {Summary(text)}";
+        return SaveFile.Problem(bytes) is { } problem ? $"{written}  {problem}" : $"{written}  {Summary(SaveFile.Text(bytes, out _)!)}";
     }
 
     private static string Summary(string text)

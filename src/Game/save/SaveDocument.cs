@@ -7,7 +7,7 @@ using System.Text.Json.Serialization;
 /// </summary>
 internal static class SaveDocument
 {
-    private static readonly JsonSerializerOptions Options = new()
+    internal static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         IgnoreReadOnlyProperties = true,

@@ -26,7 +26,10 @@ internal static class SaveFile
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
-    /// <summary>Whether the stored text reads as a document at all (what a backup keeps); null, or why not.</summary>
+    /// <summary>Why <paramref name="bytes"/> cannot stand as the saved game unchanged; null when they can.</summary>
+    public static string? Problem(byte[] bytes) => Text(bytes, out var notText) is { } text ? Misfit(text) : notText;
+
+    /// <summary>Whether the text reads as a document at all; null, or why not.</summary>
     public static string? Unreadable(string text)
     {
         try

@@ -1,10 +1,11 @@
 using System.Collections;
-using System.Text.Json;
 
 /// <summary>
 /// Owns the one saved document: reads it under "Data" when created and writes it back with a rate
 /// limit. The first request writes at once and opens a pause; requests during the pause are written
-/// together when it ends.
+/// together when it ends. A write that fails never reaches the one who asked for it: it is logged,
+/// tried again at the end of the pause with the document as it is then, and heard through
+/// <see cref="OnSaveFailingChanged"/> until a write gets through.
 /// </summary>
 public sealed class SaveLoadSystem : Component
 {
@@ -16,10 +17,25 @@ public sealed class SaveLoadSystem : Component
     private float delay;
     private bool needSave;
     private bool backedUp;
+    private DocumentAside? aside;
+    private readonly SaveFailures failures = new();
 
     public static SaveLoadSystem? Instance => World.Current?.Services.Get<SaveLoadSystem>();
 
     public SaveLoadData Data { get; private set; } = null!;
+
+    /// <summary>Raised right before each write, so owners of plain fields can bring them up to date.</summary>
+    public event Action? OnBeforeWrite;
+
+    /// <summary>Whether progress cannot be saved at the moment: the last write (or keeping the old one aside) failed.</summary>
+    public bool SaveFailing => failures.Failing;
+
+    /// <summary>Raised with true when saving starts failing and with false when a write gets through again.</summary>
+    public event Action<bool>? OnSaveFailingChanged
+    {
+        add => failures.Changed += value;
+        remove => failures.Changed -= value;
+    }
 
     internal float Delay => delay;
     internal bool NeedSave => needSave;
@@ -27,10 +43,24 @@ public sealed class SaveLoadSystem : Component
     protected override void Awake()
     {
         World.Services.TryAdd(this);
-        Data = Load(World.Preferences);
+        (Data, aside) = SaveLoader.Load(World.Preferences);
+        if (aside is { AtOnce: true })
+        {
+            try
+            {
+                KeepAside();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failures.Failed(e.Message);
+                needSave = true;
+            }
+        }
         RaiseTutorialPages(GameServices.Current.TutorialPages);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
+        // No pulse of this run may slip past a switch the player turned off in an earlier one.
+        if (ReferenceEquals(Instance, this)) Haptics.Follow(Data.Settings.VibrationEnabled);
     }
 
     private void RaiseTutorialPages(int? pages)
@@ -57,18 +87,40 @@ public sealed class SaveLoadSystem : Component
     public void SaveData()
     {
         if (Data == null) return;
+        OnBeforeWrite?.Invoke();
         BackUpOnce();
-        World.Preferences.SetString(DataKey, SaveDocument.Write(Data));
-        needSave = false;
+        var text = SaveDocument.Write(Data);
+        try
+        {
+            if (aside != null) KeepAside();
+            World.Preferences.SetString(DataKey, text);
+            needSave = false;
+            failures.Succeeded();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The end of the pause tries again, with whatever the document holds by then.
+            needSave = true;
+            failures.Failed(e.Message);
+        }
         if (IsActiveAndEnabled) StartRoutine(SaveTimer());
     }
 
-    // The document the run began with is copied aside before this run first replaces it.
+    // The document the run began with is copied to the backups before this run first replaces it.
     private void BackUpOnce()
     {
         if (backedUp) return;
         backedUp = true;
         SaveBackups.Of(World)?.BeforeFirstWrite(World.Preferences);
+    }
+
+    // Whatever held the document's place is kept before anything is written there.
+    private void KeepAside()
+    {
+        var kept = aside!;
+        var key = kept.Run(World.Preferences);
+        aside = null;
+        Log.Info($"SaveLoadSystem - {kept.What} of '{DataKey}' is kept under '{key}'");
     }
 
     private IEnumerator SaveTimer()
@@ -86,33 +138,5 @@ public sealed class SaveLoadSystem : Component
     protected override void OnApplicationQuit()
     {
         if (needSave) SaveData();
-    }
-
-    private static SaveLoadData Load(IPreferenceStore store)
-    {
-        var text = store.GetString(DataKey) ?? "";
-        if (text.Length == 0) return new SaveLoadData();
-        SaveLoadData data;
-        try
-        {
-            data = SaveDocument.Read(text);
-        }
-        catch (JsonException e)
-        {
-            var key = SetAside(store, text);
-            Log.Error($"SaveLoadSystem - the saved document cannot be read ({e.Message}); starting fresh, the old text is kept under '{key}'");
-            return new SaveLoadData();
-        }
-        foreach (var repair in SaveRepair.Apply(data)) Log.Info("SaveLoadSystem - repaired: " + repair);
-        return data;
-    }
-
-    // An earlier unreadable text is never overwritten: each one gets the next free key.
-    private static string SetAside(IPreferenceStore store, string text)
-    {
-        var key = BadDataKey;
-        for (var n = 2; store.HasKey(key); n++) key = BadDataKey + "." + n;
-        store.SetString(key, text);
-        return key;
     }
 }

@@ -19,6 +19,7 @@ public class GameScene : GameSceneBase
     private Quaternion cameraRot = Quaternion.Identity;
     private DateTime startTime;
     private bool quitHooked;
+    private SaveLoadSystem? writesHooked;
 
     public int curBuilding { get; private set; } = -1;
     public int curState { get; private set; }
@@ -54,6 +55,7 @@ public class GameScene : GameSceneBase
         DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
         SetWorldUIActive(true);
         HookQuit(true);
+        HookWrites(true);
         OfferPassiveWork();
     }
 
@@ -62,6 +64,7 @@ public class GameScene : GameSceneBase
         base.StopScene();
         MenuUI.Instance?.passiveWorkUI?.Withdraw(curState);
         HookQuit(false);
+        HookWrites(false);
         SaveData();
         foreach (var car in CarsEnv) car.StopMove();
     }
@@ -96,7 +99,10 @@ public class GameScene : GameSceneBase
         if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("Building"))) return;
         var building = hit.Node.GetComponent<Building>();
         if (building == null || Array.IndexOf(Buildings, building) < 0) return;
+        var busy = building.IsWorking;
         building.StartWork();
+        // A tap is heard when it starts work or is turned down; a tap on a busy building does nothing.
+        if (!busy) SoundManager.Instance?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
     }
 
     /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>
@@ -119,6 +125,7 @@ public class GameScene : GameSceneBase
         coins.Value -= price;
         SLS.Save();
         Buildings[index].Level = level;
+        SoundManager.Instance?.Play(SoundCollection.upgrade);
         return true;
     }
 
@@ -159,8 +166,7 @@ public class GameScene : GameSceneBase
     // Exit bookkeeping: products always; the exit stamp only when the whole chain works by itself.
     private void SaveData()
     {
-        var state = SLS.Data.Game.StateData[curState];
-        for (var i = 0; i < Buildings.Length; i++) state.Buildings[i].Product = Buildings[i].Product;
+        WriteProducts();
         if (Buildings.All(b => b.Autowork)) SLS.Data.Game.StateData[curState].lastExit = SavedDate.Now(World.Clock);
         var visit = (int)(World.Clock.Now - startTime).TotalSeconds;
         AnalyticsHelper.LevelAppMetricaFinish(SLS.Data.Game.Level.Value, "win", visit, 0);
@@ -175,7 +181,26 @@ public class GameScene : GameSceneBase
         quitHooked = on;
     }
 
-    protected override void OnDestroy() => HookQuit(false);
+    // While the level is started every write carries the chain's products of that moment, so the
+    // document that holds a sale's coins no longer holds the load that was sold.
+    private void HookWrites(bool on)
+    {
+        if (writesHooked != null) writesHooked.OnBeforeWrite -= WriteProducts;
+        writesHooked = on ? SaveLoadSystem.Instance : null;
+        if (writesHooked != null) writesHooked.OnBeforeWrite += WriteProducts;
+    }
+
+    private void WriteProducts()
+    {
+        var saved = SLS.Data.Game.StateData[curState].Buildings;
+        for (var i = 0; i < Buildings.Length; i++) saved[i].Product = Buildings[i].Product;
+    }
+
+    protected override void OnDestroy()
+    {
+        HookQuit(false);
+        HookWrites(false);
+    }
 
     private IEnumerator<object?> FlyCor(Action? callback)
     {

@@ -8,8 +8,18 @@ public static class Haptics
 
     private static int[] counts => WorldState.Get<Motor>().Counts;
 
-    /// <summary>The global switch; the settings menu mirrors the saved vibration setting into it.</summary>
+    /// <summary>The global switch; it follows the saved vibration setting (see <see cref="Follow"/>).</summary>
     public static bool Enabled { get => WorldState.Get<Motor>().Enabled; set => WorldState.Get<Motor>().Enabled = value; }
+
+    /// <summary>From now on the switch mirrors <paramref name="setting"/>: its value at once and every change after.</summary>
+    public static void Follow(StoredValue<bool> setting)
+    {
+        var motor = WorldState.Get<Motor>();
+        if (motor.Followed != null) motor.Followed.OnValueChanged -= motor.Switch;
+        motor.Followed = setting;
+        motor.Enabled = setting.Value;
+        setting.OnValueChanged += motor.Switch;
+    }
 
     public static void Light() => Emit(Pulse.Light);
     public static void Medium() => Emit(Pulse.Medium);
@@ -30,5 +40,8 @@ public static class Haptics
     {
         public bool Enabled = true;
         public readonly int[] Counts = new int[3];
+        public StoredValue<bool>? Followed;
+
+        public void Switch(bool on) => Enabled = on;
     }
 }

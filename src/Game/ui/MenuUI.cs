@@ -9,7 +9,7 @@ public sealed class MenuUI : Component
     /// <summary>The canvas every screen sits on.</summary>
     public Canvas? Canvas;
     // The settings menu is not a form: the interface's hide only switches its node off.
-    [Authored] private Component? settingsUI = null;
+    [Authored] private SettingsUI? settingsUI = null;
     public UIForm? Tutorial;
     public UIForm? winUI;
     public UIForm? loseUI;

@@ -2,6 +2,8 @@ using Coinworks.Engine;
 
 namespace Coinworks.Engine.Tests.Headless;
 
+// A signal sent by the signal tests would reach this real-time run's handlers too.
+[Collection("Process signals")]
 public class HeadlessHostTests
 {
     /// <summary>A game whose first scene holds one journal-keeping component.</summary>

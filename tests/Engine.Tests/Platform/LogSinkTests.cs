@@ -28,6 +28,6 @@ public sealed class LogSinkTests : IDisposable
         for (var i = 0; i < 100; i++) sink.Write(new LogLine(LogLevel.Info, new string('x', 400)));
 
         Assert.Equal(["No space left on device : '" + Path.Combine(disk.Path, "log.txt") + "'"], reasons);
-        Assert.StartsWith("first", File.ReadAllText(Path.Combine(disk.Path, "log.txt")), StringComparison.Ordinal);
+        Assert.EndsWith(" first", File.ReadAllLines(Path.Combine(disk.Path, "log.txt"))[0], StringComparison.Ordinal);
     }
 }

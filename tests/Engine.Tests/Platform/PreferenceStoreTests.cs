@@ -58,6 +58,90 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_write_leaves_no_temporary_file_behind()
+    {
+        var store = new FilePreferenceStore(folder);
+        store.WriteStage = s => { if (s == "temp-written") throw new IOException("No space left on device"); };
+        Assert.Throws<IOException>(() => store.SetString("Data", "new value"));
+        Assert.Empty(Directory.GetFiles(store.Folder));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_kept_byte_for_byte()
+    {
+        byte[] bytes = [(byte)'{', 0xFF, 0xC3, (byte)'}', 0xE2, 0x82];
+        IPreferenceStore file = new FilePreferenceStore(folder);
+        IPreferenceStore memory = new MemoryPreferenceStore();
+        foreach (var store in new[] { file, memory })
+        {
+            store.SetBytes("Data.bad", bytes);
+            Assert.Equal(bytes, store.GetBytes("Data.bad"));
+            store.Move("Data.bad", "Data.bad.2");
+            Assert.Equal(bytes, store.GetBytes("Data.bad.2"));
+            Assert.False(store.HasKey("Data.bad"));
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(folder, "prefs", "Data.bad.2")));
+    }
+
+    public static TheoryData<string, string> Obstacles => new()
+    {
+        { "directory", "a directory" },
+        { "dangling", "a dangling link to '/nonexistent/coinworks'" },
+        { "link", "a link to '" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void A_directory_or_a_link_in_a_keys_place_is_named_never_read_nor_written_over_and_can_be_moved_aside(string kind, string described)
+    {
+        var store = new FilePreferenceStore(folder);
+        var place = Path.Combine(store.Folder, "Data");
+        var elsewhere = Path.Combine(folder, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "not the game's");
+        switch (kind)
+        {
+            case "directory": Directory.CreateDirectory(Path.Combine(place, "inside")); break;
+            case "dangling": File.CreateSymbolicLink(place, "/nonexistent/coinworks"); break;
+            default: File.CreateSymbolicLink(place, elsewhere); break;
+        }
+
+        Assert.True(store.HasKey("Data"));
+        Assert.StartsWith(described, store.Obstacle("Data"), StringComparison.Ordinal);
+        Assert.Throws<IOException>(() => store.GetString("Data"));
+        Assert.Throws<IOException>(() => store.SetString("Data", "{}"));
+        store.DeleteKey("Data");
+        Assert.True(store.HasKey("Data"));
+        Assert.Equal("not the game's", File.ReadAllText(elsewhere));
+
+        store.Move("Data", "Data.bad");
+        Assert.Null(store.Obstacle("Data"));
+        Assert.StartsWith(described, store.Obstacle("Data.bad"), StringComparison.Ordinal);
+        store.SetString("Data", "{}");
+        Assert.Equal("{}", store.GetString("Data"));
+        Assert.Equal("not the game's", File.ReadAllText(elsewhere));
+        if (kind == "directory") Assert.True(Directory.Exists(Path.Combine(store.Folder, "Data.bad", "inside")));
+    }
+
+    [Fact]
+    public void Moving_to_a_taken_key_is_refused_and_moves_nothing()
+    {
+        var store = new FilePreferenceStore(folder);
+        store.SetString("Data", "current");
+        store.SetString("Data.bad", "older");
+        Assert.Throws<IOException>(() => store.Move("Data", "Data.bad"));
+        Assert.Equal(("current", "older"), (store.GetString("Data"), store.GetString("Data.bad")));
+    }
+
+    [Fact]
+    public void A_value_far_larger_than_any_text_is_refused_on_reading()
+    {
+        var store = new FilePreferenceStore(folder);
+        using (var big = File.Create(Path.Combine(store.Folder, "Data"))) big.SetLength(FilePreferenceStore.MaxValueLength + 1);
+        var e = Assert.Throws<IOException>(() => store.GetBytes("Data"));
+        Assert.Contains("more than the", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Default_data_folder_prefers_xdg_then_home()
     {
         Assert.Equal("/x/data/coinworks", DataFolder.Default(v => v == "XDG_DATA_HOME" ? "/x/data" : "/home/p"));

@@ -74,4 +74,22 @@ public class ButtonTests
         Assert.Equal(new Color(0.78f, 0, 0, 0.5f), Drawn());
         Assert.Equal(new Color(1, 0, 0), image.Color);
     }
+
+    [Fact]
+    public void The_world_hears_every_handled_click_after_the_buttons_own_listeners()
+    {
+        var ui = new UiKit();
+        var button = ui.Button("b", 0, 0, 100, 100, []);
+        var heard = new List<string>();
+        button.OnClick.Add(() => heard.Add("listener"));
+        ui.World.Ui.ButtonClicked += b => heard.Add("world " + b.Node.Name);
+
+        ui.Press(50, 50);
+        ui.Release(50, 50);
+        button.Click();
+        button.Interactable = false;
+        button.Click();
+
+        Assert.Equal(["listener", "world b", "listener", "world b"], heard);
+    }
 }

@@ -12,9 +12,10 @@ internal sealed class LevelVisit : IDisposable
         ShippedContent.Open();
 
     /// <param name="saved">The document of the previous run, made with the run's clock; none for a fresh install.</param>
-    public LevelVisit(Func<IClock, SaveLoadData>? saved = null)
+    /// <param name="store">The preference store the run saves in; an empty one in memory by default.</param>
+    public LevelVisit(Func<IClock, SaveLoadData>? saved = null, IPreferenceStore? store = null)
     {
-        Game = new GameWorld(Content, new MemoryPreferenceStore(), Content);
+        Game = new GameWorld(Content, store ?? new MemoryPreferenceStore(), Content);
         if (saved != null) Game.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(saved(Game.Clock)));
         Game.Start();
         Assert.True(HeadlessDriver.RunUntil(World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
@@ -43,6 +44,15 @@ internal sealed class LevelVisit : IDisposable
     {
         var p = World.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Taps the building's body and runs frames until its work cycle has ended.</summary>
+    public void TapUntilDone(Building b)
+    {
+        var box = b.Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
+        Tap(ScreenPoint(box.WorldBox.Center));
+        Assert.True(b.IsWorking, $"{b} should work after a tap");
+        Assert.True(HeadlessDriver.RunUntil(World, () => !b.IsWorking, 64 * 60, GameWorld.Frame));
     }
 
     public void Tap(Vector2 at)

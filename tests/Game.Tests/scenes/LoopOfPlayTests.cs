@@ -9,14 +9,6 @@ namespace Coinworks.Game.Tests.Scenes;
 /// </summary>
 public class LoopOfPlayTests
 {
-    private static void TapUntilDone(LevelVisit v, Building b)
-    {
-        var box = b.Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
-        v.Tap(v.ScreenPoint(box.WorldBox.Center));
-        Assert.True(b.IsWorking, $"{b} should work after a tap");
-        Assert.True(HeadlessDriver.RunUntil(v.World, () => !b.IsWorking, 64 * 60, GameWorld.Frame));
-    }
-
     private static void Press(LevelVisit v, string pathUnderMenu) =>
         Click(v, MenuUI.Instance!.Node.Find(pathUnderMenu)!.GetComponent<Button>()!);
 
@@ -30,9 +22,9 @@ public class LoopOfPlayTests
 
         for (var sale = 0; sale < 2; sale++)
         {
-            TapUntilDone(v, factory);
-            TapUntilDone(v, warehouse);
-            TapUntilDone(v, shop);
+            v.TapUntilDone(factory);
+            v.TapUntilDone(warehouse);
+            v.TapUntilDone(shop);
         }
         var earned = SLS.Data.Game.Coins.Value;
         v.Game.Step(70);                                                   // the save's one-second pause is over
@@ -57,7 +49,7 @@ public class LoopOfPlayTests
             Assert.True(HeadlessDriver.RunUntil(v.World, () => building.BuildingLevelForm.Node.ActiveSelf, 70, GameWorld.Frame));
         }
         Assert.Equal((2, 2, 1), (factory.Level, warehouse.Level, shop.Level));
-        TapUntilDone(v, factory);                                          // the overview takes taps again
+        v.TapUntilDone(factory);                                          // the overview takes taps again
     }
 
     /// <summary>Steps until the map view is current and its flight out is over, so taps count.</summary>

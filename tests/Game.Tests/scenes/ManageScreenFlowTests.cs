@@ -6,14 +6,6 @@ namespace Coinworks.Game.Tests.Scenes;
 /// <summary>A player on Maple Valley earns the coins for the factory's next level and spends them, all through the pointer.</summary>
 public class ManageScreenFlowTests
 {
-    private static void TapBuilding(LevelVisit v, Building b)
-    {
-        var collider = b.Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
-        v.Tap(v.ScreenPoint(collider.WorldBox.Center));
-        Assert.True(b.IsWorking, $"{b} should work after a tap");
-        Assert.True(HeadlessDriver.RunUntil(v.World, () => !b.IsWorking, 64 * 60, GameWorld.Frame));
-    }
-
     private static Button Button(string path) => Manage.Node.Find(path)!.GetComponent<Button>()!;
 
     [Fact]
@@ -23,9 +15,9 @@ public class ManageScreenFlowTests
         var (factory, warehouse, shop) = (v.Buildings[0], v.Buildings[1], v.Buildings[2]);
         v.Game.Step(40);                                              // the cover has faded out
 
-        TapBuilding(v, factory);
-        TapBuilding(v, warehouse);
-        TapBuilding(v, shop);
+        v.TapUntilDone(factory);
+        v.TapUntilDone(warehouse);
+        v.TapUntilDone(shop);
         var earned = SLS.Data.Game.Coins.Value;
         Assert.Equal(36, earned);                                     // one load of 6, sold as 6 × 6
         var price = factory.UpgradeCost;
@@ -60,6 +52,6 @@ public class ManageScreenFlowTests
         Assert.Equal((-1, "Lvl 2"), (v.Scene.curBuilding, Text(level, "Text")));
         Assert.False(Manage.Node.ActiveSelf);
 
-        TapBuilding(v, factory);                                      // the overview takes taps again
+        v.TapUntilDone(factory);                                      // the overview takes taps again
     }
 }

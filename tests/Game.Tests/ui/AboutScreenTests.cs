@@ -3,13 +3,13 @@ using Coinworks.Game.Tests.Services;
 
 namespace Coinworks.Game.Tests.UI;
 
-/// <summary>The about screen of the real main scene, reached from the level screen's "i" button.</summary>
+/// <summary>The about screen of the real main scene, reached from the settings menu's "about" entry.</summary>
 public class AboutScreenTests
 {
     private static Node Find(string path) => MenuUI.Instance!.Node.Scene!.Find(path)!;
 
     [Fact]
-    public void The_i_button_opens_the_about_screen_whose_links_open_the_shipped_docs_and_close_closes_it()
+    public void The_settings_about_entry_opens_the_about_screen_whose_links_open_the_shipped_docs_and_close_closes_it()
     {
         using var v = new LevelVisit();
         using var log = new LogCapture();
@@ -19,7 +19,9 @@ public class AboutScreenTests
         var about = MenuUI.Instance!.aboutUI!;
         Assert.False(about.Node.ActiveSelf);
 
-        Screen.Click(v.Game, Find("MenuUI/Level/About"));
+        Screen.Click(v.Game, Find("MenuUI/Settings/Gear"));
+        v.Game.Step(16);
+        Screen.Click(v.Game, Find("MenuUI/Settings/Column/About"));
         Assert.True(about.Node.ActiveSelf);
         Assert.False(InputController.Instance!.Interactable);
 

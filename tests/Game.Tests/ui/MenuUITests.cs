@@ -27,7 +27,7 @@ public class MenuUITests
         menu.levelUI = w.Add<LevelUI>("Level");
         menu.levelUI.StateProgress = menu.levelUI.Node.AddChild("Progress").AddComponent<ProgressBar>();
         menu.passiveWorkUI = w.Add<PassiveWorkUI>("PassiveWork").Set("AutoHideOnInit", true);
-        var settings = w.Add<ActivationProbe>("Settings");
+        var settings = w.Add<SettingsUI>("Settings");
         menu.Set("settingsUI", settings);
         w.Step();
 

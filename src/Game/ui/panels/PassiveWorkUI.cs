@@ -61,6 +61,7 @@ public sealed class PassiveWorkUI : UIForm
         offeredState = -1;
         var coins = SLS.Data.Game.Coins;
         coins.Value = Payout.Add(coins.Value, obtainedCoins);
+        if (obtainedCoins > 0) SoundManager.Instance?.Play(SoundCollection.coins);
         Close();
     }
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Kestro.UI;
+
+/// <summary>
+/// Scene wiring for the controller's hint: it shows only while the player looks at a level with the view
+/// free (no flight to a building, no locked view, none of the listed dialogs, tutorial fingers or pages on
+/// screen) and comes back, played afresh, once the screen is free again. The items listed alongside play
+/// and hide with it. The player's first drag of the view hides it for good, through the controller.
+/// </summary>
+public sealed class TutorialHintGate : Component
+{
+    [Authored] private TutorialController? controller;
+    [Authored] private TutorialItem? hint;
+    [Authored] private List<TutorialItem?> alongside = [];
+    /// <summary>The hint waits while any of these nodes is shown.</summary>
+    [Authored] private List<Node?> waitWhileShown = [];
+    /// <summary>The hint waits while any child of these nodes is shown (a book of pages: any page or finger).</summary>
+    [Authored] private List<Node?> waitWhileChildShown = [];
+    /// <summary>Screen pixels a drag must cover to count as the player having moved the view.</summary>
+    [Authored] private float dragDistance = 40f;
+
+    // Put away by this gate, to come back when the screen is free.
+    private bool waiting;
+    private InputController? input;
+
+    protected override void Start()
+    {
+        if (hint != null) hint.OnShow += OnHintShown;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (hint == null) return;
+        if (hint.Node.ActiveSelf)
+        {
+            if (Free()) return;
+            waiting = true;
+            hint.Hide();
+            HideAlongside();
+        }
+        else if (waiting)
+        {
+            if (!Free()) return;
+            waiting = false;
+            hint.Play();
+        }
+        // Hidden by someone else: the hint is over, and so is what came with it.
+        else End();
+    }
+
+    private bool Free()
+    {
+        if (State.CurState is not StateViewState || GameC.Instance?.GameScene is not { LockView: false }) return false;
+        foreach (var node in waitWhileShown)
+            if (node is { ActiveInHierarchy: true }) return false;
+        foreach (var node in waitWhileChildShown)
+            if (node is { ActiveInHierarchy: true } && AnyChildShown(node)) return false;
+        return true;
+    }
+
+    private static bool AnyChildShown(Node node)
+    {
+        foreach (var child in node.Children)
+            if (child.ActiveSelf) return true;
+        return false;
+    }
+
+    private void OnHintShown(UIForm _)
+    {
+        foreach (var item in alongside) item?.Play();
+        if (input == null && InputController.Instance is { } controls)
+        {
+            input = controls;
+            input.OnSwipe += OnSwipe;
+        }
+    }
+
+    private void OnSwipe(Vector3 moved)
+    {
+        if (moved.Length() < dragDistance || !Free()) return;
+        if (controller != null) controller.HideTutorial();
+        else hint?.Hide();
+        End();
+    }
+
+    private void End()
+    {
+        waiting = false;
+        HideAlongside();
+        if (input == null) return;
+        input.OnSwipe -= OnSwipe;
+        input = null;
+    }
+
+    private void HideAlongside()
+    {
+        foreach (var item in alongside)
+            if (item is { Node.ActiveSelf: true }) item.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (hint != null) hint.OnShow -= OnHintShown;
+        End();
+    }
+}

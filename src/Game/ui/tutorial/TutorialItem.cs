@@ -1,0 +1,45 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Kestro.UI;
+
+/// <summary>
+/// A hint the tutorial controller plays: a form whose animation runs on routines the item owns itself,
+/// so hiding the item ends its animation with its view.
+/// </summary>
+public abstract class TutorialItem : UIForm
+{
+    /// <summary>Shows the hint; the animated kinds start their animation after it.</summary>
+    public virtual void Play() => Show();
+
+    /// <summary>
+    /// Shows the hint and ends whatever animation it still runs, so a second play while shown starts one
+    /// fresh animation instead of laying a second over the first.
+    /// </summary>
+    protected void ShowAfresh()
+    {
+        Show();
+        StopAllRoutines();
+    }
+
+    /// <summary>
+    /// Gives a hand back the size its animation starts from. A hide in the middle of a press would otherwise
+    /// leave it shrunk, and the next press would shrink it from there.
+    /// </summary>
+    protected static void Unpress(UIRect hand) => hand.Node.LocalScale = Vector3.One;
+
+    /// <summary>Moves a hand by its horizontal pivot: 0.5 centres it on its anchor, 0 puts it right of it, 1 left.</summary>
+    protected static void SetPivotX(UIRect hand, float x) => hand.Pivot = hand.Pivot with { X = x };
+
+    /// <summary>False, with an error line naming the item, when content left a part of the hint unset.</summary>
+    protected bool Has([NotNullWhen(true)] object? part, string field)
+    {
+        if (part != null) return true;
+        Log.Error($"{GetType().Name} '{Name}': no {field} to animate");
+        return false;
+    }
+
+    /// <summary>The ease-in-out curve the hand animations move on, in fresh settings.</summary>
+    protected static CoroutineTemplate.Settings Eased(float delay = 0, bool pingPong = false) =>
+        new(false, delay, pingPong, false, 0, CoroutineTemplate.EaseInOutCurve);
+}

@@ -1,0 +1,128 @@
+using Coinworks.Game.Tests.Scenes;
+using Coinworks.Game.Tests.UI;
+using static Coinworks.Game.Tests.Audio.SettingsMenu;
+
+namespace Coinworks.Game.Tests.Audio;
+
+/// <summary>The sound, music and vibration switches: each silences its part at once, and a restart keeps it silent.</summary>
+public class SwitchesTests
+{
+    private const string Music = "music/calm_loop";
+
+    private static int Pulses() => Haptics.Count(Haptics.Pulse.Light) + Haptics.Count(Haptics.Pulse.Medium);
+
+    /// <summary>Taps the factory and lets its cycle run out: a tap sound, product and pulses when all is on.</summary>
+    private static void RunFactory(LevelVisit v)
+    {
+        v.Tap(BuildingPoint(v, 0));
+        Assert.True(v.Buildings[0].IsWorking);
+        Assert.True(HeadlessDriver.RunUntil(v.World, () => !v.Buildings[0].IsWorking, 64 * 60, GameWorld.Frame));
+    }
+
+    [Fact]
+    public void Switching_sound_off_silences_what_rings_at_once_and_every_sound_after_until_it_is_on_again()
+    {
+        using var v = new LevelVisit();
+        var audio = v.Game.Audio;
+        Screen.AfterCover(v.Game);
+        RunFactory(v);
+        Open(v);
+        Assert.Equal(["sfx/tap", "sfx/work_done", "sfx/button"], audio.Played);
+        Assert.NotEmpty(audio.Sounding);
+
+        Click(v, "Sound");
+
+        Assert.Empty(audio.Sounding);
+        Assert.Equal((false, false), (SLS.Data.Settings.SoundEnabled.Value, v.Stored().Settings.SoundEnabled.Value));
+        Assert.Same(v.World.Assets.Find<Sprite>("ui/sound_off"), Icon("Sound"));
+        var heard = audio.Played.Count;
+        RunFactory(v);
+        Click(v, "Vibration");
+        Click(v, "Vibration");
+        Assert.Equal(heard, audio.Played.Count);
+        Assert.Equal(Music, audio.Music);          // the music has a switch of its own
+
+        Click(v, "Sound");
+        Assert.Equal("sfx/button", audio.Played[^1]);
+        Assert.Same(v.World.Assets.Find<Sprite>("ui/sound_on"), Icon("Sound"));
+    }
+
+    [Fact]
+    public void Switching_music_off_stops_the_loop_at_once_and_on_again_starts_it()
+    {
+        using var v = new LevelVisit();
+        var audio = v.Game.Audio;
+        Assert.Equal((Music, 0.45f, 1), (audio.Music, audio.MusicVolume, audio.MusicStarts));
+        Screen.AfterCover(v.Game);
+        Open(v);
+
+        Click(v, "Music");
+        Assert.Null(audio.Music);
+        Assert.Equal((false, false), (SLS.Data.Settings.MusicEnabled.Value, v.Stored().Settings.MusicEnabled.Value));
+        Assert.Same(v.World.Assets.Find<Sprite>("ui/music_off"), Icon("Music"));
+        v.Game.Step(64);
+        Assert.Null(audio.Music);
+
+        Click(v, "Music");
+        Assert.Equal((Music, 2), (audio.Music, audio.MusicStarts));
+    }
+
+    [Fact]
+    public void Switching_vibration_off_stops_the_pulses_at_once_and_on_again_lets_them_through()
+    {
+        using var v = new LevelVisit();
+        Screen.AfterCover(v.Game);
+        RunFactory(v);
+        Assert.True(Pulses() > 0);
+        Open(v);
+
+        Click(v, "Vibration");
+        Assert.Equal((false, false, false), (Haptics.Enabled, SLS.Data.Settings.VibrationEnabled.Value, v.Stored().Settings.VibrationEnabled.Value));
+        Assert.Same(v.World.Assets.Find<Sprite>("ui/vibration_off"), Icon("Vibration"));
+        var before = Pulses();
+        RunFactory(v);
+        Assert.Equal(before, Pulses());
+
+        Click(v, "Vibration");
+        RunFactory(v);
+        Assert.True(Pulses() > before);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void After_a_restart_the_saved_switches_hold_from_the_first_frame(bool sound, bool music, bool vibration)
+    {
+        using var v = new LevelVisit(_ => Saved(sound, music, vibration));
+        var audio = v.Game.Audio;
+        Screen.AfterCover(v.Game);
+        RunFactory(v);
+        Open(v);
+
+        Assert.Equal(sound, audio.Played.Count > 0);
+        Assert.Equal(music ? 1 : 0, audio.MusicStarts);
+        Assert.Equal(vibration, Pulses() > 0);
+        Assert.Equal(vibration, Haptics.Enabled);
+        string[] icons = [sound ? "ui/sound_on" : "ui/sound_off", music ? "ui/music_on" : "ui/music_off", vibration ? "ui/vibration_on" : "ui/vibration_off"];
+        Assert.Equal(icons.Select(n => v.World.Assets.Find<Sprite>(n)), [Icon("Sound"), Icon("Music"), Icon("Vibration")]);
+    }
+
+    [Fact]
+    public void The_haptics_follow_the_saved_vibration_switch_from_the_moment_the_document_is_read()
+    {
+        using var w = new GameWorld();
+        w.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(Saved(sound: true, music: true, vibration: false)));
+
+        var sls = w.AddSaveSystem();                 // no settings menu anywhere
+        Assert.False(Haptics.Enabled);
+        Haptics.Light();
+        Assert.Equal(0, Haptics.Count(Haptics.Pulse.Light));
+
+        sls.Data.Settings.VibrationEnabled.Value = true;
+        Haptics.Light();
+        Assert.Equal((true, 1), (Haptics.Enabled, Haptics.Count(Haptics.Pulse.Light)));
+    }
+}
