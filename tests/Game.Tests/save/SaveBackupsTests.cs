@@ -57,13 +57,24 @@ public sealed class SaveBackupsTests : IDisposable
         game.World.Shutdown();
     }
 
-    [Fact]
-    public void An_unreadable_document_is_not_kept_as_a_backup()
+    public static TheoryData<string, byte[]> Unsound => new()
     {
-        Directory.CreateDirectory(Prefs);
-        File.WriteAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey), "{\"Game\":");
+        { "unreadable", "{\"Game\":"u8.ToArray() },
+        { "a field of the wrong type", "{\"Game\":{\"Coins\":{\"value\":\"5\"}}}"u8.ToArray() },
+        { "a level past the states", "{\"Game\":{\"Level\":{\"value\":9}}}"u8.ToArray() },
+        { "a key that is not UTF-8", [.. "{\"Game\":{\"Co"u8, 0xff, .. "ns\":{\"value\":5}}}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unsound))]
+    public void Only_a_sound_document_is_kept_the_rest_is_the_loaders_to_keep_aside(string what, byte[] stored)
+    {
         Run(coins: 1);
-        Assert.Empty(Backups.List());
+        Run(coins: 2);
+        File.WriteAllBytes(Path.Combine(Prefs, SaveLoadSystem.DataKey), stored);
+
+        Run(coins: 3);
+        Assert.True(BackedUpCoins() is [1], what);
     }
 
     [Fact]

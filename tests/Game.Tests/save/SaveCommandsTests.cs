@@ -100,6 +100,19 @@ public sealed class SaveCommandsTests : IDisposable
     }
 
     [Fact]
+    public void An_unsound_saved_game_replaced_by_an_import_is_kept_as_it_was()
+    {
+        var file = Path.Combine(top, "good.json");
+        File.WriteAllText(file, Document(2, 450));
+        byte[] damaged = [.. "{\"Game\":{\"Coins\":"u8, 0xff];
+        File.WriteAllBytes(DocumentPath, damaged);
+
+        Assert.True(SaveCommands.Import(Data, file).Ok);
+        Assert.Equal(damaged, File.ReadAllBytes(Backups.List()[0].Path));
+        Assert.Contains("  it is not UTF-8 text (from byte 18 on)", SaveCommands.ListBackups(Data).Lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Export_refuses_without_a_sound_saved_game_or_into_a_folder()
     {
         Assert.Equal([$"there is no saved game in '{Data}' to export"], SaveCommands.Export(Data, Path.Combine(top, "x.json")).Lines);
