@@ -51,8 +51,12 @@ public static class TutorialBookCheck
                     Refuse(i, Format("state index must be 0 to {0}, a state on the map", states - 1));
                     break;
                 case TutorialStateProgressStart s:
-                    if (!Unlockable(s.TargetState, states)) Refuse(i, UnlockableRule(states));
-                    else if (goal != null) Refuse(goalPage, "a goal page needs the unlock page of its state (TutorialStateProgressComplete) before the next goal");
+                    if (!Unlockable(s.TargetState, states))
+                    {
+                        Refuse(i, UnlockableRule(states));
+                        break;
+                    }
+                    if (goal != null) Refuse(goalPage, "a goal page needs the unlock page of its state (TutorialStateProgressComplete) before the next goal");
                     goal = s.TargetState;
                     goalPage = i;
                     break;

@@ -5,7 +5,8 @@ namespace Kestro.UI;
 /// <summary>
 /// A page that asks for one button: after a delay, if the button is on screen, it switches other buttons
 /// off, points at it and completes on its click (giving back exactly the buttons it switched off); a
-/// button that is not there skips the page.
+/// button that is not there skips the page. While the button's screen is closed (by the back key, say)
+/// the page and its hand step aside, and they come back with the screen.
 /// </summary>
 public class TutorialConfirmButtonPage : TutorialPage
 {
@@ -16,6 +17,7 @@ public class TutorialConfirmButtonPage : TutorialPage
     // One flag per disabled button (a bit mask would stop at 32 buttons): switched off by this page.
     private bool[] buttonStates = [];
     private Routine? waiting;
+    private Routine? following;
 
     public override void StartPage()
     {
@@ -38,8 +40,9 @@ public class TutorialConfirmButtonPage : TutorialPage
             buttonStates[i] = true;
             button.Interactable = false;
         }
-        if (FingerPos != null) PointAt(FingerPos.Position, CoordMode.Canvas);
+        PointAtButton();
         base.ActivatePage();
+        if (GameC.Instance?.GameScene is { } scene) following = scene.StartRoutine(FollowButton());
     }
 
     public override void CompletePage()
@@ -52,12 +55,37 @@ public class TutorialConfirmButtonPage : TutorialPage
     {
         waiting?.Stop();
         waiting = null;
+        following?.Stop();
+        following = null;
         ConfirmButton?.OnClick.Remove(CompletePage);
         for (var i = 0; i < buttonStates.Length && i < DisabledButtons.Length; i++)
         {
             if (!buttonStates[i]) continue;
             buttonStates[i] = false;
             if (DisabledButtons[i] is { } button) button.Interactable = true;
+        }
+    }
+
+    private void PointAtButton()
+    {
+        if (FingerPos != null) PointAt(FingerPos.Position, CoordMode.Canvas);
+    }
+
+    private IEnumerator FollowButton()
+    {
+        var shown = true;
+        while (IsActive && ConfirmButton != null)
+        {
+            var there = ConfirmButton.Node.ActiveInHierarchy;
+            if (there != shown)
+            {
+                shown = there;
+                // Only the view: the page stays active and keeps listening to its button.
+                Node.SetActive(there);
+                if (there) PointAtButton();
+                else HideFinger();
+            }
+            yield return null;
         }
     }
 

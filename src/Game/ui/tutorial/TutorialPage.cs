@@ -88,7 +88,7 @@ public abstract class TutorialPage : UIForm
         finger = ShowFinger(position, mode);
     }
 
-    private void HideFinger()
+    protected void HideFinger()
     {
         finger?.Hide();
         finger = null;
