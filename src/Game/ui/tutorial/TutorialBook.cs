@@ -107,7 +107,12 @@ public sealed class TutorialBook : UIForm
         };
         if (hand == null) return null;
         if (coord == CoordMode.Canvas) hand.SetCanvasPosition(position);
-        else if (coord == CoordMode.World) hand.SetWorldPosition(position);
+        else if (coord == CoordMode.World)
+        {
+            // A page points right after its view move: project through the camera as this frame will show it.
+            GameC.Instance?.GameCamera?.CatchUp();
+            hand.SetWorldPosition(position);
+        }
         hand.Show();
         return hand;
     }

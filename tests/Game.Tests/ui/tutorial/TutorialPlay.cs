@@ -13,12 +13,26 @@ internal sealed class TutorialPlay : IDisposable
 {
     private static readonly ContentLibrary Content = ShippedContent.Open();
 
-    public TutorialPlay(IPreferenceStore? store = null)
+    /// <param name="content">The content to play; a library of its own gives the test its own settings to change.</param>
+    public TutorialPlay(IPreferenceStore? store = null, ContentLibrary? content = null)
     {
-        Game = new GameWorld(Content, store ?? new MemoryPreferenceStore(), Content);
+        content ??= Content;
+        Game = new GameWorld(content, store ?? new MemoryPreferenceStore(), content);
         Game.Start();
         Assert.True(RunUntil(() => State.CurState is StateViewState, 64), "the first level never showed");
         Screen.AfterCover(Game);
+    }
+
+    /// <summary>A game saved with <paramref name="passed"/> tutorial pages passed, and whatever else <paramref name="more"/> sets.</summary>
+    public static TutorialPlay At(int passed, Action<SaveLoadData>? more = null, ContentLibrary? content = null)
+    {
+        var data = new SaveLoadData();
+        data.Game.FirstRun = 1;
+        data.TutorialData.PassedPages.value = passed;
+        more?.Invoke(data);
+        var store = new MemoryPreferenceStore();
+        store.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(data));
+        return new TutorialPlay(store, content);
     }
 
     public GameWorld Game { get; }
@@ -71,6 +85,18 @@ internal sealed class TutorialPlay : IDisposable
         Screen.AfterCover(Game);
         var ok = page.Node.SelfAndDescendants().Single(n => n.Name == "Ok" && n.GetComponent<Button>() != null);
         Tap(Screens.ScreenRect(World, ok.GetComponent<UIRect>()!).Center);
+    }
+
+    /// <summary>Presses a control of the overlay canvas (or of a world canvas) in its middle.</summary>
+    public void Press(Node control) => Tap(Screens.ScreenRect(World, control.GetComponent<UIRect>()!).Center);
+
+    /// <summary>Presses the level screen's restart button and runs until the level is on show again.</summary>
+    public void Restart()
+    {
+        Press(World.Scenes.GetByName("MainScene")!.Find("MenuUI/Level/Restart")!);
+        Assert.IsType<EndOfGame>(State.CurState);
+        Assert.True(RunUntil(() => State.CurState is StateViewState, 4 * 64), "the level never came back");
+        Screen.AfterCover(Game);
     }
 
     public void Tap(Vector2 at)
