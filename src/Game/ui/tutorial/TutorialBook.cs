@@ -25,6 +25,9 @@ public sealed class TutorialBook : UIForm
     private bool pageStarted;
     private GameC? game;
 
+    /// <summary>Raised each time the current page shows itself: the hook for a sound or a pulse of the tutorial's own.</summary>
+    public event Action<TutorialPage>? OnPageShown;
+
     /// <summary>The index of the current page; −1 until the book is first shown, the page count once it is through.</summary>
     public int CurrentPage => currTutorialNumber;
 
@@ -55,7 +58,7 @@ public sealed class TutorialBook : UIForm
         {
             currTutorialNumber = SLS.Data.TutorialData.PassedPages.Value;
             if (currTutorialNumber >= runnable) return;
-            Current.OnComplite += NextPage;
+            Follow(Current, true);
         }
         // Later shows start a page that waited for a level; a running page is left alone.
         if (!pageStarted) TryStartPage();
@@ -67,14 +70,30 @@ public sealed class TutorialBook : UIForm
 
     private void NextPage()
     {
-        Current.OnComplite -= NextPage;
+        Follow(Current, false);
         currTutorialNumber++;
         pageStarted = false;
         SLS.Data.TutorialData.PassedPages.Value = currTutorialNumber;
         if (currTutorialNumber >= runnable) return;
-        Current.OnComplite += NextPage;
+        Follow(Current, true);
         TryStartPage();
     }
+
+    private void Follow(TutorialPage page, bool on)
+    {
+        if (on)
+        {
+            page.OnComplite += NextPage;
+            page.OnActivate += PageShown;
+        }
+        else
+        {
+            page.OnComplite -= NextPage;
+            page.OnActivate -= PageShown;
+        }
+    }
+
+    private void PageShown() => OnPageShown?.Invoke(Current);
 
     private void TryStartPage()
     {

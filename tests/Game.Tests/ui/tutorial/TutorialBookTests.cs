@@ -49,8 +49,11 @@ public class TutorialBookTests
     public void Each_completion_turns_one_page_and_saves_the_count_and_the_last_one_starts_nothing()
     {
         using var r = new Rig(3);
+        var shown = new List<string>();
+        r.Book.OnPageShown += page => shown.Add(page.Name);
         r.Book.Show();
         r.Pages[0].ActivatePage();
+        Assert.Equal(["Page0"], shown);
         Assert.True(r.Pages[0].Node.ActiveSelf);
 
         r.Pages[0].CompletePage();
