@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Draws the interface pictures under content/sprites/ui/: the won and empty stars, the glow of the
-slow-motion frame and the settings menu's gear and icons. Run by hand after changing a shape; the PNGs
-are committed."""
+slow-motion frame, the settings menu's gear and icons, and the tutorial's pointing hands. Run by hand
+after changing a shape; the PNGs are committed."""
 import math
 import os
 import struct
@@ -203,6 +203,67 @@ def phone(path, on):
 
 def about(path):
     icon(path, [ring(0.5, 0.5, 0.3, 0.36), circle(0.5, 0.34, 0.05), box(0.5, 0.58, 0.085, 0.26, radius=0.02)])
+def capsule(px, py, ax, ay, bx, by, r):
+    dx, dy = bx - ax, by - ay
+    t = max(0.0, min(1.0, ((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy)))
+    return math.hypot(px - ax - t * dx, py - ay - t * dy) - r
+
+
+def rounded_box(px, py, cx, cy, hw, hh, r):
+    qx, qy = abs(px - cx) - hw + r, abs(py - cy) - hh + r
+    return math.hypot(max(qx, 0.0), max(qy, 0.0)) + min(max(qx, qy), 0.0) - r
+
+
+# The hand of the tutorial, pointing right, in units of a 200 x 140 box (y down): a white glove in a
+# dark rim with a blue cuff. Painted back to front, so each piece's rim draws the lines between them.
+HAND_PIECES = [
+    ("cuff", lambda x, y: rounded_box(x, y, 26, 86, 16, 34, 7)),
+    ("glove", lambda x, y: rounded_box(x, y, 84, 86, 46, 36, 26)),
+    ("glove", lambda x, y: capsule(x, y, 106, 112, 124, 112, 10)),
+    ("glove", lambda x, y: capsule(x, y, 110, 92, 134, 92, 11)),
+    ("glove", lambda x, y: capsule(x, y, 112, 71, 140, 71, 11)),
+    ("glove", lambda x, y: capsule(x, y, 96, 47, 180, 47, 15)),
+    ("glove", lambda x, y: capsule(x, y, 62, 70, 104, 76, 12)),
+]
+HAND_TIP = (195, 47)
+
+
+def hand(path, mirror, scale=2, samples=3, rim=3.2):
+    width, height = 200 * scale, 140 * scale
+    colours = {"glove": hex_rgb("#ffffff"), "cuff": hex_rgb("#3b82f6")}
+    shade, ink, shadow = hex_rgb("#d9e2ec"), hex_rgb("#1f2933"), (0.0, 0.0, 0.0, 0.28)
+
+    def sample(x, y):
+        # The whole hand's shadow, a little down and right, under everything.
+        colour = None
+        if min(d(x - 5, y - 6) for _, d in HAND_PIECES) < 0:
+            colour = shadow
+        for kind, d in HAND_PIECES:
+            v = d(x, y)
+            if v < -rim:
+                base = colours[kind]
+                k = max(0.0, min(1.0, (y - 40) / 90)) if kind == "glove" else 0
+                colour = tuple(b + (s - b) * k * 0.8 for b, s in zip(base, shade)) + (1.0,)
+            elif v < 0:
+                colour = ink + (1.0,)
+        return colour
+
+    def pixel(px, py):
+        r = g = b = a = 0.0
+        for sy in range(samples):
+            for sx in range(samples):
+                x = (px + (sx + 0.5) / samples) / scale
+                y = (py + (sy + 0.5) / samples) / scale
+                if mirror:
+                    x = 200 - x
+                c = sample(x, y)
+                if c is None:
+                    continue
+                r, g, b, a = r + c[0] * c[3], g + c[1] * c[3], b + c[2] * c[3], a + c[3]
+        n = samples * samples
+        return (r / a, g / a, b / a, a / n) if a else (0, 0, 0, 0)
+
+    write_png(path, width, height, pixel)
 
 
 if __name__ == "__main__":
@@ -217,3 +278,6 @@ if __name__ == "__main__":
         music_note(os.path.join(OUT, f"music_{state}.png"), on)
         phone(os.path.join(OUT, f"vibration_{state}.png"), on)
     about(os.path.join(OUT, "about.png"))
+    # A hand left of its target points right; one right of its target points left.
+    hand(os.path.join(OUT, "finger_left.png"), mirror=False)
+    hand(os.path.join(OUT, "finger_right.png"), mirror=True)

@@ -6,17 +6,21 @@ namespace Coinworks.App;
 /// <summary>The window branch of the App: what the window needs to know, and one log line per tap.</summary>
 internal static class DesktopRun
 {
-    public static int Run(IGame game, CommandLine options, string dataDir, string contentDir)
+    public static int Run(IGame game, CommandLine options, string dataDir, string contentDir) =>
+        DesktopHost.Run(game, Window(options, dataDir, contentDir));
+
+    /// <summary>The fault screen alone, for a fault found before the game could be made.</summary>
+    public static int ShowFault(string fault, CommandLine options, string dataDir, string contentDir) =>
+        DesktopHost.ShowFault(fault, Window(options, dataDir, contentDir));
+
+    private static DesktopOptions Window(CommandLine options, string dataDir, string contentDir) => new()
     {
-        return DesktopHost.Run(game, new DesktopOptions
-        {
-            DataFolder = dataDir,
-            ContentFolder = contentDir,
-            ScreenshotPath = options.Screenshot,
-            FrameLimit = options.Frames,
-            AfterStep = LogPresses,
-        });
-    }
+        DataFolder = dataDir,
+        ContentFolder = contentDir,
+        ScreenshotPath = options.Screenshot,
+        FrameLimit = options.Frames,
+        AfterStep = LogPresses,
+    };
 
     /// <summary>One line per press the world saw: the smoke test's proof that a tap arrived.</summary>
     private static void LogPresses(World world)

@@ -16,8 +16,17 @@ internal sealed class GameOptions
     public Option<string?> Screenshot { get; } = OptionKit.Text("--screenshot", "FILE", "write a PNG of the last frame to FILE (window only)",
         "--screenshot needs a file name");
     public Option<int?> TutorialPages { get; } = Shared.TutorialPages();
+    public Option<bool> ListBackups { get; } = OptionKit.Flag("--list-backups",
+        "list the backups of the saved game, newest first, and quit (one is taken each time the game starts with a saved game)");
+    public Option<int?> RestoreBackup { get; } = OptionKit.Whole("--restore-backup", "N", "make backup N of that list the saved game, and quit",
+        "--restore-backup needs a backup number, 1 or more (see --list-backups)", 1);
+    public Option<string?> ExportSave { get; } = OptionKit.Text("--export-save", "FILE", "write the saved game to FILE, and quit",
+        "--export-save needs a file name");
+    public Option<string?> ImportSave { get; } = OptionKit.Text("--import-save", "FILE",
+        "make FILE the saved game if it is a sound one, and quit (restore and import keep the game they replace as backup 1)",
+        "--import-save needs a file name");
 
-    public IEnumerable<Option> All => [DataDir, Content, Headless, Frames, Screenshot, TutorialPages];
+    public IEnumerable<Option> All => [DataDir, Content, Headless, Frames, Screenshot, TutorialPages, ListBackups, RestoreBackup, ExportSave, ImportSave];
 
     /// <summary>Adds the options to the root command, with the checks that need more than one of them.</summary>
     public void AddTo(Command command)
@@ -37,5 +46,9 @@ internal sealed class GameOptions
         Frames = result.GetValue(Frames),
         Screenshot = result.GetValue(Screenshot),
         TutorialPages = result.GetValue(TutorialPages),
+        ListBackups = result.GetValue(ListBackups),
+        RestoreBackup = result.GetValue(RestoreBackup),
+        ExportSave = result.GetValue(ExportSave),
+        ImportSave = result.GetValue(ImportSave),
     };
 }

@@ -19,19 +19,24 @@ internal static class Program
 
         var result = root.Parse(args);
         var inSimulate = result.CommandResult.Command == simulateCommand;
-        if (result.Errors.Count > 0)
+        var options = result.Errors.Count == 0 && !inSimulate ? game.Bind(result) : null;
+        var problem = result.Errors.Count > 0 ? OptionKit.FirstError(result) : options != null ? StartupChecks.OptionProblem(options) : null;
+        if (problem != null)
         {
-            Console.Error.WriteLine($"coinworks: {OptionKit.FirstError(result)}");
+            Console.Error.WriteLine($"coinworks: {problem}");
             Console.Error.WriteLine(inSimulate ? "Try 'coinworks simulate --help'." : "Try 'coinworks --help'.");
             return 2;
         }
         // Help, the version and the parser's directives answer by themselves.
         if (result.Action != root.Action && result.Action != simulateCommand.Action) return result.Invoke();
-        return inSimulate ? SimulateRun.Run(simulate.Bind(result)) : Play(game.Bind(result));
+        return inSimulate ? SimulateRun.Run(simulate.Bind(result)) : Play(options!);
     }
 
     private static int Play(CommandLine options)
     {
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        if (SaveCommandRun.Run(options, dataDir) is int saveCommand) return saveCommand;
+
         // Before anything is loaded: without a display the window cannot open, so say so and stop.
         if (!options.Headless && Coinworks.Engine.Desktop.DisplayCheck.Problem() is { } noDisplay)
         {
@@ -39,46 +44,65 @@ internal static class Program
             return 3;
         }
 
-        if (DataFolders.Open(options.DataDir ?? DataFolder.Default()) is not { } dataDir) return 1;
+        if (DataFolder.Problem(dataDir) is { } unusable)
+        {
+            Console.Error.WriteLine($"coinworks: {unusable}");
+            return 1;
+        }
+
         var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataDir, "log.txt"));
         Log.AddSink(console);
-        Log.AddSink(file);
+        using var file = StartupChecks.OpenLog(dataDir, console);
+        if (file != null) Log.AddSink(file);
         try
         {
             return Run(options, dataDir);
         }
+        catch (Exception e)
+        {
+            // The last guard: one line for the player, the whole trace in log.txt for a bug report.
+            Log.Error($"coinworks stopped on an unexpected error: {e.GetType().Name}: {e.Message}");
+            file?.Write(new LogLine(LogLevel.Error, e.ToString()));
+            return 1;
+        }
         finally
         {
-            Log.RemoveSink(file);
+            if (file != null) Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
     }
 
     private static int Run(CommandLine options, string dataDir)
     {
-        if (DataFolders.Content(options.ContentDir, out var problem) is not { } contentDir)
+        if (ContentFolder.Find(options.ContentDir, out var missing) is not { } contentDir)
         {
-            Log.Error(problem!);
+            Log.Error(missing!);
             return 1;
         }
+
+        CoinworksGame game;
         try
         {
-            var game = new CoinworksGame(new CoinworksGameOptions
+            game = new CoinworksGame(new CoinworksGameOptions
             {
                 ContentFolder = contentDir,
                 DataFolder = dataDir,
                 TutorialPages = options.TutorialPages,
+                // The whole folder is looked at before the start, so no later level load meets a fault.
+                CheckContent = true,
                 // The about screen's links: the docs shipped next to the program, opened by the system.
                 LinkLauncher = SystemLinkLauncher.Instance,
             });
-            return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
         }
         catch (ContentException e)
         {
-            // The hosts load the main scene before the first frame, so its content errors land here too.
-            Log.Error($"content error: {e.Message}");
-            return 1;
+            // The folder itself cannot be opened (its project file): nothing to start.
+            var line = ContentException.ReportLine(e.Message);
+            if (options.Headless) Log.Error(line);
+            return options.Headless ? HeadlessHost.FaultExitCode : DesktopRun.ShowFault(line, options, dataDir, contentDir);
         }
+        // Content faults found from here on are the hosts' to report: one line, exit code 1, and the
+        // fault screen in the window.
+        return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
     }
 }

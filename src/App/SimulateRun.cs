@@ -13,28 +13,35 @@ internal static class SimulateRun
 {
     public static int Run(SimulateRequest request)
     {
-        if (DataFolders.Open(request.DataDir) is not { } dataDir) return 1;
-        if (DataFolders.Content(request.ContentDir, out var problem) is not { } contentDir)
+        var dataDir = Path.GetFullPath(request.DataDir);
+        if (DataFolder.Problem(dataDir) is { } unusable)
         {
-            Console.Error.WriteLine($"coinworks: {problem}");
+            Console.Error.WriteLine($"coinworks: {unusable}");
+            return 1;
+        }
+        if (ContentFolder.Find(request.ContentDir, out var missing) is not { } contentDir)
+        {
+            Console.Error.WriteLine($"coinworks: {missing}");
             return 1;
         }
         // Standard output is the report's; the game's lines go to the log file only.
-        using var file = new FileLogSink(Path.Combine(dataDir, "log.txt"));
-        Log.AddSink(file);
+        using var file = FileLogSink.TryOpen(Path.Combine(dataDir, "log.txt"), out var noLog);
+        if (file == null) Console.Error.WriteLine($"coinworks: the run keeps no log: {noLog}");
+        else Log.AddSink(file);
         try
         {
             return Simulate(request, dataDir, contentDir);
         }
         catch (ContentException e)
         {
-            Log.Error($"content error: {e.Message}");
-            Console.Error.WriteLine($"coinworks: content error: {e.Message}");
+            var line = ContentException.ReportLine(e.Message);
+            Log.Error(line);
+            Console.Error.WriteLine($"coinworks: {line}");
             return 1;
         }
         finally
         {
-            Log.RemoveSink(file);
+            if (file != null) Log.RemoveSink(file);
         }
     }
 
@@ -66,6 +73,7 @@ internal static class SimulateRun
         {
             null => 0,
             { Kind: "interrupted" } => 130,
+            { Kind: "fault" } => HeadlessHost.FaultExitCode,
             _ => 1,
         };
     }

@@ -9,8 +9,9 @@ public static class DesktopHost
     /// <summary>
     /// Starts the game, opens the window, runs the frame loop and quits through <see cref="World.Shutdown"/>.
     /// Returns the process exit code: 0 after a normal run, <see cref="NoDisplayExitCode"/> without a
-    /// display, 1 when the window stopped on an error or the requested screenshot could not be written.
-    /// A content error in the game's first scene is thrown before the window opens.
+    /// display, 1 when a fault stopped the game (a content error at start among them: the window then
+    /// shows the fault screen until it is closed), when the window stopped on an error or when the
+    /// requested screenshot could not be written.
     /// </summary>
     public static int Run(IGame game, DesktopOptions options)
     {
@@ -21,7 +22,7 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
-        game.Start();
+        HeadlessHost.StartOrFault(game);
         var world = game.World;
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -32,7 +33,7 @@ public static class DesktopHost
         using var audio = RaylibAudio.Open();
         world.Audio.Output = audio;
         using var renderer = new ViewRenderer(world, options.ContentFolder);
-        var loop = new FrameLoop(world, options, window, renderer, audio, started);
+        using var loop = new FrameLoop(world, options, window, renderer, audio, started);
         var exitCode = 0;
         try
         {
@@ -46,6 +47,7 @@ public static class DesktopHost
         }
 
         world.Shutdown();
+        if (world.Fault != null) exitCode = HeadlessHost.FaultExitCode;
         if (options.ScreenshotPath != null && !window.SaveScreenshot(options.ScreenshotPath)) exitCode = 1;
         sizeStore.Save(window.WindowedSize.Width, window.WindowedSize.Height);
         Log.Info(loop.Stats.Summary());
@@ -53,5 +55,18 @@ public static class DesktopHost
             + $"waited by spinning {loop.Waits.SpinPeriods} times after late wake-ups");
         world.Audio.Output = null;
         return exitCode;
+    }
+
+    /// <summary>
+    /// Shows the fault screen with <paramref name="fault"/> (logged once) in a window until it is closed,
+    /// for a fault found before the game could be made at all; returns 1 (or the no-display code).
+    /// </summary>
+    public static int ShowFault(string fault, DesktopOptions options) => Run(new FaultedGame(fault), options);
+
+    private sealed class FaultedGame(string fault) : IGame
+    {
+        public World World { get; } = new();
+
+        public void Start() => World.ReportFault(fault);
     }
 }

@@ -7,11 +7,12 @@ namespace Coinworks.Engine.Desktop;
 /// polling input, show the picture.
 /// </summary>
 /// <remarks><paramref name="started"/> is the timestamp at which the host began opening the window.</remarks>
-internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow window, ViewRenderer renderer, RaylibAudio? audio, long started)
+internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow window, ViewRenderer renderer, RaylibAudio? audio, long started) : IDisposable
 {
     private const double SpinPollInterval = 0.00025;
 
     private readonly FramePacer pacer = new();
+    private readonly FaultView faultView = new(options.ContentFolder);
     private int frames;
 
     public InputPoller Input { get; } = new(world, window);
@@ -32,6 +33,9 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         }
     }
 
+    /// <summary>Lets go of the fault screen's fonts; while the window is still open.</summary>
+    public void Dispose() => faultView.Dispose();
+
     private void RunFrame()
     {
         var dt = pacer.BeginFrame(Now, world.Time.TargetFrameRate);
@@ -41,7 +45,7 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         world.Screen.Height = window.Box.Height;
         world.Screen.Scale = window.PixelScale;
         world.Step((float)dt);
-        options.AfterStep?.Invoke(world);
+        if (world.Fault == null) options.AfterStep?.Invoke(world);
         if (++frames >= options.FrameLimit) world.RequestQuit();
         audio?.Update();
 
@@ -49,7 +53,9 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         // so the view is drawn now and copied into the window at the deadline. Input is polled between
         // the parts of the frame: no stretch without a poll may be long enough to swallow a short click.
         Input.Poll();
-        renderer.Draw(window.View, Input.Poll);
+        // A fault stops the game's frames; the window shows the line instead of a frozen or blank view.
+        if (world.Fault is { } fault) faultView.Draw(window.View, fault, window.PixelScale, (float)dt);
+        else renderer.Draw(window.View, Input.Poll);
         GlNative.FlushNow();
         Input.Poll();
         Stats.EndWork();

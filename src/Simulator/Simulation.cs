@@ -56,6 +56,8 @@ public sealed class Simulation
             Random = new SeededRandom(options.Seed),
             TutorialPages = options.TutorialPages,
             LinkLauncher = new NoBrowser(),
+            // As the App starts the game: the whole content is looked at first.
+            CheckContent = true,
         });
         var world = game.World;
         var frameTime = 1f / 60;
@@ -95,6 +97,11 @@ public sealed class Simulation
             frame++;
             Played = elapsed;
             AfterFrame?.Invoke(world, frame);
+            if (world.Fault is { } fault)
+            {
+                stop = new StopReport("fault", frame, ReportBuilder.Seconds(elapsed), fault, [.. hands.Recent]);
+                break;
+            }
             if (invariants.Check(world) is { } broken)
             {
                 recorder.AfterFrame(world, elapsed);
@@ -139,6 +146,7 @@ public sealed class Simulation
             Coins = recorder.Coins,
             TotalCoins = recorder.TotalCoins,
             Earned = recorder.Earned,
+            CoinsCeilingAt = ReportBuilder.Seconds(recorder.CeilingAt),
             Absence = absence,
             Targets = BalanceTargets.Check(states, absence, played),
         };

@@ -3,12 +3,9 @@ using Coinworks.Simulator.Report;
 
 namespace Coinworks.Simulator.Tests;
 
-/// <summary>Short simulations on the shipped content into a test's own data folder.</summary>
+/// <summary>Short simulations on the shipped content, from a fresh game (the tutorial from its first page), into a test's own data folder.</summary>
 internal static class Runs
 {
-    /// <summary>Until the tutorial is in the content, the runs start past the pages that open upgrades and the map.</summary>
-    public const int TutorialPages = 9;
-
     public static (Simulation Run, SimulationReport Report) Play(string dataFolder, PlayerKind player, double minutes, int seed = 1,
         Action<World, long>? afterFrame = null, double softLockMinutes = 5)
     {
@@ -19,7 +16,6 @@ internal static class Runs
             Seed = seed,
             DataFolder = dataFolder,
             Content = Content.Shipped,
-            TutorialPages = TutorialPages,
             SoftLockAfter = TimeSpan.FromMinutes(softLockMinutes),
         }) { AfterFrame = afterFrame };
         return (run, run.Run());

@@ -20,14 +20,17 @@ internal static class SavedGame
     /// <summary>The document a finished run left in its data folder.</summary>
     public static SaveLoadData In(string dataFolder) => Read(File.ReadAllText(Path.Combine(dataFolder, "prefs", SaveLoadSystem.DataKey)));
 
-    /// <summary>A document past the first lessons, with the given states unlocked and state 1's chain at <paramref name="levels"/>.</summary>
-    public static SaveLoadData With(int unlocked = 1, int[]? levels = null, int coins = 0)
+    /// <summary>All the tutorial's pages passed: nothing of it is on screen any more.</summary>
+    public const int TutorialDone = 19;
+
+    /// <summary>A document past the tutorial, with the given states unlocked and state 1's chain at <paramref name="levels"/>.</summary>
+    public static SaveLoadData With(int unlocked = 1, int[]? levels = null, int coins = 0, int pages = TutorialDone)
     {
         var data = new SaveLoadData();
         data.Game.FirstRun = 1;
         data.Game.UnlockedStates = unlocked;
         data.Game.Coins.value = coins;
-        data.TutorialData.PassedPages.value = 9;
+        data.TutorialData.PassedPages.value = pages;
         if (levels != null)
             for (var i = 0; i < levels.Length; i++) data.Game.StateData[0].Buildings[i] = new BuildingData(levels[i], 0);
         return data;

@@ -11,6 +11,8 @@ public class SimulationTests
 {
     private static readonly DateTime Start = new SimulationOptions { DataFolder = "", Content = null! }.StartUtc;
 
+    private static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
     private static JsonElement[] Analytics(string folder) =>
         File.ReadAllLines(Path.Combine(folder, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
 
@@ -47,22 +49,40 @@ public class SimulationTests
         var maple = report.States[0];
         Assert.True(maple.Buildings.Sum(b => b.UpgradesBought) > 3, "the greedy player buys");
         Assert.True(maple.CoinsPerMinuteLeaving > maple.CoinsPerMinuteEntering);
+        // The tutorial is followed from its first page, and it opens the next states on the way.
+        Assert.True(report.TutorialPages >= 11, $"only {report.TutorialPages} pages passed");
+        var unlocked = report.States.Where(s => s.UnlockedAt > 0).ToList();
+        Assert.NotEmpty(unlocked);
+        Assert.All(unlocked, s => Assert.True(s.EnteredAt > s.UnlockedAt, $"{s.Name} entered after it opened"));
         // The exit stamp is written when the whole chain works by itself, and only then.
-        Assert.Equal(maple.Buildings.All(b => b.AutomaticAt != null), game.StateData[0].lastExit != 0);
+        var last = report.States.Single(s => s.Number == game.Level.value);
+        Assert.Equal(last.Buildings.All(b => b.AutomaticAt != null), game.StateData[last.Number - 1].lastExit != 0);
 
-        // Every stay in a level starts and finishes in the analytics, at the times the report gives.
+        // Every stay in a level starts and finishes in the analytics: a state's first start at the time the
+        // report gives, each finish as long after its start as it says, each opened state reported as a stage.
         var lines = Analytics(dir.Path);
         var starts = Named(lines, "level_start");
         var finishes = Named(lines, "level_finish");
         Assert.Equal(report.States.Sum(s => s.Visits), starts.Length);
         Assert.Equal(starts.Length, finishes.Length);
-        Assert.Equal(maple.EnteredAt!.Value, SecondsIn(starts[0]), 2);
-        Assert.Equal(1, starts[0].GetProperty("params").GetProperty("level").GetInt32());
-        var stayed = finishes.Sum(f => f.GetProperty("params").GetProperty("time").GetInt32());
-        Assert.InRange(stayed, report.Played - finishes.Length - 1, report.Played);
+        foreach (var state in report.States.Where(s => s.Visits > 0))
+        {
+            var first = starts.First(l => l.GetProperty("params").GetProperty("level").GetInt32() == state.Number);
+            Assert.Equal(state.EnteredAt!.Value, SecondsIn(first), 2);
+        }
+        for (var i = 0; i < starts.Length; i++)
+        {
+            var stayed = finishes[i].GetProperty("params").GetProperty("time").GetInt32();
+            Assert.InRange(SecondsIn(finishes[i]) - SecondsIn(starts[i]) - stayed, 0, 1);
+        }
         Assert.Equal(report.Played, SecondsIn(finishes[^1]), 2);
-        Assert.Equal(report.States.Count(s => s.UnlockedAt > 0), Named(lines, "stage_finish").Length);
-        Assert.Single(Named(lines, "stage_start"));                   // the first state's, at the first start
+        Assert.Equal(unlocked.Count, Named(lines, "stage_finish").Length);
+        Assert.Equal(unlocked.Select(s => s.Number).Prepend(1), Named(lines, "stage_start").Select(l => l.GetProperty("params").GetProperty("stage_number").GetInt32()));
+        foreach (var state in unlocked)
+        {
+            var stage = Named(lines, "stage_start").Single(l => l.GetProperty("params").GetProperty("stage_number").GetInt32() == state.Number);
+            Assert.Equal(state.UnlockedAt!.Value, SecondsIn(stage), 1);
+        }
 
         // The JSON carries the same report; the table shows its numbers; the plot is a picture.
         var json = JsonDocument.Parse(ReportJson.Write(report)).RootElement;
@@ -71,6 +91,7 @@ public class SimulationTests
         var table = ReportTable.Write(report);
         Assert.Contains(report.Coins.ToString("N0", CultureInfo.InvariantCulture), table);
         Assert.Contains("2 Copper Hills", table);
+        Assert.Contains(F($"Tutorial: {report.TutorialPages} pages passed"), table);
         var png = dir.File("curve.png");
         CurvePlot.Save(run, report, png);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);

@@ -6,4 +6,7 @@ public sealed class ContentException : Exception
     public ContentException(string message) : base(message) { }
     public ContentException(string message, Exception inner) : base(message, inner) { }
     public ContentException() { }
+
+    /// <summary>The one line a content fault is reported with, to the log, the console and the fault screen.</summary>
+    public static string ReportLine(string problem) => "content error: " + problem;
 }

@@ -31,7 +31,7 @@ internal sealed class ContentFile
     public static ContentFile Parse(string text, string displayName)
     {
         var stream = new YamlStream();
-        try { stream.Load(new StringReader(text)); }
+        try { stream.Load(new BoundedParser(new Parser(new StringReader(text)))); }
         catch (YamlException e)
         {
             throw new ContentSite(displayName).Fail(e.Start, "not valid YAML: " + Innermost(e).Message, e);

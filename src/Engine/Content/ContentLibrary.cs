@@ -59,6 +59,21 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     /// <summary>Every asset file, sprite and sound, by the name content uses for it.</summary>
     public IEnumerable<string> AssetNames => assetFiles.Keys.Order(StringComparer.Ordinal);
 
+    /// <summary>
+    /// A content error at the place content set <paramref name="field"/> (a path such as "Buildings" or
+    /// "StateSettings[1].BuildingSettings") of <paramref name="owner"/>, a component of a scene or prefab
+    /// this library built or an asset it read: file, node, field and line, as the loader's own errors
+    /// read. A field the content left out points at the owner's entry; an owner from elsewhere gives
+    /// the problem alone. For the checks that see what no single file shows.
+    /// </summary>
+    public ContentException FaultAt(object owner, string? field, string problem) => Sources.Fault(owner, field, problem);
+
+    /// <summary>A content error about a scene as a whole, naming its file (or the missing scene).</summary>
+    public ContentException SceneFault(string sceneName, string problem) =>
+        new(scenes.TryGetValue(sceneName, out var path) ? $"{Display(path)}: {problem}" : $"scene '{sceneName}': {problem}");
+
+    internal ContentSources Sources { get; } = new();
+
     /// <summary>Whether scenes/&lt;sceneName&gt;.yaml exists.</summary>
     public bool Has(string sceneName) => scenes.ContainsKey(sceneName);
 
@@ -122,8 +137,9 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         if (!Types.TryFind(typeName, null, out var type, out var problem)) throw file.Site.Fail(typeNode, problem);
         if (typeof(Component).IsAssignableFrom(type) || type == typeof(Node) || !type.IsClass)
             throw file.Site.Fail(typeNode, $"a {type.Name} cannot be an asset");
-        var cx = new ValueContext(file.Site.WithField(type.Name), null);
-        var asset = ValueReader.Create(type, typeNode, cx);
+        var asset = ValueReader.Create(type, typeNode, new ValueContext(file.Site.WithField(type.Name), null));
+        var cx = new ValueContext(file.Site.WithField(type.Name), null, asset);
+        Sources.NoteOwner(asset, cx.Site, typeNode.Start);
         // Kept before its fields are read, so assets may refer to each other.
         Register(name, asset);
         try

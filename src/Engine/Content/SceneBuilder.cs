@@ -11,11 +11,19 @@ namespace Coinworks.Engine;
 internal sealed class SceneBuilder
 {
     private const string NodeKeys = "name, prefab, tag, layer, active, position, rotation, scale, components, children, overrides";
+
+    /// <summary>
+    /// Most nodes one build may make: prefabs instancing prefabs multiply, so small files could otherwise
+    /// stand for millions. The largest shipped scene makes about 240.
+    /// </summary>
+    public const int MaxNodes = 20_000;
+
     private readonly ContentLibrary library;
     private readonly ValueReader values;
     private readonly Scene scene;
     private readonly List<PendingFields> pending = [];
     private readonly List<string> prefabChain = [];
+    private int nodes;
 
     private SceneBuilder(ContentLibrary library, Scene scene)
     {
@@ -65,6 +73,7 @@ internal sealed class SceneBuilder
         else
         {
             if (nameNode == null) throw site.Fail(map, "a node needs a name (or a prefab)");
+            if (++nodes > MaxNodes) throw site.Fail(map, $"the scene makes more than {MaxNodes} nodes (prefab instances count with all their nodes)");
             node = new Node(ReadName(nameNode, site));
             if (parent != null) node.SetParent(parent, false);
             else scene.AddRootNode(node);
@@ -156,6 +165,7 @@ internal sealed class SceneBuilder
             {
                 component = (Component)ValueReader.Create(type, typeNode, cx);
                 node.AddComponent(component);
+                library.Sources.NoteOwner(component, cx.Site, typeNode.Start);
             }
             if (YamlNodes.Get(map, "enabled") is { } enabled)
                 component.Enabled = (bool)values.Read(enabled, typeof(bool), cx with { Site = cx.Site.Member("enabled") })!;
@@ -168,7 +178,7 @@ internal sealed class SceneBuilder
         foreach (var p in pending)
         {
             var site = p.File.Site.At(p.Target.Node.Path).WithField(p.Target.GetType().Name);
-            values.WriteFields(p.Target, p.Map, new ValueContext(site, p.Scope), "type", "enabled");
+            values.WriteFields(p.Target, p.Map, new ValueContext(site, p.Scope, p.Target), "type", "enabled");
             ValueReader.FillEmpty(p.Target);
         }
     }

@@ -73,6 +73,7 @@ internal sealed class ValueReader(ContentLibrary library)
             var site = cx.Site.Member(key);
             var field = FieldTable.Find(type, key) ?? throw site.Fail(keyNode, "no such field");
             field.SetValue(target, Read(value, field.FieldType, cx with { Site = site }));
+            if (cx.Owner != null) library.Sources.NoteField(cx.Owner, site, value.Start);
         }
     }
 
@@ -153,5 +154,8 @@ internal sealed class ValueReader(ContentLibrary library)
     }
 }
 
-/// <summary>Where a value is read and what node paths there mean (null outside scenes and prefabs).</summary>
-internal readonly record struct ValueContext(ContentSite Site, ReferenceScope? Scope);
+/// <summary>
+/// Where a value is read, what node paths there mean (null outside scenes and prefabs), and the
+/// component or asset it belongs to, whose fields' places are kept.
+/// </summary>
+internal readonly record struct ValueContext(ContentSite Site, ReferenceScope? Scope, object? Owner = null);

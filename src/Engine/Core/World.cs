@@ -70,13 +70,30 @@ public sealed class World
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
 
+    /// <summary>The fault that stopped this world, as one line (it is in the log too); null while it runs.</summary>
+    public string? Fault { get; private set; }
+
+    /// <summary>
+    /// Stops the game on a fault it cannot go on from (content that does not fit, a scene that does not
+    /// load): writes <paramref name="line"/> to the log as an error, and from now on <see cref="Step"/>
+    /// does nothing. The hosts end the run with exit code 1; the window shows the line until it is
+    /// closed. <see cref="Shutdown"/> still runs the quit hooks, so what was played is saved. The first
+    /// fault stays.
+    /// </summary>
+    public void ReportFault(string line)
+    {
+        if (Fault != null) return;
+        Fault = line;
+        Log.Error(line);
+    }
+
     /// <summary>Asks the driver to end the run after this frame, through the normal quit path.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="seconds"/> (clamped to a third of a second).</summary>
     public void Step(float seconds)
     {
-        if (HasQuit) return;
+        if (HasQuit || Fault != null) return;
         Current = this;
         Time.Advance(seconds);
         Scenes.ProcessPending();

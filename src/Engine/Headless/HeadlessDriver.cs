@@ -5,11 +5,11 @@ public static class HeadlessDriver
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <summary>Steps <paramref name="frames"/> frames (or until a quit is requested), then quits.</summary>
+    /// <summary>Steps <paramref name="frames"/> frames (or until a quit is requested or a fault stops the world), then quits.</summary>
     public static int Run(World world, int frames, float frameTime = DefaultFrameTime)
     {
         var ran = 0;
-        while (ran < frames && !world.QuitRequested)
+        while (ran < frames && !world.QuitRequested && world.Fault == null)
         {
             world.Step(frameTime);
             ran++;

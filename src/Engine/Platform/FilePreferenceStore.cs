@@ -15,9 +15,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    /// <summary>The folder of the data folder that holds one file a key.</summary>
+    public const string FolderName = "prefs";
+
     public FilePreferenceStore(string dataFolder)
     {
-        Folder = System.IO.Path.Combine(dataFolder, "prefs");
+        Folder = System.IO.Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(Folder);
     }
 

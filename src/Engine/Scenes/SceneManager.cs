@@ -28,6 +28,13 @@ public sealed class SceneManager
     public event Action<Scene>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>
+    /// Raised when a background load fails (its <see cref="SceneOperation.Error"/> says why). Whoever
+    /// listens takes charge of the failure, so the line is not logged twice; without a listener the
+    /// failure is logged.
+    /// </summary>
+    public event Action<SceneOperation>? LoadFailed;
+
     public Scene? GetByName(string name) => loaded.FirstOrDefault(s => s.Name == name);
 
     /// <summary>Loads a scene now, inside this call (used for the first scene of a run).</summary>
@@ -91,7 +98,8 @@ public sealed class SceneManager
             catch (ContentException e)
             {
                 op.Error = e.Message;
-                if (logFailure) Log.Error($"scene '{op.SceneName}' failed to load: {e.Message}");
+                if (logFailure && LoadFailed == null) Log.Error($"scene '{op.SceneName}' failed to load: {e.Message}");
+                else if (logFailure) Report(() => LoadFailed?.Invoke(op), op);
                 Report(op.Complete, op);
                 return;
             }

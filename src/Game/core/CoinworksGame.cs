@@ -19,18 +19,24 @@ public sealed class CoinworksGame : IGame
             scenes = content;
             assets ??= content;
         }
+        var files = options.Preferences == null && options.DataFolder != null ? new FilePreferenceStore(options.DataFolder) : null;
         World = new World(new WorldOptions
         {
             Clock = options.Clock,
             Random = options.Random,
-            Preferences = options.Preferences ?? (options.DataFolder != null ? new FilePreferenceStore(options.DataFolder) : null),
+            Preferences = options.Preferences ?? files,
             Scenes = scenes,
             Assets = assets,
         });
         GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages });
+        // Backups sit beside the files they copy; a store given by the host keeps its own.
+        if (files != null) SaveBackups.Register(World, SaveBackups.In(files.Folder));
         if (options.LinkLauncher != null)
             LinkOpener.Register(World, new LinkOpener(options.GameFolder ?? AppContext.BaseDirectory, options.LinkLauncher));
+        checkContent = options.CheckContent ? scenes as ContentLibrary : null;
     }
+
+    private readonly ContentLibrary? checkContent;
 
     public World World { get; }
     private bool started;
@@ -38,11 +44,16 @@ public sealed class CoinworksGame : IGame
     /// <summary>Opens a content folder with the types the game's content may name.</summary>
     public static ContentLibrary OpenContent(string folder) => ContentLibrary.Open(folder, new TypeRegistry(typeof(GameC).Assembly));
 
-    /// <summary>Loads "MainScene": its singletons register now, the game starts on the next frame. Once only.</summary>
+    /// <summary>
+    /// Loads "MainScene": its singletons register now, the game starts on the next frame. Once only. With
+    /// <see cref="CoinworksGameOptions.CheckContent"/> the content is checked first; any content fault is
+    /// thrown as a <see cref="ContentException"/>.
+    /// </summary>
     public void Start()
     {
         if (started) throw new InvalidOperationException("the game has started already");
         started = true;
+        if (checkContent != null) ContentCheck.Run(checkContent, World);
         World.Scenes.Load(MainScene);
     }
 }

@@ -20,6 +20,11 @@ public sealed record CoinworksGameOptions
     public ILinkLauncher? LinkLauncher { get; init; }
     /// <summary>The folder of the game's own files the links may open (docs/); empty: the program's folder.</summary>
     public string? GameFolder { get; init; }
+    /// <summary>
+    /// Look at the whole content folder before the main scene loads (<see cref="ContentCheck"/>), so a
+    /// fault anywhere in it stops the start instead of a later level load; the App does, tests need not.
+    /// </summary>
+    public bool CheckContent { get; init; }
     public IClock? Clock { get; init; }
     public IRandomSource? Random { get; init; }
 }

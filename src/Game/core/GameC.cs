@@ -33,6 +33,9 @@ public sealed class GameC : Component
     protected override void Start()
     {
         GameSettings.CheckData();
+        // Tables of another shape would fail the first level that indexes them; stop here with the reason.
+        if (Instance == this && GameSettings.Misfit() is var (field, misfit))
+            World.ReportFault(ContentException.ReportLine($"the settings tables, GameSettings.{field}: {misfit}"));
         Time.TargetFrameRate = 60;
         AnalyticsHelper.Init();
         MenuUI.Instance?.Init();
@@ -103,6 +106,12 @@ public sealed class GameC : Component
         GameSettings.InPlay!.CurrentState = game.Level.Value - 1;
 
         GameScene = World.FindWithTag("GameScene")?.GetComponent<GameScene>();
+        if (LevelProblem() is { } problem)
+        {
+            // Nothing to play: a blank view with no way on is worse than saying why.
+            GameScene = null;
+            World.ReportFault(ContentException.ReportLine(problem));
+        }
         if (GameScene != null)
         {
             World.Scenes.ActiveScene = GameScene.Node.Scene;
@@ -112,6 +121,16 @@ public sealed class GameC : Component
             State.Start<StateViewState>();
         }
         LoadMap();
+    }
+
+    private string? LevelProblem()
+    {
+        var scene = LevelManager?.LevelSceneName ?? "the level scene";
+        if (GameScene == null) return $"scene '{scene}' has no node tagged \"GameScene\" with a GameScene component: the level has no controller";
+        var state = SLS.Data.Game.Level.Value - 1;
+        return LevelFit.Check(GameScene, GameSettings, state, exact: false, SLS.Data.Game.StateData) is var (field, misfit)
+            ? $"scene '{scene}', node '{GameScene.Node.Path}', GameScene{(field.Length > 0 ? "." + field : "")}: {misfit}"
+            : null;
     }
 
     private void OnMapLoaded()

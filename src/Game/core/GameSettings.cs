@@ -14,10 +14,19 @@ public sealed class GameSettings
     /// <summary>Logs "Game Setting not match" once when the tables do not have the expected shape.</summary>
     public void CheckData()
     {
-        var match = StateSettings.Length == StatesCount;
-        for (var j = 0; match && j < StateSettings.Length; j++)
-            match = BuildingsCount[j] == (StateSettings[j].BuildingSettings?.Length ?? 0);
-        if (!match) Log.Error("Game Setting not match");
+        if (Misfit() != null) Log.Error("Game Setting not match");
+    }
+
+    /// <summary>The first field that differs from the expected shape and how, or null when the tables match.</summary>
+    internal (string Field, string Problem)? Misfit()
+    {
+        if (StateSettings.Length != StatesCount) return ("StateSettings", $"{StateSettings.Length} states, but the game has {StatesCount}");
+        for (var j = 0; j < StateSettings.Length; j++)
+        {
+            var rows = StateSettings[j].BuildingSettings?.Length ?? 0;
+            if (BuildingsCount[j] != rows) return ($"StateSettings[{j}].BuildingSettings", $"{rows} rows, but state {j + 1} has {BuildingsCount[j]} buildings");
+        }
+        return null;
     }
 
     /// <summary>The tables the running world plays with, as its game controller handed them over.</summary>

@@ -12,6 +12,17 @@ public sealed class LevelManager : Component
     private int curLevel;
     private Action? LoadSceneCallback;
 
+    /// <summary>The name of the level scene loaded last ("Level_0" before the first).</summary>
+    public string LevelSceneName => "Level_" + curLevel;
+
+    // A scene that does not load leaves nothing to play: the game stops on it with its one line.
+    protected override void OnEnable() => World.Scenes.LoadFailed += OnLoadFailed;
+
+    protected override void OnDisable() => World.Scenes.LoadFailed -= OnLoadFailed;
+
+    private void OnLoadFailed(SceneOperation op) =>
+        World.ReportFault(ContentException.ReportLine(op.Error ?? $"scene '{op.SceneName}' did not load"));
+
     /// <summary>Chooses the scene for <paramref name="level"/> by the rotation mode and loads it.</summary>
     public void LoadLevel(int level, Action? callback)
     {

@@ -16,6 +16,7 @@ public sealed class SaveLoadSystem : Component
     [Authored] private float saveDelay = 1f;
     private float delay;
     private bool needSave;
+    private bool backedUp;
     private DocumentAside? aside;
     private readonly SaveFailures failures = new();
 
@@ -87,6 +88,7 @@ public sealed class SaveLoadSystem : Component
     {
         if (Data == null) return;
         OnBeforeWrite?.Invoke();
+        BackUpOnce();
         var text = SaveDocument.Write(Data);
         try
         {
@@ -102,6 +104,14 @@ public sealed class SaveLoadSystem : Component
             failures.Failed(e.Message);
         }
         if (IsActiveAndEnabled) StartRoutine(SaveTimer());
+    }
+
+    // The document the run began with is copied to the backups before this run first replaces it.
+    private void BackUpOnce()
+    {
+        if (backedUp) return;
+        backedUp = true;
+        SaveBackups.Of(World)?.BeforeFirstWrite(World.Preferences);
     }
 
     // Whatever held the document's place is kept before anything is written there.

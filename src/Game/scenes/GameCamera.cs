@@ -14,6 +14,9 @@ public sealed class GameCamera : GameElement
         CameraMode = CameraMode.Follow;
     }
 
+    /// <summary>Takes the target's pose now rather than at the end of the frame: for a projection right after the target moved.</summary>
+    public void CatchUp() => LateUpdate();
+
     protected override void LateUpdate()
     {
         // The target of an unloaded scene is gone until the next scene takes over: stay put meanwhile.

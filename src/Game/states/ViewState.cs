@@ -13,6 +13,9 @@ public abstract class ViewState : State
     private Action? tap;
     private bool moving;
 
+    /// <summary>Whether the camera has arrived and the state takes input (until it ends).</summary>
+    public bool HasArrived => tap != null;
+
     /// <summary>The node the drag moves.</summary>
     protected abstract Node? CameraTarget { get; }
 

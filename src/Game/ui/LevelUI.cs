@@ -44,9 +44,13 @@ public sealed class LevelUI : UIForm
         SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
     }
 
+    /// <summary>
+    /// Makes the map button usable, as far as the tutorial allows and only in the level view: not on a
+    /// building's screen, nor while a restart or a trip fades the level out (the level view enables it again).
+    /// </summary>
     public void SetMapButtonActive(bool active)
     {
-        if (MapButton != null) MapButton.Interactable = active && MapButtonEnable;
+        if (MapButton != null) MapButton.Interactable = active && MapButtonEnable && State.CurState is StateViewState;
     }
 
     /// <summary>Shows the progress of the coins earned towards unlocking state <paramref name="targetState"/> (an index into the settings).</summary>

@@ -10,7 +10,7 @@ public sealed class MenuUI : Component
     public Canvas? Canvas;
     // The settings menu is not a form: the interface's hide only switches its node off.
     [Authored] private SettingsUI? settingsUI = null;
-    public UIForm? Tutorial;
+    public TutorialBook? Tutorial;
     public UIForm? winUI;
     public UIForm? loseUI;
     public LevelUI? levelUI;

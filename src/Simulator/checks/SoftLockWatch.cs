@@ -6,7 +6,9 @@ namespace Coinworks.Simulator.Checks;
 
 /// <summary>
 /// Notices a soft lock: the player has looked for something it needs and not found it on screen for a
-/// while, or nothing at all has changed for a while (no coin, no page, no level, no screen).
+/// while, the screen has stayed covered, or nothing at all has changed for a while (no coin, no page, no
+/// level, no screen, no product in the level's chain; a chain at work moves its products even when the
+/// coins stand still at their ceiling).
 /// </summary>
 internal sealed class SoftLockWatch(double limitSeconds)
 {
@@ -52,7 +54,10 @@ internal sealed class SoftLockWatch(double limitSeconds)
         var game = data?.Game;
         var levels = game?.StateData.Sum(s => s.Buildings.Sum(b => b.Level)) ?? 0;
         var forms = string.Join(",", view.Roots.SelectMany(r => r.Children).Where(n => n.ActiveSelf).Select(n => n.Name));
+        var chain = world.Services.Get<GameC>()?.GameScene?.Buildings is { } buildings
+            ? string.Join(",", buildings.Select(b => b.Product + (b.IsWorking ? "+" : "")))
+            : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{game?.Coins.value}|{game?.TotalCoins.value}|{data?.TutorialData.PassedPages.value}|{game?.UnlockedStates}|{game?.Level.value}|{levels}|{State.CurState?.GetType().Name}|{forms}|{view.OnMap}");
+            $"{game?.Coins.value}|{game?.TotalCoins.value}|{data?.TutorialData.PassedPages.value}|{game?.UnlockedStates}|{game?.Level.value}|{levels}|{State.CurState?.GetType().Name}|{forms}|{view.OnMap}|{chain}");
     }
 }

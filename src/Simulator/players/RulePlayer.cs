@@ -10,16 +10,21 @@ namespace Coinworks.Simulator.Players;
 /// </summary>
 internal abstract class RulePlayer : Player
 {
-    // A finger or hint that a few gestures did not send away waits for something else; it is left alone for a while.
-    private const int TriesPerSign = 4;
-    private const double SignRest = 15;
+    // A finger or hint is obeyed once a second; one that a few tries did not send away waits for something
+    // else (the factory it points at is still at work), so it is left alone for a while and the player's own
+    // rules play meanwhile.
+    private const double SignPause = 1;
+    private const int TriesPerSign = 6;
+    private const double SignRest = 10;
     // How far the hint's drag goes, as a share of the screen's width.
     private const float DragShare = 0.3f;
 
     private static readonly string[] DismissWords = ["OK", "CLOSE", "CONTINUE", "BACK", "DONE", "NEXT", "SKIP"];
 
-    private Vector2 lastSign;
+    private Vector2 lastSign = new(float.NaN);
+    private double lastSignAt = double.NegativeInfinity;
     private int signTries;
+    private Vector2 restingSign = new(float.NaN);
     private double restUntil;
 
     /// <summary>The states whose level view the player has seen, by the name the level screen shows.</summary>
@@ -68,18 +73,20 @@ internal abstract class RulePlayer : Player
 
     private Decision? Obey(Gesture gesture, double seconds)
     {
-        if (seconds < restUntil) return null;
         var at = gesture switch { Tap t => t.At, Drag d => d.From, _ => default };
-        signTries = Vector2.Distance(at, lastSign) < 4 ? signTries + 1 : 1;
-        lastSign = at;
-        if (signTries > TriesPerSign)
+        if (seconds < restUntil && Near(at, restingSign)) return null;
+        if (!Near(at, lastSign)) signTries = 0;
+        else if (seconds - lastSignAt < SignPause) return Decision.Wait("what the tutorial points at to answer");
+        if (++signTries > TriesPerSign)
         {
-            signTries = 0;
-            restUntil = seconds + SignRest;
+            (signTries, restingSign, restUntil) = (0, at, seconds + SignRest);
             return null;
         }
+        (lastSign, lastSignAt) = (at, seconds);
         return Decision.Act(gesture);
     }
+
+    private static bool Near(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 4;
 
     /// <summary>The gesture a hint acts out, done where it shows it: a tap, or a hold dragged sideways.</summary>
     private static Gesture HintGesture(ScreenView view, TutorialHint hint)

@@ -58,7 +58,9 @@ internal static class BalanceTargets
     {
         const string target = "a 30-minute absence in a fully automatic state pays noticeably, but less than 30 minutes of active play";
         if (absence.Note != null) return new TargetCheck(target, "nothing offered", null, absence.Note);
-        var share = absence.ActiveCoins > 0 ? absence.Coins / absence.ActiveCoins : double.PositiveInfinity;
+        if (absence.ActiveCoins <= 0)
+            return new TargetCheck(target, F($"{absence.Coins:N0} coins offered"), null, "no coins came in over the last 30 minutes of play to set them against");
+        var share = absence.Coins / absence.ActiveCoins;
         var actual = F($"{absence.Coins:N0} coins against {absence.ActiveCoins:N0} ({share:P0})");
         if (share >= 1) return new TargetCheck(target, actual, false, F($"pays {share:0.00} times active play"));
         if (share < NoticeableShare) return new TargetCheck(target, actual, false, F($"under a tenth of active play"));

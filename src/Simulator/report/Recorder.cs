@@ -24,6 +24,8 @@ internal sealed class Recorder
     public int Coins { get; private set; }
     public int TotalCoins { get; private set; }
     public int TutorialPages { get; private set; }
+    /// <summary>When the coins first stood at the largest number they hold; null if they never did.</summary>
+    public double? CeilingAt { get; private set; }
     public IReadOnlyList<Sample> Samples => samples;
     public IReadOnlyList<Visit> Visits => visits;
     public IReadOnlyDictionary<int, double> UnlockedAt => unlockedAt;
@@ -48,6 +50,7 @@ internal sealed class Recorder
         Coins = game.Coins.value;
         TotalCoins = game.TotalCoins.value;
         if (Coins > lastCoins) Earned += Coins - lastCoins;
+        if (Coins == int.MaxValue) CeilingAt ??= seconds;
         lastCoins = Coins;
         TutorialPages = Math.Max(TutorialPages, data.TutorialData.PassedPages.value);
         for (var s = 0; s < 31; s++)

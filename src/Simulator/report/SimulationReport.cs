@@ -19,6 +19,8 @@ public sealed record SimulationReport
     public required int TotalCoins { get; init; }
     /// <summary>Every coin that came in (sales, offline earnings, gifts), spending not taken off.</summary>
     public required long Earned { get; init; }
+    /// <summary>Game seconds at which <c>Coins</c> reached the largest number the saved game holds; null if never.</summary>
+    public double? CoinsCeilingAt { get; init; }
     public required AbsenceReport Absence { get; init; }
     public required IReadOnlyList<TargetCheck> Targets { get; init; }
 }

@@ -13,7 +13,7 @@ public class SettingsUITests
     [InlineData(0.8f)]
     public void The_gear_fades_the_column_in_to_the_full_opacity_and_out_to_nothing(float imagesAlpha)
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         Menu.Set("imagesAlpha", imagesAlpha);
         AssertColumn(shown: false, alpha: 0);
@@ -39,7 +39,7 @@ public class SettingsUITests
     [Fact]
     public void A_second_click_within_the_fade_fades_out_from_nearly_full_opacity()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         Screen.Click(v.Game, Root.Find("Gear")!);
         v.Game.Step(2);
@@ -62,7 +62,7 @@ public class SettingsUITests
     [InlineData(Closer.HoldOnTheWorld)]
     public void An_open_column_closes_on_the_gear_on_Esc_and_on_a_hold_on_the_world(Closer closer)
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         Screen.Back(v.Game);                          // nothing open: Esc leaves the menu alone
         Assert.False(Menu.IsOpen);
@@ -95,7 +95,7 @@ public class SettingsUITests
     [Fact]
     public void The_about_entry_shows_the_about_screen_over_the_column_and_Esc_closes_the_screen_first()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         var about = MenuUI.Instance!.aboutUI!;
         Open(v);
@@ -112,7 +112,7 @@ public class SettingsUITests
     [Fact]
     public void Hiding_the_gear_fades_the_column_out_and_the_gear_shown_again_opens_it_with_one_click()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         Open(v);
 
@@ -131,7 +131,7 @@ public class SettingsUITests
     [Fact]
     public void The_open_column_stays_on_screen_under_the_gear_with_its_entries_apart_and_their_labels_fitting()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         Open(v);
         Rect On(Node n) => Screens.ScreenRect(v.World, n.GetComponent<UIRect>()!);
@@ -162,7 +162,7 @@ public class SettingsUITests
     [Fact]
     public void A_tap_on_the_open_columns_plate_between_the_entries_stays_off_the_world()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         var taps = 0;
         InputController.Instance!.OnTap += () => taps++;

@@ -22,7 +22,7 @@ public class SwitchesTests
     [Fact]
     public void Switching_sound_off_silences_what_rings_at_once_and_every_sound_after_until_it_is_on_again()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         var audio = v.Game.Audio;
         Screen.AfterCover(v.Game);
         RunFactory(v);
@@ -50,7 +50,7 @@ public class SwitchesTests
     [Fact]
     public void Switching_music_off_stops_the_loop_at_once_and_on_again_starts_it()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         var audio = v.Game.Audio;
         Assert.Equal((Music, 0.45f, 1), (audio.Music, audio.MusicVolume, audio.MusicStarts));
         Screen.AfterCover(v.Game);
@@ -70,7 +70,7 @@ public class SwitchesTests
     [Fact]
     public void Switching_vibration_off_stops_the_pulses_at_once_and_on_again_lets_them_through()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         RunFactory(v);
         Assert.True(Pulses() > 0);

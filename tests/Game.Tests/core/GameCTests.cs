@@ -163,14 +163,32 @@ public class GameCTests
     }
 
     [Fact]
-    public void A_level_scene_without_a_controller_starts_nothing_but_the_map_still_loads()
+    public void A_level_scene_without_a_controller_stops_the_game_with_a_line_naming_the_scene()
     {
         using var w = new GameWorld(Scenes(levelHasController: false));
+        using var log = new LogCapture();
         var game = MainScene(w);
         w.Step(4);
 
         Assert.Null(game.GameScene);
-        Assert.NotNull(game.MapScene);
+        const string line = "content error: scene 'Level_1' has no node tagged \"GameScene\" with a GameScene component: the level has no controller";
+        Assert.Equal(line, w.World.Fault);
+        Assert.Equal([line], log.Errors);
+        Assert.Null(State.CurState);
+    }
+
+    [Fact]
+    public void Settings_tables_of_another_shape_stop_the_game_before_a_level_indexes_them()
+    {
+        using var w = new GameWorld(Scenes());
+        using var log = new LogCapture();
+        var game = MainScene(w);
+        game.GameSettings = GameSettingsTests.Tables(3, 3, 3);
+        w.Step(4);
+
+        Assert.Equal(["Game Setting not match", "content error: the settings tables, GameSettings.StateSettings: 3 states, but the game has 4"], log.Errors);
+        Assert.Null(game.GameScene);
+        Assert.DoesNotContain(w.World.Scenes.Loaded, s => s.Name.StartsWith("Level_", StringComparison.Ordinal));
     }
 
     [Fact]

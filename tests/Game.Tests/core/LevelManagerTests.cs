@@ -72,17 +72,20 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void A_load_that_failed_does_not_make_the_next_one_report_twice()
+    public void A_load_that_failed_stops_the_game_with_its_line_and_never_calls_back()
     {
         using var w = new GameWorld(new EmptyScenes("Level_1"));
+        using var log = new LogCapture();
         var manager = Manager(w, LevelsRotationMode.Ring, 4);
         var calls = new List<string>();
         manager.LoadScene("Map", () => calls.Add("map"));
         w.Step();
 
+        Assert.Equal("content error: scene 'Map' does not exist", w.World.Fault);
+        Assert.Equal([w.World.Fault], log.Errors);
         manager.LoadLevel(1, () => calls.Add("level"));
         w.Step();
-        Assert.Equal(["level"], calls);
+        Assert.Empty(calls);
     }
 
     [Fact]

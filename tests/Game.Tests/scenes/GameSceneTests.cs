@@ -95,7 +95,7 @@ public class GameSceneTests
     [Fact]
     public void A_tap_on_the_factory_runs_its_cycle_and_quitting_writes_the_product()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         var factory = (Factory)v.Buildings[0];
         var collider = factory.Node.GetComponentsInChildren<Collider>().First(c => c.Node.Layer == Layers.NameToLayer("Building"));
 

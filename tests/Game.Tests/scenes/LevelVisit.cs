@@ -26,11 +26,23 @@ internal sealed class LevelVisit : IDisposable
     public GameScene Scene => World.Services.Get<GameC>()!.GameScene!;
     public Building[] Buildings => Scene.Buildings;
 
-    /// <summary>A saved document with the first state's chain at the given levels and products.</summary>
+    /// <summary>More tutorial pages than the shipped book has: a document past the tutorial, whose pages never show.</summary>
+    public const int TutorialOver = 100;
+
+    /// <summary>A new game's document, but past the tutorial: for visits about something else than the tutorial.</summary>
+    public static SaveLoadData PastTutorial(IClock _)
+    {
+        var data = new SaveLoadData();
+        data.TutorialData.PassedPages.value = TutorialOver;
+        return data;
+    }
+
+    /// <summary>A saved document with the first state's chain at the given levels and products, past the tutorial.</summary>
     public static SaveLoadData Saved(int[] levels, int[] products, long lastExit)
     {
         var data = new SaveLoadData();
         data.Game.FirstRun = 1;
+        data.TutorialData.PassedPages.value = TutorialOver;
         ref var state = ref data.Game.StateData[0];
         for (var i = 0; i < levels.Length; i++) state.Buildings[i] = new BuildingData(levels[i], products[i]);
         state.lastExit = lastExit;

@@ -15,8 +15,8 @@ public class LoopOfPlayTests
     [Fact]
     public void From_a_fresh_save_the_coins_of_a_few_sales_buy_upgrades_that_the_saved_game_keeps()
     {
-        // Fresh in every way but the tutorial pages that open the level buttons.
-        using var v = new LevelVisit(_ => new SaveLoadData { TutorialData = { PassedPages = { value = 6 } } });
+        // Fresh in every way but the tutorial, which is over (its own scenario plays it).
+        using var v = new LevelVisit(_ => new SaveLoadData { TutorialData = { PassedPages = { value = LevelVisit.TutorialOver } } });
         var (factory, warehouse, shop) = (v.Buildings[0], v.Buildings[1], v.Buildings[2]);
         v.Game.Step(40);
 

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Coinworks.Game.Tests.Scenes;
 
 /// <summary>
-/// A level visit on the real content whose saved game has got as far as the map (the tutorial past its
-/// eighth page), with a chosen level and set of unlocked states; it travels to the real Map scene.
+/// A level visit on the real content whose saved game has got past the tutorial (so the map button works),
+/// with a chosen level and set of unlocked states; it travels to the real Map scene.
 /// </summary>
 internal sealed class MapVisit : IDisposable
 {
@@ -19,7 +19,7 @@ internal sealed class MapVisit : IDisposable
             data.Game.FirstRun = 1;
             data.Game.Level.value = level;
             data.Game.UnlockedStates = unlocked;
-            data.TutorialData.PassedPages.value = 9;
+            data.TutorialData.PassedPages.value = LevelVisit.TutorialOver;
             more?.Invoke(data, clock);
             return data;
         });

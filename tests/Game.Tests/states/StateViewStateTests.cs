@@ -11,7 +11,7 @@ public class StateViewStateTests
     [Fact]
     public void A_drag_follows_the_finger_twice_over_and_stops_at_the_view_extent_on_the_clamped_axis()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         var target = v.Scene.CameraTarget!;
         var extent = v.Scene.ViewExtent;
         var start = target.Position;
@@ -36,7 +36,7 @@ public class StateViewStateTests
     [Fact]
     public void A_locked_view_ignores_drags_but_taps_still_start_work()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         var target = v.Scene.CameraTarget!;
         var start = target.Position;
         v.Scene.LockView = true;

@@ -11,7 +11,7 @@ public class AboutScreenTests
     [Fact]
     public void The_settings_about_entry_opens_the_about_screen_whose_links_open_the_shipped_docs_and_close_closes_it()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         using var log = new LogCapture();
         var launcher = new RecordingLauncher();
         LinkOpener.Register(v.World, new LinkOpener(AppContext.BaseDirectory, launcher));

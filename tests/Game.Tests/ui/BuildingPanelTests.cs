@@ -127,7 +127,12 @@ public class BuildingPanelTests
     [Fact]
     public void The_level_buttons_show_once_the_tutorial_has_passed_five_pages_and_read_the_level()
     {
-        using (var early = new LevelVisit(_ => LevelVisit.Saved([3, 2, 1], [0, 0, 0], 0)))
+        using (var early = new LevelVisit(_ =>
+        {
+            var data = LevelVisit.Saved([3, 2, 1], [0, 0, 0], 0);
+            data.TutorialData.PassedPages.value = 5;
+            return data;
+        }))
             Assert.All(early.Buildings, b => Assert.False(b.BuildingLevelForm!.Node.ActiveSelf));
 
         using var v = new LevelVisit(_ => Upgradable([3, 2, 1], 0));

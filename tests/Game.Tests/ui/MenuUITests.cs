@@ -1,4 +1,5 @@
 using Coinworks.Game.Tests.Economy;
+using Coinworks.Game.Tests.UI.Tutorial;
 using Kestro.UI;
 
 namespace Coinworks.Game.Tests.UI;
@@ -7,8 +8,8 @@ namespace Coinworks.Game.Tests.UI;
 public class MenuUITests
 {
     // Noted forms stand in for the screens the menu holds as plain forms; the typed ones are real and
-    // are watched through their nodes switching on and off.
-    private static readonly string[] PlainForms = ["Tutorial", "Win", "Lose", "Coins", "About", "Building"];
+    // are watched through their nodes switching on and off (the tutorial's initialisation through its page).
+    private static readonly string[] PlainForms = ["Win", "Lose", "Coins", "About", "Building"];
 
     private static (GameWorld, MenuUI, Dictionary<string, NotedForm>, List<string>) Setup()
     {
@@ -18,8 +19,9 @@ public class MenuUITests
         var menu = w.Add<MenuUI>("MenuUI");
         var forms = PlainForms.ToDictionary(n => n, n => NotedForm.Add(w, n, journal));
         foreach (var form in forms.Values) form.NotesInit = true;
-        (menu.Tutorial, menu.winUI, menu.loseUI, menu.coinsUI, menu.aboutUI, menu.buildingUI) =
-            (forms["Tutorial"], forms["Win"], forms["Lose"], forms["Coins"], forms["About"], forms["Building"]);
+        (menu.winUI, menu.loseUI, menu.coinsUI, menu.aboutUI, menu.buildingUI) =
+            (forms["Win"], forms["Lose"], forms["Coins"], forms["About"], forms["Building"]);
+        menu.Tutorial = w.Add<TutorialBook>("Tutorial").Set("Items", new TutorialPage?[] { NotedPage.Add(w, "Tutorial page", journal) });
 
         menu.splashUI = w.Add<SplashUI>("Splash").Set("AutoHideOnInit", true);
         menu.activeSlashUI = w.Add<ActiveSplashUI>("Cover");
@@ -31,6 +33,7 @@ public class MenuUITests
         menu.Set("settingsUI", settings);
         w.Step();
 
+        ActivationProbe.On(menu.Tutorial.Node, "Tutorial", journal);
         ActivationProbe.On(menu.splashUI.Node, "splash", journal);
         ActivationProbe.On(menu.activeSlashUI.Node, "cover", journal);
         ActivationProbe.On(menu.levelUI.Node, "level", journal);
@@ -50,7 +53,7 @@ public class MenuUITests
             menu.Init();
 
             Assert.Equal([
-                "Tutorial init", "Win init", "Lose init", "Coins init", "Coins shown", "Coins OnShow",
+                "Tutorial page init", "Win init", "Lose init", "Coins init", "Coins shown", "Coins OnShow",
                 "splash off", "cover on", "level progress off", "About init", "Building init", "passive work off",
             ], journal);
             Assert.Equal(1f, menu.activeSlashUI!.Color.A);
@@ -71,7 +74,7 @@ public class MenuUITests
             menu.HideUI();
 
             Assert.Equal([
-                "settings off", "level off", "Tutorial hidden", "Coins hidden", "Win hidden", "Lose hidden",
+                "settings off", "level off", "Tutorial off", "Coins hidden", "Win hidden", "Lose hidden",
                 "Building hidden", "passive work off",
             ], journal);
             Assert.True(menu.aboutUI.Node.ActiveSelf);

@@ -64,7 +64,7 @@ public class ResultScreensTests
     [Fact]
     public void The_restart_button_of_the_level_screen_plays_the_level_again()
     {
-        using var v = new LevelVisit();
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         using var log = new LogCapture();
 

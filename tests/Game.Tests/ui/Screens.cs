@@ -11,12 +11,11 @@ internal static class Screens
     public static BuildingManageUI Manage => (BuildingManageUI)MenuUI.Instance!.buildingUI!;
     public static StateUI Panels => MenuUI.Instance!.stateUI!;
 
-    /// <summary>State 1's chain at <paramref name="levels"/> with <paramref name="coins"/>, past the tutorial pages that open upgrades.</summary>
+    /// <summary>State 1's chain at <paramref name="levels"/> with <paramref name="coins"/>, past the tutorial (so upgrades are open).</summary>
     public static SaveLoadData Upgradable(int[] levels, int coins, int[]? products = null)
     {
         var data = LevelVisit.Saved(levels, products ?? [0, 0, 0], 0);
         data.Game.Coins.value = coins;
-        data.TutorialData.PassedPages.value = 6;
         return data;
     }
 

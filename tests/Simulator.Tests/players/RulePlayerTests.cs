@@ -1,64 +1,48 @@
-using System.Numerics;
 using Coinworks.Simulator.Players;
 
 namespace Coinworks.Simulator.Tests.Players;
 
 /// <summary>
-/// What the players with a plan do with what the screen shows: obey the tutorial's finger and its pages'
-/// buttons before anything else, close dialogs, cross the map to a state they have not seen.
+/// What the players with a plan do with what the screen shows: follow the tutorial (its pages' buttons,
+/// its fingers, its hints' gestures) before anything else, close dialogs, cross the map to a state they
+/// have not seen.
 /// </summary>
 public class RulePlayerTests
 {
-    /// <summary>A shown piece of a tutorial, as the game's pages are: a form kind named for the tutorial.</summary>
-    private sealed class TutorialNotePage : Component;
-
-    private static Node Menu(GameRig rig) => rig.World.Services.Get<MenuUI>()!.Node;
-
-    /// <summary>A control on the menu canvas centred on a screen pixel; without a picture when <paramref name="catchesPointer"/> is null.</summary>
-    private static Node AddControl(Node parent, string name, Vector2 pixel, Vector2 size, bool? catchesPointer)
+    [Fact]
+    public void The_tutorial_is_followed_its_page_closed_with_its_own_button_then_a_tap_where_its_finger_points()
     {
-        var node = parent.AddChild(name);
-        var rect = node.AddComponent<UIRect>();
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f), size);
-        if (catchesPointer is { } catches) node.AddComponent<Image>().RaycastTarget = catches;
-        // The menu canvas is laid out in reference units; the screen is half of them wide.
-        var scale = parent.World!.Services.Get<MenuUI>()!.Canvas!.ScaleFactor;
-        rect.AnchoredPosition = pixel / scale;
-        return node;
+        using var rig = new GameRig();
+        var welcome = rig.Until(v => v.TutorialButtons.Count > 0);
+        var player = new IdlePlayer();
+
+        var close = player.Decide(welcome, 1);
+        Assert.Equal("the tutorial's MenuUI/Tutorial/Welcome/Box/Ok 'Let's go'", close.Doing);
+        rig.Do(close.Gesture!);
+        Assert.Equal(1, rig.Data.TutorialData.PassedPages.Value);
+
+        var pointed = rig.Until(v => v.Fingers.Count > 0);
+        var tap = player.Decide(pointed, 2);
+        Assert.Equal("where the tutorial's finger points", tap.Doing);
+        rig.Do(tap.Gesture!);
+        Assert.True(rig.World.Services.Get<GameC>()!.GameScene!.Buildings[0].IsWorking, "the finger points at the factory");
+        Assert.Equal(2, rig.Data.TutorialData.PassedPages.Value);
     }
 
     [Fact]
-    public void A_tutorial_finger_is_obeyed_before_the_players_own_rules_and_a_place_marker_is_not_a_finger()
-    {
-        using var rig = new GameRig(SavedGame.With(levels: [2, 2, 2], coins: 10_000));
-        var map = rig.Until(v => v.InLevel && v.Button("MAP") != null).Button("MAP")!;
-        AddControl(Menu(rig), "TutorialFinger", map.Center, Vector2.Zero, null);
-        Assert.DoesNotContain("finger", new GreedyPlayer().Decide(rig.Look(), 1).Doing, StringComparison.Ordinal);
-
-        AddControl(Menu(rig), "FingerRight", map.Center, new Vector2(120, 160), false);
-        var decision = new GreedyPlayer().Decide(rig.Look(), 1);
-        var tap = Assert.IsType<Tap>(decision.Gesture);
-        Assert.Equal(map.Center, tap.At);
-        Assert.Equal("where the tutorial's finger points", decision.Doing);
-
-        rig.Do(tap);
-        rig.Until(v => v.OnMap);
-    }
-
-    [Fact]
-    public void A_shown_tutorial_page_has_its_own_button_pressed()
+    public void The_hint_that_shows_a_drag_is_dragged_once_and_goes_for_good()
     {
         using var rig = new GameRig(SavedGame.With());
-        rig.Until(v => v.InLevel);
-        var page = AddControl(Menu(rig), "Intro", new Vector2(270, 480), new Vector2(500, 300), true);
-        page.AddComponent<TutorialNotePage>();
-        var ok = AddControl(page, "Next", new Vector2(270, 400), new Vector2(200, 80), true);
-        ok.AddComponent<Button>().OnClick.Add(() => page.SetActive(false));
+        var hinted = rig.Until(v => v.Hints.Count > 0);
+        Assert.Equal(("HoldToMove", true), (hinted.Hints[0].Kind, hinted.Hints[0].Drags));
 
-        var decision = new IdlePlayer().Decide(rig.Look(), 1);
-        Assert.StartsWith("the tutorial's Intro", decision.Doing.Replace("MenuUI/", "", StringComparison.Ordinal), StringComparison.Ordinal);
-        rig.Do(decision.Gesture!);
-        Assert.False(page.ActiveSelf);
+        var decision = new IdlePlayer().Decide(hinted, 1);
+        var drag = Assert.IsType<Drag>(decision.Gesture);
+        Assert.Equal("the tutorial's HoldToMove hint", drag.Aim);
+        rig.Do(drag);
+        rig.Step(120);
+
+        Assert.Empty(rig.Look().Hints);
     }
 
     [Fact]

@@ -45,7 +45,8 @@ public class BalanceTargetsTests
     [InlineData(3000, 10_000, true, "30 % of active play")]
     [InlineData(500, 10_000, false, "under a tenth of active play")]
     [InlineData(12_000, 10_000, false, "pays 1.20 times active play")]
-    public void Half_an_hour_away_pays_noticeably_but_less_than_half_an_hour_of_play(int offered, double active, bool met, string distance)
+    [InlineData(2_147_483_647, 0, null, "no coins came in over the last 30 minutes of play to set them against")]
+    public void Half_an_hour_away_pays_noticeably_but_less_than_half_an_hour_of_play(int offered, double active, bool? met, string distance)
     {
         var check = BalanceTargets.Check([State(1, 0, 0)], new AbsenceReport("S1", offered, active, null), 3600)[^1];
 

@@ -20,6 +20,7 @@ public class ScreenViewTests
         Assert.Equal(buildings.Select(b => b.IsReady && !b.IsWorking), buildings.Select(b => view.Buildings.Single(s => s.Path == b.Node.Path).Ready));
         Assert.Null(view.Goal);
         Assert.Null(view.Modal);
+        Assert.Empty(view.TutorialButtons);
 
         // A tap on the point the view gives starts the factory: the point is on its body, clear of the panels.
         var factory = view.Buildings.Single(b => b.Path == buildings[0].Node.Path);
@@ -40,7 +41,9 @@ public class ScreenViewTests
         var building = rig.World.Services.Get<GameC>()!.GameScene!.Buildings[index];
         rig.Do(new Tap(seen.Buildings.Single(b => b.Path == building.Node.Path).LevelButton!.Center, "level"));
 
-        var screen = rig.Until(v => v.InManage).Manage!.Value;
+        var shown = rig.Until(v => v.InManage);
+        var screen = shown.Manage!.Value;
+        Assert.Empty(shown.Fingers);                                  // the screen's place markers for the tutorial's hand draw nothing
         Assert.Equal(building.Settings.Name.ToUpperInvariant(), screen.Caption);
         Assert.Equal(price == null, screen.AtMax);
         Assert.Equal(price, screen.Price?.ToString(System.Globalization.CultureInfo.InvariantCulture));

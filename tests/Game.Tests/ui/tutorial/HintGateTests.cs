@@ -24,7 +24,7 @@ public class HintGateTests
     /// <summary>A fresh game in the level view, run until the cover has gone.</summary>
     private static (LevelVisit, Hint) Visit()
     {
-        var v = new LevelVisit();
+        var v = new LevelVisit(LevelVisit.PastTutorial);
         var hint = new Hint(v);
         Assert.True(hint.Gone);                                   // the cover is still fading out
         Assert.True(HeadlessDriver.RunUntil(v.World, () => !MenuUI.Instance!.activeSlashUI!.Node.ActiveSelf, 64, GameWorld.Frame));

@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Kestro.UI;
+
+/// <summary>
+/// A page on the map: once the map view has arrived it waits a moment, slides the view to a state and
+/// points at it; a button of its own view completes it and closes the level screen's goal bar.
+/// </summary>
+public class TutorialShowMapStatePage : TutorialIntroPage
+{
+    [Authored] private Node? FingerPos;
+    [Authored] private int TargetStateIndex;
+    [Authored] private float Delay;
+    private MapState? mapState;
+    private Routine? waiting;
+    // Set while the slide this page asked for runs; a page stopped meanwhile ignores its end.
+    private bool sliding;
+
+    /// <summary>The state the page shows, an index into the map's states.</summary>
+    internal int TargetState => TargetStateIndex;
+
+    /// <summary>Authored with the page; this kind points at the state's focus instead.</summary>
+    internal Node? FingerPosition => FingerPos;
+
+    /// <summary>The state the view was moved to; empty until then.</summary>
+    public MapState? ShownState => mapState;
+
+    /// <summary>It works on the map, which outlives the levels.</summary>
+    public override bool NeedsLevel => false;
+
+    public override void StartPage()
+    {
+        var game = GameC.Instance;
+        // A game without a map has nothing to show: the page passes.
+        if (game == null || (game.MapScene == null && World.Scenes.Source?.Has(MapSceneName) != true))
+        {
+            CompletePage();
+            return;
+        }
+        waiting = game.StartRoutine(WaitForMapView(game));
+    }
+
+    public override void ActivatePage()
+    {
+        Log.Info("Activate : " + Node.Name);
+        base.ActivatePage();
+    }
+
+    public override void CompletePage()
+    {
+        StopWaiting();
+        (MenuUI.Instance?.levelUI)?.CloseTargetState();
+        base.CompletePage();
+    }
+
+    protected override void StopPage() => StopWaiting();
+
+    private const string MapSceneName = "Map";
+
+    // Waits until the map view has arrived and is still the one on show after the delay, then slides there.
+    private IEnumerator WaitForMapView(GameC game)
+    {
+        State? view;
+        do
+        {
+            yield return new WaitUntil(MapViewArrived);
+            view = State.CurState;
+            yield return new WaitSeconds(Delay);
+        }
+        while (State.CurState != view || !MapViewArrived());
+        waiting = null;
+        var map = game.MapScene!;
+        if (TargetStateIndex < 0 || TargetStateIndex >= map.MapStates.Length || map.MapStates[TargetStateIndex].TutorialFocus is not { } focus)
+        {
+            Log.Error($"{GetType().Name} '{Node.Name}': the map has no state {TargetStateIndex} with a tutorial focus; the page passes");
+            CompletePage();
+            yield break;
+        }
+        mapState = map.MapStates[TargetStateIndex];
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "View State: {0} D: {1}", mapState, Delay));
+        sliding = true;
+        map.MoveView(focus, 1f, () => OnViewMoved(game, view, focus));
+    }
+
+    private void OnViewMoved(GameC game, State? view, Node focus)
+    {
+        if (!sliding) return;
+        sliding = false;
+        // The player left the map during the slide: show the state on the next visit.
+        if (State.CurState != view)
+        {
+            waiting = game.StartRoutine(WaitForMapView(game));
+            return;
+        }
+        PointAt(focus.Position, CoordMode.World);
+        ActivatePage();
+    }
+
+    private static bool MapViewArrived() => State.CurState is MapViewState { HasArrived: true };
+
+    private void StopWaiting()
+    {
+        waiting?.Stop();
+        waiting = null;
+        sliding = false;
+    }
+}

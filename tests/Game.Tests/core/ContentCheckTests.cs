@@ -1,0 +1,78 @@
+using Coinworks.Game.Tests.Content;
+
+namespace Coinworks.Game.Tests.Core;
+
+/// <summary>
+/// A mistake anywhere in a copy of the shipped content stops the start before the first frame with one
+/// line naming file, node, field and line, and the run ends with exit code 1.
+/// </summary>
+public class ContentCheckTests
+{
+    private const string CopperDepotRow = """
+              - Name: Copper Depot
+                Param1: Truck speed
+                Param1Icon: None
+                Param2: Load
+                Param2Icon: Production
+                Param3: Capacity
+                Param3Icon: Production
+                MaxLevel: 35
+                AutoLevel: 10
+
+        """;
+
+    public static TheoryData<string, string, string?, string, bool> Faults => new()
+    {
+        // file, text, replacement (null: the file is removed), the line's start, whether it names a line
+        { "scenes/Level_3.yaml", "Buildings: [Level_3/Cannery, Level_3/ColdStore, Level_3/HarborShop]", "Buildings: [Level_3/Cannery, Level_3/ColdStore, Level_3/HarborShop",
+            "content/scenes/Level_3.yaml: not valid YAML: ", true },
+        { "scenes/Level_2.yaml", "Store/Awning/S1: { components: [{ type: Shape, Color:", "Store/Awning/S1: { components: [{ type: Shape, Colour:",
+            "content/scenes/Level_2.yaml: node 'Level_2/HardwareStore/Store/Awning/S1', Shape.Colour: no such field", true },
+        { "prefabs/truck.yaml", "{ Kind: Position, Target: Body, Wave: Sine, Amplitude: [0, 0.03, 0], Frequency: 5 }", "{ Kind: Position, Target: Body, Wave: Wobble, Amplitude: [0, 0.03, 0], Frequency: 5 }",
+            "content/prefabs/truck.yaml: node 'Level_1/GatedTruck/Truck', Animator.States[1].Motions[0].Wave: expected one of ", true },
+        { "settings.yaml", "UnlockStateCost: 1200", "UnlockStateCost: lots",
+            "content/settings.yaml: GameSettings.StateSettings[1].UnlockStateCost: expected a whole number", true },
+        { "settings.yaml", CopperDepotRow, "",
+            "content/settings.yaml: GameSettings.StateSettings[1].BuildingSettings: 2 rows, but state 2 has 3 buildings", true },
+        { "scenes/Level_2.yaml", "Buildings: [Level_2/WireMill, Level_2/CopperDepot, Level_2/HardwareStore]", "Buildings: [Level_2/WireMill, Level_2/CopperDepot]",
+            "content/scenes/Level_2.yaml: node 'Level_2/GameScene', GameScene.Buildings: 2 buildings, but the settings tables give state 2 3 rows", true },
+        { "scenes/Level_4.yaml", "        tag: GameScene\n", "",
+            "content/scenes/Level_4.yaml: no node tagged \"GameScene\" with a GameScene component: the level has no controller", false },
+        { "scenes/MainScene.yaml", "MaxLevels: 4", "MaxLevels: 5",
+            "content/scenes/MainScene.yaml: node 'LevelManager', LevelManager.MaxLevels: 5 level scenes, but the game has 4 states", true },
+        { "scenes/Level_3.yaml", "", null,
+            "content/scenes/MainScene.yaml: node 'LevelManager', LevelManager.MaxLevels: 4 level scenes, but there is no scene Level_3", true },
+        { "scenes/Map.yaml", "    tag: MapScene\n", "",
+            "content/scenes/Map.yaml: no node tagged \"MapScene\" with a MapScene component: the map has no controller", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_mistake_anywhere_stops_the_start_with_one_line_and_exit_code_1(string file, string from, string? to, string start, bool namesLine)
+    {
+        using var content = new BrokenContent();
+        if (to == null) content.Remove(file);
+        else content.Edit(file, from, to);
+        using var log = new LogCapture();
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = content.Folder, CheckContent = true, Preferences = new MemoryPreferenceStore() });
+
+        Assert.Equal(HeadlessHost.FaultExitCode, HeadlessHost.Run(game, 600));
+
+        var line = Assert.Single(log.Errors);
+        Assert.Equal(line, game.World.Fault);
+        Assert.StartsWith("content error: " + start, line, StringComparison.Ordinal);
+        if (namesLine) Assert.Matches(@"\(line \d+, column \d+\)$", line);
+        Assert.Equal(0L, game.World.Time.FrameCount);
+    }
+
+    [Fact]
+    public void The_shipped_content_passes_the_check_and_the_game_starts_with_its_own_services()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, CheckContent = true, Preferences = store, TutorialPages = 9 });
+        game.Start();
+        Assert.True(HeadlessDriver.RunUntil(game.World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
+        Assert.Null(game.World.Fault);
+        Assert.Equal(9, SLS.Data.TutorialData.PassedPages.Value);
+    }
+}

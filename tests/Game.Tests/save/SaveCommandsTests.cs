@@ -1,0 +1,164 @@
+using System.Text;
+
+namespace Coinworks.Game.Tests.Save;
+
+/// <summary>Listing and restoring backups, exporting and importing the saved game: sound files only, nothing lost.</summary>
+public sealed class SaveCommandsTests : IDisposable
+{
+    private readonly string top = Directory.CreateTempSubdirectory("coinworks-savecmd-").FullName;
+
+    public SaveCommandsTests()
+    {
+        Data = Path.Combine(top, "data");
+        Directory.CreateDirectory(Path.Combine(Data, "prefs"));
+    }
+
+    public void Dispose() => Directory.Delete(top, true);
+
+    private string Data { get; }
+    private string DocumentPath => Path.Combine(Data, "prefs", SaveLoadSystem.DataKey);
+    private SaveBackups Backups => SaveBackups.In(Path.Combine(Data, "prefs"));
+
+    private static string Document(int level, int coins)
+    {
+        var data = new SaveLoadData();
+        data.Game.Level.value = level;
+        data.Game.Coins.value = coins;
+        data.Game.TotalCoins.value = coins * 2;
+        return SaveDocument.Write(data);
+    }
+
+    private void Store(string text) => File.WriteAllText(DocumentPath, text);
+
+    [Fact]
+    public void Backups_are_listed_newest_first_with_what_they_hold()
+    {
+        Assert.Equal([$"No backups in '{Backups.Folder}' yet: one is taken each time the game starts with a saved game."], SaveCommands.ListBackups(Data).Lines);
+
+        Backups.Add(Document(1, 30));
+        Backups.Add(Document(2, 450));
+        File.WriteAllText(Path.Combine(Backups.Folder, "Data.000003.json"), "not json");
+        var listed = SaveCommands.ListBackups(Data);
+
+        Assert.True(listed.Ok);
+        Assert.Equal($"Backups of the saved game in '{Backups.Folder}', newest first:", listed.Lines[0]);
+        Assert.Matches(@"^  1  \d{4}-\d\d-\d\d \d\d:\d\d  it is not a saved game: ", listed.Lines[1]);
+        Assert.EndsWith("  state 2, 450 coins, 900 earned in all", listed.Lines[2], StringComparison.Ordinal);
+        Assert.EndsWith("  state 1, 30 coins, 60 earned in all", listed.Lines[3], StringComparison.Ordinal);
+        Assert.Equal("Restore one with --restore-backup N.", listed.Lines[^1]);
+    }
+
+    [Fact]
+    public void Restoring_a_backup_makes_it_the_saved_game_and_keeps_the_one_it_replaced()
+    {
+        Backups.Add(Document(1, 30));
+        Backups.Add(Document(2, 450));
+        Store(Document(3, 9000));
+
+        var restored = SaveCommands.RestoreBackup(Data, 2);
+
+        Assert.True(restored.Ok, string.Join("\n", restored.Lines));
+        Assert.EndsWith("as the saved game. The saved game it replaced is backup 1.", restored.Lines[0], StringComparison.Ordinal);
+        Assert.Equal(Document(1, 30), File.ReadAllText(DocumentPath));
+        Assert.Equal(Document(3, 9000), File.ReadAllText(Backups.List()[0].Path));
+    }
+
+    [Theory]
+    [InlineData(0, "there is no backup 0: there are 2 (see --list-backups)")]
+    [InlineData(3, "there is no backup 3: there are 2 (see --list-backups)")]
+    [InlineData(1, "backup 1 (")]
+    public void A_missing_or_unreadable_backup_is_refused_and_nothing_changes(int number, string reason)
+    {
+        Backups.Add(Document(1, 30));
+        Backups.Add("{\"Game\":{\"Coins\":{\"value\":\"many\"}}}");
+        Store(Document(3, 9000));
+
+        var refused = SaveCommands.RestoreBackup(Data, number);
+
+        Assert.False(refused.Ok);
+        Assert.StartsWith(reason, Assert.Single(refused.Lines), StringComparison.Ordinal);
+        Assert.Equal(Document(3, 9000), File.ReadAllText(DocumentPath));
+        Assert.Equal(2, Backups.List().Count);
+    }
+
+    [Fact]
+    public void An_exported_save_imports_back_and_the_replaced_one_is_kept()
+    {
+        Store(Document(2, 450));
+        var file = Path.Combine(top, "mine.json");
+        var exported = SaveCommands.Export(Data, file);
+        Assert.True(exported.Ok, string.Join("\n", exported.Lines));
+        Assert.Equal(Document(2, 450), File.ReadAllText(file));
+
+        Store(Document(4, 5));
+        var imported = SaveCommands.Import(Data, file);
+
+        Assert.True(imported.Ok, string.Join("\n", imported.Lines));
+        Assert.Equal($"Imported '{file}' (state 2, 450 coins, 900 earned in all) as the saved game. The saved game it replaced is backup 1.", imported.Lines[0]);
+        Assert.Equal(Document(2, 450), File.ReadAllText(DocumentPath));
+        Assert.Equal(Document(4, 5), File.ReadAllText(Backups.List()[0].Path));
+    }
+
+    [Fact]
+    public void An_unsound_saved_game_replaced_by_an_import_is_kept_as_it_was()
+    {
+        var file = Path.Combine(top, "good.json");
+        File.WriteAllText(file, Document(2, 450));
+        byte[] damaged = [.. "{\"Game\":{\"Coins\":"u8, 0xff];
+        File.WriteAllBytes(DocumentPath, damaged);
+
+        Assert.True(SaveCommands.Import(Data, file).Ok);
+        Assert.Equal(damaged, File.ReadAllBytes(Backups.List()[0].Path));
+        Assert.Contains("  it is not UTF-8 text (from byte 18 on)", SaveCommands.ListBackups(Data).Lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Export_refuses_without_a_sound_saved_game_or_into_a_folder()
+    {
+        Assert.Equal([$"there is no saved game in '{Data}' to export"], SaveCommands.Export(Data, Path.Combine(top, "x.json")).Lines);
+        Store("{\"Game\":");
+        Assert.StartsWith($"the saved game in '{Data}' cannot be exported: it is not a saved game: ", SaveCommands.Export(Data, Path.Combine(top, "x.json")).Lines[0], StringComparison.Ordinal);
+        Store(Document(1, 1));
+        Assert.Equal([$"cannot export to '{top}': it is a folder"], SaveCommands.Export(Data, top).Lines);
+        Assert.False(File.Exists(Path.Combine(top, "x.json")));
+    }
+
+    public static TheoryData<string, byte[], string> BadFiles => new()
+    {
+        { "empty", [], "it is empty" },
+        { "not UTF-8", [.. Encoding.UTF8.GetBytes("{\"Game\":{\"Coins\":{\"value\":1}}}"), 0xff, 0xfe], "it is not UTF-8 text (from byte 31 on)" },
+        { "not JSON", Encoding.UTF8.GetBytes("Coins = 5"), "it is not a saved game: " },
+        { "a list", Encoding.UTF8.GetBytes("[1, 2, 3]"), "it is not a saved game: " },
+        { "no game", Encoding.UTF8.GetBytes("{\"Settings\":{}}"), "it is not a saved game: it has no \"Game\" record" },
+        { "a wrong type", Encoding.UTF8.GetBytes("{\"Game\":{\"Coins\":{\"value\":\"5\"}}}"), "it is not a saved game: " },
+        { "too few states", Encoding.UTF8.GetBytes("{\"Game\":{\"StateData\":[{\"Buildings\":[]}]}}"), "it does not fit the game: StateData had 1 records, extended to 4" },
+        { "a level past the states", Encoding.UTF8.GetBytes(Document(9, 1)), "it does not fit the game: Level 9 set to 4" },
+        { "negative coins", Encoding.UTF8.GetBytes(Document(1, -5)), "it does not fit the game: a coin count is negative" },
+        { "huge", new byte[SaveFile.MaxBytes + 1], $"it is {SaveFile.MaxBytes + 1} bytes; a saved game is a few kilobytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void An_unsound_file_is_refused_with_its_reason_and_nothing_is_overwritten(string name, byte[] bytes, string reason)
+    {
+        Store(Document(3, 9000));
+        var file = Path.Combine(top, name + ".json");
+        File.WriteAllBytes(file, bytes);
+
+        var refused = SaveCommands.Import(Data, file);
+
+        Assert.False(refused.Ok);
+        Assert.StartsWith($"'{file}' is not imported: {reason}", Assert.Single(refused.Lines), StringComparison.Ordinal);
+        Assert.Equal(Document(3, 9000), File.ReadAllText(DocumentPath));
+        Assert.Empty(Backups.List());
+    }
+
+    [Fact]
+    public void A_file_that_is_not_there_or_is_a_folder_is_refused()
+    {
+        Store(Document(3, 9000));
+        Assert.StartsWith($"'{top}/none.json' is not imported: Could not find file", SaveCommands.Import(Data, Path.Combine(top, "none.json")).Lines[0], StringComparison.Ordinal);
+        Assert.Equal([$"'{top}' is not imported: it is a folder"], SaveCommands.Import(Data, top).Lines);
+        Assert.Equal(Document(3, 9000), File.ReadAllText(DocumentPath));
+    }
+}
