@@ -26,21 +26,30 @@ public static class CurvePlot
         plot.Title(string.Create(CultureInfo.InvariantCulture, $"Coinworks, {report.Player} player, seed {report.Seed}: coins over {PlayTime.Format(report.Played)} of game time"));
         AddLine(plot, minutes, totals, log, "TotalCoins (earned by sales, unlocks states)", Colors.DarkOrange);
         AddLine(plot, minutes, coins, log, "Coins (to spend)", Colors.SteelBlue);
-        foreach (var (at, state) in run.Unlocks)
+        var yTop = log ? Math.Ceiling(Math.Log10(top)) + 0.2 : top * 1.08;
+        var unlocks = run.Unlocks;
+        for (var i = 0; i < unlocks.Count; i++)
         {
+            var (at, state) = unlocks[i];
             var line = plot.Add.VerticalLine(at / 60);
             line.Color = Colors.SeaGreen;
             line.LinePattern = LinePattern.Dashed;
             line.LineWidth = 2;
-            line.LabelText = state + " unlocked";
-            line.LabelOppositeAxis = true;
+            // Unlocks come close together; their names step down the plot so none covers another.
+            var name = plot.Add.Text(string.Create(CultureInfo.InvariantCulture, $"{state} unlocked, {PlayTime.Format(at)}"),
+                at / 60, yTop - (i + 1) * (log ? 0.45 : yTop * 0.06));
+            name.LabelFontColor = Colors.SeaGreen;
+            name.LabelFontSize = 15;
+            name.LabelBold = true;
+            name.LabelAlignment = Alignment.MiddleLeft;
+            name.OffsetX = 6;
         }
         plot.Axes.Bottom.Label.Text = "game time, minutes";
         plot.Axes.Left.Label.Text = log ? "coins (log scale)" : "coins";
         if (log) UseLogTicks(plot);
         plot.Axes.SetLimitsX(0, Math.Max(1, report.Planned / 60));
-        plot.Axes.SetLimitsY(0, log ? Math.Ceiling(Math.Log10(top)) + 0.2 : top * 1.08);
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.Axes.SetLimitsY(0, yTop);
+        plot.ShowLegend(Alignment.LowerRight);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
         plot.SavePng(path, Width, Height);
