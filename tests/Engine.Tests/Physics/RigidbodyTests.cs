@@ -67,6 +67,41 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_push_off_the_centre_turns_the_body_by_its_shape_and_one_through_it_does_not()
+    {
+        var w = new TestWorld();
+        var body = Body(w, Vector3.Zero, mass: 3f);
+        body.Node.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        // A unit cube of mass 3 (half sizes 1) has the moment 3/3 * (1 + 1) = 2 about each axis.
+        body.AddForceAtPosition(new Vector3(0, 0, 6), new Vector3(1, 0, 0), ForceMode.Impulse);
+        Near(new Vector3(0, 0, 2), body.Velocity);
+        Near(new Vector3(0, -3, 0), body.AngularVelocity);
+
+        var straight = Body(w, new Vector3(5, 0, 0));
+        straight.Node.AddComponent<BoxCollider>();
+        straight.AddForceAtPosition(new Vector3(4, 0, 0), new Vector3(3, 0, 0), ForceMode.Impulse);
+        Near(new Vector3(2, 0, 0), straight.Velocity);
+        Assert.Equal(Vector3.Zero, straight.AngularVelocity);
+    }
+
+    [Fact]
+    public void An_explosion_beside_a_body_sets_it_tumbling_and_one_straight_below_only_lifts_it()
+    {
+        var w = new TestWorld();
+        var beside = Body(w, new Vector3(2, 0.5f, 0), mass: 1f);
+        beside.Node.AddComponent<BoxCollider>();
+        beside.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
+        Assert.True(beside.AngularVelocity.Length() > 0.1f);
+        Near(Vector3.Normalize(new Vector3(2, 0.5f, 0)) * 10f, beside.Velocity);
+
+        var above = Body(w, new Vector3(0, 2, 0), mass: 1f);
+        above.Node.AddComponent<BoxCollider>();
+        above.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
+        Near(new Vector3(0, 10, 0), above.Velocity);
+        Assert.Equal(Vector3.Zero, above.AngularVelocity);
+    }
+
+    [Fact]
     public void Moves_and_spins_with_its_velocities_and_falls_under_gravity()
     {
         var w = new TestWorld();
