@@ -80,8 +80,8 @@ public sealed class Rigidbody : Component
     /// Pushes the body away from an explosion at <paramref name="position"/>: the push is
     /// <paramref name="force"/> at the centre, falling linearly to nothing at <paramref name="radius"/>
     /// (a radius of 0 reaches everywhere at full force). It points from a centre lowered by
-    /// <paramref name="upwardsModifier"/>, which lifts what it throws, and acts on the point of the body's
-    /// shape nearest the explosion, so what lies off to the side of a blast tumbles as it flies.
+    /// <paramref name="upwardsModifier"/>, which lifts what it throws, and acts through the body's centre:
+    /// a blast moves a body but does not turn it (a push at a point does, see <see cref="AddForceAtPosition"/>).
     /// </summary>
     public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
@@ -96,8 +96,7 @@ public sealed class Rigidbody : Component
         var from = position - Vector3.UnitY * upwardsModifier;
         var direction = MathUtil.NormalizeSafe(body - from);
         if (direction == Vector3.Zero) direction = Vector3.UnitY;
-        var at = TryGetShape(out var shape) ? shape.ClosestPoint(position) : body;
-        AddForceAtPosition(direction * (force * falloff), at, mode);
+        AddForce(direction * (force * falloff), mode);
     }
 
     /// <summary>The box of the body's first solid collider, in world space; false when it has none.</summary>

@@ -58,6 +58,12 @@ public class RigidbodyTests
         // Strength from the true distance (3 of 6), direction from one unit below the centre.
         Near(Vector3.Normalize(new Vector3(3, 1, 0)) * 5f, body.Velocity);
 
+        // It pushes through the centre: a body with a shape beside the blast flies without turning.
+        var beside = Body(w, new Vector3(2, 0.5f, 0), mass: 1f);
+        beside.Node.AddComponent<BoxCollider>();
+        beside.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
+        Assert.Equal(Vector3.Zero, beside.AngularVelocity);
+
         var still = Body(w, new Vector3(1, 0, 0));
         still.IsKinematic = true;
         still.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
@@ -82,23 +88,6 @@ public class RigidbodyTests
         straight.AddForceAtPosition(new Vector3(4, 0, 0), new Vector3(3, 0, 0), ForceMode.Impulse);
         Near(new Vector3(2, 0, 0), straight.Velocity);
         Assert.Equal(Vector3.Zero, straight.AngularVelocity);
-    }
-
-    [Fact]
-    public void An_explosion_beside_a_body_sets_it_tumbling_and_one_straight_below_only_lifts_it()
-    {
-        var w = new TestWorld();
-        var beside = Body(w, new Vector3(2, 0.5f, 0), mass: 1f);
-        beside.Node.AddComponent<BoxCollider>();
-        beside.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
-        Assert.True(beside.AngularVelocity.Length() > 0.1f);
-        Near(Vector3.Normalize(new Vector3(2, 0.5f, 0)) * 10f, beside.Velocity);
-
-        var above = Body(w, new Vector3(0, 2, 0), mass: 1f);
-        above.Node.AddComponent<BoxCollider>();
-        above.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
-        Near(new Vector3(0, 10, 0), above.Velocity);
-        Assert.Equal(Vector3.Zero, above.AngularVelocity);
     }
 
     [Fact]

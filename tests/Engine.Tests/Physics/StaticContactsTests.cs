@@ -81,8 +81,11 @@ public class StaticContactsTests
             piece.Body.Bounciness = 0.3f;
             pieces.Add(piece);
         }
-        foreach (var (body, _) in pieces) body.AddExplosionForce(8f, new Vector3(0, -0.5f, 0), 0f, 1f, ForceMode.Impulse);
-        Assert.All(pieces, p => Assert.True(p.Body.AngularVelocity.Length() > 0.5f));
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            pieces[i].Body.AddExplosionForce(8f, new Vector3(0, -0.5f, 0), 0f, 1f, ForceMode.Impulse);
+            pieces[i].Body.AddTorque(Vector3.Normalize(new Vector3(i % 3 - 1, 1, i % 2)) * 12f, ForceMode.VelocityChange);
+        }
 
         w.Step(64 * 6);
         Assert.All(pieces, p =>
