@@ -26,6 +26,23 @@ public class TriggerExplosion : TriggerElement
         foreach (var element in Elements) element?.Save();
     }
 
+    public override void Activate()
+    {
+        base.Activate();
+        var at = Centre != null ? Centre.Position : Node.Position;
+        foreach (var piece in Elements)
+        {
+            if (piece == null) continue;
+            if (FromRest)
+            {
+                piece.Restore();
+                piece.Visible = true;
+            }
+            piece.Explode(Force, at, Radius, UpwardsModifier);
+            if (Spin > 0) piece.Spin(Tumble());
+        }
+    }
+
     // An axis picked evenly over the sphere, at between half and all of the most spin.
     private Vector3 Tumble()
     {
@@ -34,22 +51,5 @@ public class TriggerExplosion : TriggerElement
         var angle = 2f * MathF.PI * random.Value();
         var ring = MathF.Sqrt(1f - y * y);
         return new Vector3(ring * MathF.Cos(angle), y, ring * MathF.Sin(angle)) * (Spin * (0.5f + 0.5f * random.Value()));
-    }
-
-    public override void Activate()
-    {
-        base.Activate();
-        var at = Centre != null ? Centre.Position : Node.Position;
-        foreach (IExplodeElement? element in Elements)
-        {
-            if (element == null) continue;
-            if (FromRest && element is PhysicsElement piece)
-            {
-                piece.Restore();
-                piece.Visible = true;
-            }
-            element.Explode(Force, at, Radius, UpwardsModifier);
-            if (Spin > 0 && element is PhysicsElement spun) spun.Spin(Tumble());
-        }
     }
 }
