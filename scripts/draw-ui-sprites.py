@@ -1,13 +1,15 @@
 #!/usr/bin/env python3
 """Draws the interface pictures under content/sprites/ui/: the won and empty stars, the glow of the
-slow-motion frame, the settings menu's gear and icons, and the tutorial's pointing hands. Run by hand
-after changing a shape; the PNGs are committed."""
+slow-motion frame, the settings menu's gear and icons, and the tutorial's pointing hands; and the
+particle pictures under content/sprites/fx/: a scrap of confetti and a firework's spark, white, for the
+effects to tint. Run by hand after changing a shape; the PNGs are committed."""
 import math
 import os
 import struct
 import zlib
 
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "sprites", "ui")
+FX = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "sprites", "fx")
 
 
 def write_png(path, width, height, pixel):
@@ -151,6 +153,18 @@ def icon(path, shapes, cuts=(), ground=None, size=128, samples=4):
         g = hex_rgb(ground) if ground else (1, 1, 1)
         k = white / (white + disc)
         return tuple(1 * k + g[i] * (1 - k) for i in range(3)) + (a,)
+def confetti(path, size=32, samples=4, turn=0.45):
+    # A small white card, turned a little so the scraps do not all line up with the screen.
+    c, s = math.cos(turn), math.sin(turn)
+
+    def pixel(x, y):
+        hits = 0
+        for sy in range(samples):
+            for sx in range(samples):
+                dx, dy = x + (sx + 0.5) / samples - size / 2, y + (sy + 0.5) / samples - size / 2
+                u, v = dx * c + dy * s, -dx * s + dy * c
+                hits += abs(u) <= size * 0.34 and abs(v) <= size * 0.2
+        return (1, 1, 1, hits / (samples * samples))
 
     write_png(path, size, size, pixel)
 
@@ -264,9 +278,23 @@ def hand(path, mirror, scale=2, samples=3, rim=3.2):
         return (r / a, g / a, b / a, a / n) if a else (0, 0, 0, 0)
 
     write_png(path, width, height, pixel)
+def spark(path, size=48):
+    # A bright core with four thin rays and a soft glow around it.
+    def pixel(x, y):
+        dx, dy = (x + 0.5) / size * 2 - 1, (y + 0.5) / size * 2 - 1
+        r = math.hypot(dx, dy)
+        glow = max(0.0, 1 - r) ** 2
+        rays = max(0.0, 1 - r) * max(math.exp(-(dx / 0.07) ** 2), math.exp(-(dy / 0.07) ** 2))
+        core = math.exp(-(r / 0.18) ** 2)
+        return (1, 1, 1, min(1.0, 0.45 * glow + 0.8 * rays + core))
+
+    write_png(path, size, size, pixel)
 
 
 if __name__ == "__main__":
+    os.makedirs(FX, exist_ok=True)
+    confetti(os.path.join(FX, "confetti.png"))
+    spark(os.path.join(FX, "spark.png"))
     os.makedirs(OUT, exist_ok=True)
     star(os.path.join(OUT, "star.png"), "#ffe27a", "#f0a020", "#a86a0c")
     star(os.path.join(OUT, "star_empty.png"), "#738395", "#5d6b7b", "#a0aebb")

@@ -39,6 +39,8 @@ shoot() { # name, saved document ("" for a fresh install), frames, clicks...
   xvfb-run -a -s "-screen 0 540x960x24" "$root/scripts/readme-shots.sh" --inside "$work/data" "$1" "$root/docs/$name.png" "${@:2}"
   echo "docs/$name.png"
 }
+# The level as a player a few minutes in sees it.
+shoot screenshot "$player" 200
 # The factory's level button, then wait for the flight.
 shoot manage "$player" 330 107,577 3
 # The map button, then wait for the cover and the flight out.

@@ -62,10 +62,84 @@ public readonly struct OrientedBox
         return true;
     }
 
+    /// <summary>
+    /// How this box must move to stop overlapping <paramref name="obstacle"/>: the unit direction and the
+    /// shortest distance, found by the separating axis test. False when the two do not overlap.
+    /// </summary>
+    public bool Penetration(in OrientedBox obstacle, out Vector3 normal, out float depth)
+    {
+        normal = Vector3.Zero;
+        depth = float.PositiveInfinity;
+        Span<Vector3> a = [AxisX, AxisY, AxisZ];
+        Span<Vector3> b = [obstacle.AxisX, obstacle.AxisY, obstacle.AxisZ];
+        var offset = Center - obstacle.Center;
+        var found = false;
+        for (var i = 0; i < 3; i++)
+        {
+            if (!Deepen(a[i], offset, obstacle, 1f, ref normal, ref depth, ref found)) return false;
+            if (!Deepen(b[i], offset, obstacle, 1f, ref normal, ref depth, ref found)) return false;
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                var axis = Vector3.Cross(a[i], b[j]);
+                if (axis.LengthSquared() < 1e-6f) continue;
+                // An edge axis wins only when clearly shallower, so a box resting on a face keeps that face's normal.
+                if (!Deepen(Vector3.Normalize(axis), offset, obstacle, 1.05f, ref normal, ref depth, ref found)) return false;
+            }
+        }
+        return found;
+    }
+
+    private bool Deepen(Vector3 axis, Vector3 offset, in OrientedBox obstacle, float bias, ref Vector3 normal, ref float depth, ref bool found)
+    {
+        var along = Vector3.Dot(offset, axis);
+        var overlap = Radius(axis) + obstacle.Radius(axis) - MathF.Abs(along);
+        if (overlap < 0) return false;
+        if (overlap * bias < depth)
+        {
+            depth = overlap;
+            normal = along < 0 ? -axis : axis;
+            found = true;
+        }
+        return true;
+    }
+
+    /// <summary>Writes the eight corners of the box into <paramref name="corners"/>.</summary>
+    public void GetCorners(Span<Vector3> corners)
+    {
+        var x = AxisX * HalfExtents.X;
+        var y = AxisY * HalfExtents.Y;
+        var z = AxisZ * HalfExtents.Z;
+        for (var i = 0; i < 8; i++)
+            corners[i] = Center + ((i & 1) == 0 ? -x : x) + ((i & 2) == 0 ? -y : y) + ((i & 4) == 0 ? -z : z);
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies in the box grown by <paramref name="margin"/> on every side.</summary>
+    public bool Contains(Vector3 point, float margin = 0f)
+    {
+        var d = point - Center;
+        return MathF.Abs(Vector3.Dot(d, AxisX)) <= HalfExtents.X + margin
+            && MathF.Abs(Vector3.Dot(d, AxisY)) <= HalfExtents.Y + margin
+            && MathF.Abs(Vector3.Dot(d, AxisZ)) <= HalfExtents.Z + margin;
+    }
+
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var d = point - Center;
+        return Center
+            + AxisX * Math.Clamp(Vector3.Dot(d, AxisX), -HalfExtents.X, HalfExtents.X)
+            + AxisY * Math.Clamp(Vector3.Dot(d, AxisY), -HalfExtents.Y, HalfExtents.Y)
+            + AxisZ * Math.Clamp(Vector3.Dot(d, AxisZ), -HalfExtents.Z, HalfExtents.Z);
+    }
+
     private bool Separates(Vector3 axis, Vector3 offset, in OrientedBox other) =>
         MathF.Abs(Vector3.Dot(offset, axis)) > Radius(axis) + other.Radius(axis);
 
-    private float Radius(Vector3 axis) =>
+    /// <summary>Half the box's width along the unit <paramref name="axis"/>.</summary>
+    public float Radius(Vector3 axis) =>
         HalfExtents.X * MathF.Abs(Vector3.Dot(AxisX, axis)) +
         HalfExtents.Y * MathF.Abs(Vector3.Dot(AxisY, axis)) +
         HalfExtents.Z * MathF.Abs(Vector3.Dot(AxisZ, axis));

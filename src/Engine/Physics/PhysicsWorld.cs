@@ -3,14 +3,16 @@ using System.Numerics;
 namespace Coinworks.Engine;
 
 /// <summary>
-/// Ray casts, trigger volumes and rigid bodies, stepped once per frame. Colliders and bodies take part
-/// while their components are enabled on active nodes.
+/// Ray casts, trigger volumes and rigid bodies, stepped once per frame: bodies move, stop at the static
+/// colliders of the layers they collide with, then trigger volumes hear of bodies entering. Colliders
+/// and bodies take part while their components are enabled on active nodes.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly TriggerContacts contacts = new();
+    private readonly StaticContacts solids = new();
     private OrientedBox[] boxes = [];
     private Rigidbody?[] owners = [];
 
@@ -85,6 +87,7 @@ public sealed class PhysicsWorld
     internal void Step(float deltaTime)
     {
         foreach (var b in bodies) b.Integrate(deltaTime, Gravity);
+        if (deltaTime > 0) solids.Resolve(bodies, colliders, deltaTime);
         if (GroundEnabled) RestOnGround(deltaTime);
         FindTriggerEntries();
         contacts.Report();

@@ -15,8 +15,21 @@ public sealed class Rigidbody : Component
     public float Drag;
     /// <summary>Share of the angular velocity lost per second.</summary>
     public float AngularDrag = 0.05f;
+    /// <summary>
+    /// Layers whose static colliders stop the body: solid colliders that move with no body of their own
+    /// (a floor, a wall). Nothing by default; bodies never collide with each other.
+    /// </summary>
+    public LayerMask CollideWith;
+    /// <summary>Share of the speed into a surface that the body keeps as it bounces off (0 to 1).</summary>
+    public float Bounciness = 0.2f;
+    /// <summary>How hard a surface holds the body against sliding: the friction impulse is at most this
+    /// share of the push that stops the body going in.</summary>
+    public float Friction = 0.5f;
 
     private Vector3 pendingAcceleration;
+    private Vector3 pendingAngularAcceleration;
+    // Seconds the body has been slow while touching a surface (kept by the contact step).
+    internal float stillTime;
     /// <summary>World velocity in units per second.</summary>
     public Vector3 Velocity { get; set; }
     /// <summary>Angular velocity in radians per second about the world axes.</summary>
@@ -43,10 +56,32 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
+    /// Pushes the body at a world point: as <see cref="AddForce"/>, and turns it by the push's lever about
+    /// the body's centre (its node's origin), as much as the shape of its own colliders lets it.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (IsKinematic) return;
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(position - Position, force), mode);
+    }
+
+    /// <summary>Turns the body; the modes read the torque as <see cref="AddForce"/> reads a force.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (IsKinematic) return;
+        var ignoresMass = mode is ForceMode.VelocityChange or ForceMode.Acceleration;
+        var change = ignoresMass ? torque : ApplyInverseInertia(torque);
+        if (mode is ForceMode.Force or ForceMode.Acceleration) pendingAngularAcceleration += change;
+        else AngularVelocity += change;
+    }
+
+    /// <summary>
     /// Pushes the body away from an explosion at <paramref name="position"/>: the push is
     /// <paramref name="force"/> at the centre, falling linearly to nothing at <paramref name="radius"/>
     /// (a radius of 0 reaches everywhere at full force). It points from a centre lowered by
-    /// <paramref name="upwardsModifier"/>, which lifts what it throws.
+    /// <paramref name="upwardsModifier"/>, which lifts what it throws, and acts through the body's centre:
+    /// a blast moves a body but does not turn it (a push at a point does, see <see cref="AddForceAtPosition"/>).
     /// </summary>
     public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
@@ -64,6 +99,42 @@ public sealed class Rigidbody : Component
         AddForce(direction * (force * falloff), mode);
     }
 
+    /// <summary>The box of the body's first solid collider, in world space; false when it has none.</summary>
+    internal bool TryGetShape(out OrientedBox shape)
+    {
+        foreach (var c in Node.GetComponentsInChildren<Collider>())
+        {
+            if (c.IsTrigger || c.AttachedRigidbody != this) continue;
+            shape = c.WorldBox;
+            return true;
+        }
+        shape = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The change of angular velocity an angular impulse makes: the body counts as a solid box of its
+    /// shape (a ball of half a unit without one), turning about its centre.
+    /// </summary>
+    internal Vector3 ApplyInverseInertia(Vector3 angularImpulse) =>
+        TryGetShape(out var box) ? ApplyInverseInertia(angularImpulse, box) : angularImpulse / (0.1f * (Mass > 0 ? Mass : 1f));
+
+    /// <summary>As <see cref="ApplyInverseInertia(Vector3)"/>, for a body of the given shape.</summary>
+    internal Vector3 ApplyInverseInertia(Vector3 angularImpulse, in OrientedBox box)
+    {
+        var mass = Mass > 0 ? Mass : 1f;
+        var h = box.HalfExtents * box.HalfExtents;
+        // A solid box of half sizes (x, y, z) has the moments m/3 (y² + z²) and so on about its axes; a
+        // floor keeps a flat piece (a coin, a card) from spinning without limit.
+        var floor = 1e-4f * mass;
+        var ix = MathF.Max(mass / 3f * (h.Y + h.Z), floor);
+        var iy = MathF.Max(mass / 3f * (h.X + h.Z), floor);
+        var iz = MathF.Max(mass / 3f * (h.X + h.Y), floor);
+        return box.AxisX * (Vector3.Dot(box.AxisX, angularImpulse) / ix)
+            + box.AxisY * (Vector3.Dot(box.AxisY, angularImpulse) / iy)
+            + box.AxisZ * (Vector3.Dot(box.AxisZ, angularImpulse) / iz);
+    }
+
     /// <summary>Advances velocity, then pose, by one step (semi-implicit Euler).</summary>
     internal void Integrate(float dt, Vector3 gravity)
     {
@@ -73,7 +144,8 @@ public sealed class Rigidbody : Component
         pendingAcceleration = Vector3.Zero;
         if (UseGravity) acceleration += gravity;
         Velocity = (Velocity + acceleration * dt) * Math.Clamp(1f - Drag * dt, 0f, 1f);
-        AngularVelocity *= Math.Clamp(1f - AngularDrag * dt, 0f, 1f);
+        AngularVelocity = (AngularVelocity + pendingAngularAcceleration * dt) * Math.Clamp(1f - AngularDrag * dt, 0f, 1f);
+        pendingAngularAcceleration = Vector3.Zero;
         var node = Node;
         node.Position += Velocity * dt;
         var spin = AngularVelocity.Length();

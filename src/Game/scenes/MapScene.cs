@@ -26,6 +26,9 @@ public class MapScene : GameSceneBase
     /// <summary>Whether a chosen state is on its way to being loaded.</summary>
     public bool IsSelecting => selecting;
 
+    /// <summary>Raised when the view is out at the overview with the state labels shown.</summary>
+    public event Action? OnOverviewShown;
+
     public override void Init()
     {
         base.Init();
@@ -62,6 +65,7 @@ public class MapScene : GameSceneBase
     {
         if (index == curState)
         {
+            if (index == -1) OnOverviewShown?.Invoke();
             callback?.Invoke();
             return;
         }
@@ -139,7 +143,11 @@ public class MapScene : GameSceneBase
         }
         var flight = CameraMoves.Fly(CameraTarget, endPos, endRot, startSize, endSize, World, () =>
         {
-            if (curState == -1) SetWorldUIActive(true);
+            if (curState == -1)
+            {
+                SetWorldUIActive(true);
+                OnOverviewShown?.Invoke();
+            }
             callback?.Invoke();
         });
         while (flight.MoveNext()) yield return flight.Current;

@@ -60,7 +60,6 @@ public class MapState : GameElement
         AnalyticsHelper.StageAppMetricaFinish(Level - 1, previousName, "win", previous >= 0 ? StageSeconds(game.StateData[previous].startStage) : 0);
         AnalyticsHelper.StageAppMetricaStart(Level, StateName);
         game.StateData[Level - 1].startStage = SavedDate.Now(World.Clock);
-        SoundManager.Instance?.Play(SoundCollection.Victory);
 
         if (MapStateForm == null) return;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Unlock {0} {1} {2}", this, game.UnlockedStates, MapStateForm.Node.Name));

@@ -58,12 +58,36 @@ public class RigidbodyTests
         // Strength from the true distance (3 of 6), direction from one unit below the centre.
         Near(Vector3.Normalize(new Vector3(3, 1, 0)) * 5f, body.Velocity);
 
+        // It pushes through the centre: a body with a shape beside the blast flies without turning.
+        var beside = Body(w, new Vector3(2, 0.5f, 0), mass: 1f);
+        beside.Node.AddComponent<BoxCollider>();
+        beside.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
+        Assert.Equal(Vector3.Zero, beside.AngularVelocity);
+
         var still = Body(w, new Vector3(1, 0, 0));
         still.IsKinematic = true;
         still.AddExplosionForce(10f, Vector3.Zero, 0f, 0f, ForceMode.Impulse);
         w.Step();
         Assert.Equal(Vector3.Zero, still.Velocity);
         Assert.Equal(new Vector3(1, 0, 0), still.Position);
+    }
+
+    [Fact]
+    public void A_push_off_the_centre_turns_the_body_by_its_shape_and_one_through_it_does_not()
+    {
+        var w = new TestWorld();
+        var body = Body(w, Vector3.Zero, mass: 3f);
+        body.Node.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        // A unit cube of mass 3 (half sizes 1) has the moment 3/3 * (1 + 1) = 2 about each axis.
+        body.AddForceAtPosition(new Vector3(0, 0, 6), new Vector3(1, 0, 0), ForceMode.Impulse);
+        Near(new Vector3(0, 0, 2), body.Velocity);
+        Near(new Vector3(0, -3, 0), body.AngularVelocity);
+
+        var straight = Body(w, new Vector3(5, 0, 0));
+        straight.Node.AddComponent<BoxCollider>();
+        straight.AddForceAtPosition(new Vector3(4, 0, 0), new Vector3(3, 0, 0), ForceMode.Impulse);
+        Near(new Vector3(2, 0, 0), straight.Velocity);
+        Assert.Equal(Vector3.Zero, straight.AngularVelocity);
     }
 
     [Fact]

@@ -39,14 +39,17 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Unlocking_a_state_on_the_map_sounds_the_fanfare()
+    public void An_unlocked_state_sounds_its_fanfare_once_the_map_shows_it()
     {
         using var v = new MapVisit();
-        v.OpenMap();
+        v.WaitForMap();
 
-        v.StateNamed("CopperHills").Unlock();
-
-        Assert.Equal("sfx/unlock", v.Game.Audio.Played[^1]);
+        v.StateNamed("CopperHills").Unlock();               // on the way to the map, behind the cover
+        Assert.DoesNotContain("sfx/unlock", v.Game.Audio.Played);
+        v.Controller.ShowMap();
+        Assert.True(HeadlessDriver.RunUntil(v.World, () => v.Game.Audio.Played.Contains("sfx/unlock"), 200, GameWorld.Frame));
+        Assert.Equal(v.Overview.Position, v.Map.CameraTarget!.Position);
+        Assert.Single(v.Game.Audio.Played, "sfx/unlock");
     }
 
     [Fact]

@@ -93,7 +93,11 @@ public sealed class TutorialBook : UIForm
         }
     }
 
-    private void PageShown() => OnPageShown?.Invoke(Current);
+    private void PageShown()
+    {
+        SoundManager.Instance?.Play(SoundCollection.page);
+        OnPageShown?.Invoke(Current);
+    }
 
     private void TryStartPage()
     {

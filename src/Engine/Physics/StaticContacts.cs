@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Coinworks.Engine;
+
+/// <summary>
+/// Stops rigid bodies at the static colliders of their <see cref="Rigidbody.CollideWith"/> layers. A body
+/// that has sunk into one is moved out the shortest way; impulses at the corners that touch take away
+/// the speed into the surface (keeping a bounce of a hard hit), rub off sliding, and turn the body where
+/// they act off its centre, so a box that lands on an edge tips over onto a face.
+/// </summary>
+internal sealed class StaticContacts
+{
+    // Sinking left in place, so a resting body keeps touching instead of hopping.
+    private const float Slop = 0.005f;
+    // Corners this close to the surface count as touching it.
+    private const float Margin = 0.02f;
+    // Slower hits do not bounce, so a resting body stays still.
+    private const float BounceSpeed = 0.5f;
+    // Slower than this while touching for SettleTime seconds, a body comes to rest; the wait lets a body
+    // caught on an edge tip over first.
+    private const float RestSpeed = 0.05f;
+    private const float SettleTime = 0.25f;
+    private const int Iterations = 6;
+
+    private readonly List<(Collider Collider, OrientedBox Box)> statics = [];
+    private readonly List<Collider> own = [];
+    private readonly Vector3[] corners = new Vector3[8];
+    private readonly Vector3[] points = new Vector3[8];
+    private readonly float[] targets = new float[8];
+    private readonly float[] pushes = new float[8];
+
+    public void Resolve(List<Rigidbody> bodies, List<Collider> colliders, float deltaTime)
+    {
+        if (!bodies.Exists(Collides)) return;
+        statics.Clear();
+        foreach (var c in colliders)
+            if (!c.IsTrigger && c.IsActiveAndEnabled && c.AttachedRigidbody == null) statics.Add((c, c.WorldBox));
+        foreach (var body in bodies)
+        {
+            if (!Collides(body)) continue;
+            own.Clear();
+            foreach (var c in colliders)
+                if (!c.IsTrigger && c.AttachedRigidbody == body) own.Add(c);
+            var touching = false;
+            foreach (var (obstacle, box) in statics)
+            {
+                if (!body.CollideWith.Contains(obstacle.Node.Layer)) continue;
+                foreach (var shape in own)
+                    touching |= Separate(body, shape, box, deltaTime);
+            }
+            var slow = touching && body.Velocity.Length() < RestSpeed && body.AngularVelocity.Length() < RestSpeed * 4f;
+            body.stillTime = slow ? body.stillTime + deltaTime : 0f;
+            if (body.stillTime >= SettleTime)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+        }
+    }
+
+    private static bool Collides(Rigidbody b) => !b.IsKinematic && b.CollideWith.Value != 0;
+
+    /// <summary>Moves the body out of one obstacle and answers the touch with impulses; false when apart.</summary>
+    private bool Separate(Rigidbody body, Collider shape, in OrientedBox obstacle, float deltaTime)
+    {
+        var box = shape.WorldBox;
+        if (!box.Penetration(obstacle, out var normal, out var depth)) return false;
+        var move = normal * MathF.Max(0f, depth - Slop);
+        body.Node.Position += move;
+        box = shape.WorldBox;
+        var count = ContactPoints(box, obstacle);
+        if (count == 0) return true;
+
+        var centre = body.Position;
+        var inverseMass = body.Mass > 0 ? 1f / body.Mass : 1f;
+        var surface = Vector3.Dot(obstacle.Center, normal) + obstacle.Radius(normal);
+        for (var k = 0; k < count; k++)
+        {
+            var into = Vector3.Dot(VelocityAt(body, points[k] - centre), normal);
+            // A corner still above the surface may come down as far as the surface in this step, no more:
+            // held up early, a body would rest tilted on corners that do not touch.
+            var gap = Vector3.Dot(points[k], normal) - surface;
+            targets[k] = gap > 0f ? -gap / deltaTime : into < -BounceSpeed ? -into * Math.Clamp(body.Bounciness, 0f, 1f) : 0f;
+            pushes[k] = 0f;
+        }
+        for (var pass = 0; pass < Iterations; pass++)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                var r = points[k] - centre;
+                var along = Vector3.Dot(VelocityAt(body, r), normal);
+                var change = (targets[k] - along) / Resistance(body, box, inverseMass, r, normal);
+                // The surface only ever pushes: the total push at a corner never turns into a pull.
+                var total = MathF.Max(pushes[k] + change, 0f);
+                Apply(body, box, inverseMass, r, normal * (total - pushes[k]));
+                pushes[k] = total;
+            }
+        }
+        for (var k = 0; k < count; k++) Rub(body, box, inverseMass, points[k] - centre, normal, pushes[k]);
+        return true;
+    }
+
+    /// <summary>Friction at one corner: stops its sliding, within the share of the push it got.</summary>
+    private static void Rub(Rigidbody body, in OrientedBox box, float inverseMass, Vector3 r, Vector3 normal, float push)
+    {
+        var velocity = VelocityAt(body, r);
+        var slide = velocity - normal * Vector3.Dot(velocity, normal);
+        var speed = slide.Length();
+        if (speed < 1e-6f || push <= 0f) return;
+        var direction = slide / speed;
+        var stop = speed / Resistance(body, box, inverseMass, r, direction);
+        Apply(body, box, inverseMass, r, -direction * MathF.Min(stop, Math.Max(body.Friction, 0f) * push));
+    }
+
+    /// <summary>
+    /// Where the two boxes touch: the body's corners inside the obstacle, else the obstacle's corners
+    /// inside the body, else the one point of the body nearest the obstacle (edge on edge).
+    /// </summary>
+    private int ContactPoints(in OrientedBox box, in OrientedBox obstacle)
+    {
+        var count = Inside(box, obstacle, 0);
+        if (count == 0) count = Inside(obstacle, box, 0);
+        if (count == 0)
+        {
+            points[0] = box.ClosestPoint(obstacle.ClosestPoint(box.Center));
+            count = 1;
+        }
+        return count;
+    }
+
+    private int Inside(in OrientedBox of, in OrientedBox container, int count)
+    {
+        of.GetCorners(corners);
+        foreach (var corner in corners)
+            if (container.Contains(corner, Margin)) points[count++] = corner;
+        return count;
+    }
+
+    private static Vector3 VelocityAt(Rigidbody body, Vector3 r) => body.Velocity + Vector3.Cross(body.AngularVelocity, r);
+
+    /// <summary>How much one unit of impulse along <paramref name="direction"/> at <paramref name="r"/> changes the speed there.</summary>
+    private static float Resistance(Rigidbody body, in OrientedBox box, float inverseMass, Vector3 r, Vector3 direction)
+    {
+        var turn = body.ApplyInverseInertia(Vector3.Cross(r, direction), box);
+        return inverseMass + Vector3.Dot(direction, Vector3.Cross(turn, r));
+    }
+
+    private static void Apply(Rigidbody body, in OrientedBox box, float inverseMass, Vector3 r, Vector3 impulse)
+    {
+        body.Velocity += impulse * inverseMass;
+        body.AngularVelocity += body.ApplyInverseInertia(Vector3.Cross(r, impulse), box);
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>What a <see cref="TriggerEffects"/> does to its effects.</summary>
+public enum EffectsAction
+{
+    Play,
+    Stop,
+    Hide,
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+
+/// <summary>
+/// Sets off its steps one after another: each waits its delay of game time after the one before, so the
+/// n-th fires the sum of the first n delays after the sequence was set off.
+/// </summary>
+public class TriggerSequence : TriggerElement
+{
+    // A microsecond of slack, so float delays meet exact frame times.
+    private const double Slack = 1e-6;
+
+    [Authored] private TriggerBox[] Triggers = [];
+    private bool starting;
+
+    public override void Activate()
+    {
+        base.Activate();
+        // A sequence that sets itself off again, directly or round a loop, without a pause would never return.
+        if (starting)
+        {
+            Log.Error($"TriggerSequence '{this}' sets itself off without a pause; the second start is ignored");
+            return;
+        }
+        starting = true;
+        try { StartRoutine(Run((TriggerBox[])Triggers.Clone())); }
+        finally { starting = false; }
+    }
+
+    private IEnumerator Run(TriggerBox[] steps)
+    {
+        // Timed from the start rather than step by step, so waits that end between frames do not add up.
+        var start = Time.TimeExact;
+        var due = 0.0;
+        foreach (var step in steps)
+        {
+            if (step.Delay > 0) due += step.Delay;
+            while (Time.TimeExact - start < due - Slack) yield return null;
+            // A step without an element does nothing; its delay still counts.
+            step.Trigger?.Activate();
+        }
+    }
+}
