@@ -4,10 +4,15 @@ namespace Coinworks.Engine;
 internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> running = [];
-    private readonly List<Component> pendingStart = [];
+    // Only what has not started yet: a component switched off before its first start leaves it, and
+    // one switched on again comes back. RunStarts swaps the two lists instead of copying one.
+    private List<Component> pendingStart = [];
+    private List<Component> startBatch = [];
     private readonly ComponentIndex index = new();
-    private Component[] snapshot = [];
-    private bool snapshotDirty;
+    // Only the components whose type has the hook, in the order they were first enabled; a destroyed
+    // one is dropped before the next pass, never during one, so a pass walks the list by index.
+    private readonly FrameHookList updaters = new(FrameHook.Update);
+    private readonly FrameHookList lateUpdaters = new(FrameHook.LateUpdate);
 
     /// <summary>Wakes and enables every component of a subtree that has become live.</summary>
     public void Activate(Node root)
@@ -57,7 +62,7 @@ internal sealed class Lifecycle(World world)
         {
             c.enabledCalled = true;
             index.Enabled(c);
-            if (!c.registered) { c.registered = true; running.Add(c); snapshotDirty = true; }
+            if (!c.registered) Register(c);
             if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
             Invoke(c, Hook.OnEnable);
         }
@@ -67,9 +72,18 @@ internal sealed class Lifecycle(World world)
         }
     }
 
+    private void Register(Component c)
+    {
+        c.registered = true;
+        running.Add(c);
+        updaters.Add(c);
+        lateUpdaters.Add(c);
+    }
+
     private void Disable(Component c)
     {
         c.enabledCalled = false;
+        if (c.startQueued) Unqueue(c);
         index.Disabled(c);
         Invoke(c, Hook.OnDisable);
     }
@@ -102,9 +116,25 @@ internal sealed class Lifecycle(World world)
         RoutineScheduler.StopAll(c);
         if (c.awoken) Invoke(c, Hook.OnDestroy);
         c.IsDestroyed = true;
-        if (c.registered) { c.registered = false; running.Remove(c); snapshotDirty = true; }
-        if (c.startQueued) { c.startQueued = false; pendingStart.Remove(c); }
+        if (c.registered)
+        {
+            c.registered = false;
+            running.Remove(c);
+            updaters.Dropped();
+            lateUpdaters.Dropped();
+        }
+        if (c.startQueued) Unqueue(c);
     }
+
+    // Out of the queue (or the batch being started, which then passes it by).
+    private void Unqueue(Component c)
+    {
+        c.startQueued = false;
+        pendingStart.Remove(c);
+    }
+
+    /// <summary>Components waiting for their first Start.</summary>
+    internal int PendingStarts => pendingStart.Count;
 
     /// <summary>The running (active and enabled) components of a type, as a live list.</summary>
     public IReadOnlyList<T> Running<T>() where T : class => index.Get<T>(running);
@@ -113,26 +143,34 @@ internal sealed class Lifecycle(World world)
     public void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        foreach (var c in pendingStart.ToArray())
+        // What a Start enables now is queued for the next frame, as before.
+        (startBatch, pendingStart) = (pendingStart, startBatch);
+        foreach (var c in startBatch)
         {
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.started) continue;
+            // Switched off (or destroyed) by an earlier Start of this batch: it left the queue.
+            if (!c.startQueued || c.started || !c.IsActiveAndEnabled) continue;
             c.started = true;
             c.startQueued = false;
-            pendingStart.Remove(c);
             Invoke(c, Hook.Start);
         }
+        startBatch.Clear();
     }
 
-    public void RunUpdates()
-    {
-        foreach (var c in Current())
-            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, Hook.Update);
-    }
+    public void RunUpdates() => Run(updaters, Hook.Update);
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => Run(lateUpdaters, Hook.LateUpdate);
+
+    private static void Run(FrameHookList list, Hook hook)
     {
-        foreach (var c in Current())
-            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, Hook.LateUpdate);
+        list.Compact();
+        // Components first enabled during the pass have not started, so the count taken now is the pass.
+        var items = list.Items;
+        var count = items.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, hook);
+        }
     }
 
     public void RunQuit()
@@ -149,16 +187,6 @@ internal sealed class Lifecycle(World world)
         if (!c.IsActiveAndEnabled) return;
         try { c.OnTriggerEnter(other); }
         catch (Exception e) { Report(c, "OnTriggerEnter", e); }
-    }
-
-    private Component[] Current()
-    {
-        if (snapshotDirty)
-        {
-            snapshot = running.ToArray();
-            snapshotDirty = false;
-        }
-        return snapshot;
     }
 
     private enum Hook { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit }

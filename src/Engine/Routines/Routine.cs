@@ -12,6 +12,7 @@ public sealed class Routine
     private double waitLeft;
     private bool waitUnscaled;
     internal long lastStepFrame = -1;
+    internal bool listed;
 
     internal Routine(Component owner, IEnumerator steps, RoutineScheduler scheduler)
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -14,7 +16,19 @@ internal static class SaveDocument
         PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
     };
 
-    public static string Write(SaveLoadData data) => JsonSerializer.Serialize(data, Options);
+    public static string Write(SaveLoadData data)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer)) WriteTo(json, data);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Writes the document's UTF-8 text to <paramref name="json"/> and flushes it.</summary>
+    public static void WriteTo(Utf8JsonWriter json, SaveLoadData data)
+    {
+        JsonSerializer.Serialize(json, data, SaveDocumentJson.Default.SaveLoadData);
+        json.Flush();
+    }
 
     /// <summary>Parses a stored text; throws <see cref="JsonException"/> when it is not a document.</summary>
     public static SaveLoadData Read(string text) =>
