@@ -17,6 +17,7 @@ internal sealed class Lifecycle(World world)
     /// <summary>Wakes and enables every component of a subtree that has become live.</summary>
     public void Activate(Node root)
     {
+        world.Ui.LayOutBecomingLive(root);
         foreach (var node in LiveNodes(root))
         {
             foreach (var c in node.Components.ToArray())

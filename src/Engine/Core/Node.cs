@@ -10,6 +10,8 @@ public sealed class Node
 {
     private readonly List<Node> children = [];
     private readonly List<Component> components = [];
+    // The first rectangle of the node: the layout asks for it on every UI node every frame.
+    internal UIRect? uiRect;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -25,6 +27,8 @@ public sealed class Node
     public int Layer { get; set; }
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
+    /// <summary>The children as the list itself, for the engine's walks that run every frame.</summary>
+    internal List<Node> ChildList => children;
     public IReadOnlyList<Component> Components => components;
     /// <summary>The scene this node belongs to; null for a node not yet placed in a scene.</summary>
     public Scene? Scene { get; internal set; }
@@ -165,11 +169,16 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("component already belongs to a node");
         component.Attach(this);
         components.Add(component);
+        if (component is UIRect rect) uiRect ??= rect;
         if (IsLive) World!.Lifecycle.Activate(this);
         return component;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (c == uiRect) uiRect = GetComponent<UIRect>();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -233,7 +242,19 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkWorldDirty(); }
+        set
+        {
+            uiRect?.BeforeMove();
+            localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    /// <summary>The layout's own write of the pose, which is no move by someone else.</summary>
+    internal void SetLaidOutPosition(Vector3 value)
+    {
+        localPosition = value;
+        MarkWorldDirty();
     }
 
     public Quaternion LocalRotation
@@ -273,7 +294,12 @@ public sealed class Node
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set
+        {
+            // A control's parents are laid out first, so the point is taken in the pose they have now.
+            uiRect?.BeforeMove();
+            LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        }
     }
 
     public Quaternion Rotation
