@@ -116,12 +116,19 @@ public sealed class Node
     public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
 
     /// <summary>This node and everything under it, depth first, parents before children.</summary>
+    /// <summary>This node and everything below it, depth first; each node's children as they are when it is reached.</summary>
     public IEnumerable<Node> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in children.ToArray())
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
+        // One stack rather than an iterator per level: a deep tree costs no more per node than a flat one.
+        var pending = new Stack<Node>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            yield return node;
+            var below = node.children;
+            for (var i = below.Count - 1; i >= 0; i--) pending.Push(below[i]);
+        }
     }
 
     // ---- activation ----
@@ -210,21 +217,33 @@ public sealed class Node
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        foreach (var n in SelfAndDescendants())
-        {
-            if (!includeInactive && !n.ActiveInHierarchy) continue;
-            var c = n.GetComponent<T>();
-            if (c != null) return c;
-        }
-        return null;
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        return FirstBelow<T>(this, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var n in SelfAndDescendants())
-            if (includeInactive || n.ActiveInHierarchy) list.AddRange(n.GetComponents<T>());
+        if (includeInactive || ActiveInHierarchy) CollectBelow(this, list, includeInactive);
         return list;
+    }
+
+    // Depth first, as SelfAndDescendants; a node switched off is passed by with all below it, which are
+    // switched off in the hierarchy too.
+    private static T? FirstBelow<T>(Node node, bool includeInactive) where T : class
+    {
+        if (node.GetComponent<T>() is { } found) return found;
+        foreach (var child in node.children)
+            if ((includeInactive || child.activeSelf && !child.IsDestroyed) && FirstBelow<T>(child, includeInactive) is { } below) return below;
+        return null;
+    }
+
+    private static void CollectBelow<T>(Node node, List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var c in node.components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in node.children)
+            if (includeInactive || child.activeSelf && !child.IsDestroyed) CollectBelow(child, into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
