@@ -10,6 +10,9 @@ internal sealed class ParticlePainter : IDisposable
     private readonly Texture2D dot;
     private readonly SpriteTextures sprites;
 
+    /// <summary>Quads drawn since the count was last reset.</summary>
+    public int Quads { get; set; }
+
     public ParticlePainter(SpriteTextures sprites)
     {
         this.sprites = sprites;
@@ -39,6 +42,7 @@ internal sealed class ParticlePainter : IDisposable
                 var c = p.Color.ToRaylib();
                 if (c.A == 0 || p.Size <= 0) continue;
                 Vector3 r = right * p.Size, u = up * p.Size;
+                Quads++;
                 QuadBatch.Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u,
                     uv00, uv10, uv11, uv01, c);
             }

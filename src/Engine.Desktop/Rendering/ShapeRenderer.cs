@@ -28,6 +28,9 @@ internal sealed unsafe class ShapeRenderer : IDisposable
 
     public ShapeBatcher Batcher { get; } = new(new MotionTracker());
 
+    /// <summary>Meshes drawn since the count was last reset (lit and shadow passes).</summary>
+    public int MeshDraws { get; set; }
+
     /// <summary>Sets up 3D drawing with the camera's matrices for a target of the given aspect.</summary>
     public static void Begin3D(Camera camera, float aspect)
     {
@@ -83,8 +86,9 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         }
     }
 
-    private static void Draw(Mesh mesh, Material m, Matrix4x4 transform)
+    private void Draw(Mesh mesh, Material m, Matrix4x4 transform)
     {
+        MeshDraws++;
         DrawMesh(mesh, m, Matrix4x4.Transpose(transform));
     }
 

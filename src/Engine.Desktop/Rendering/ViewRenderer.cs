@@ -27,10 +27,17 @@ internal sealed class ViewRenderer : IDisposable
         world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
     }
 
+    /// <summary>Meshes the last frame drew.</summary>
+    public int MeshDraws { get; private set; }
+
+    /// <summary>Quads (glyphs, images, particles) the last frame drew.</summary>
+    public int Quads { get; private set; }
+
     /// <summary>Draws the frame into <paramref name="view"/>, calling <paramref name="between"/> between its passes.</summary>
     public void Draw(RenderTexture2D view, Action between)
     {
         int width = view.Texture.Width, height = view.Texture.Height;
+        shapes.MeshDraws = particles.Quads = ui.Quads = 0;
         var aspect = (float)width / height;
         var list = world.Ui.BuildDrawList();
         var camera = world.MainCamera;
@@ -60,6 +67,8 @@ internal sealed class ViewRenderer : IDisposable
         }
         ui.DrawOverlay(list, width, height);
         EndTextureMode();
+        MeshDraws = shapes.MeshDraws;
+        Quads = particles.Quads + ui.Quads;
     }
 
     private Light? FindLight()

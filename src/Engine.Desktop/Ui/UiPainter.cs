@@ -11,6 +11,9 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
 {
     private readonly List<Vector2> outline = [];
 
+    /// <summary>Quads and triangles drawn since the count was last reset.</summary>
+    public int Quads { get; set; }
+
     /// <summary>Draws the world canvases; the caller has set up the camera's matrices.</summary>
     public void DrawWorldCanvases(UiDrawList list)
     {
@@ -59,6 +62,7 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         if (item.CornerRadius <= 0 || item.Scale <= 0)
         {
             QuadBatch.Use(texture, 1);
+            Quads++;
             QuadBatch.Quad(item.BottomLeft, item.BottomRight, item.TopRight, item.TopLeft,
                 new(uvMin.X, uvMax.Y), new(uvMax.X, uvMax.Y), new(uvMax.X, uvMin.Y), new(uvMin.X, uvMin.Y), colour);
             QuadBatch.End();
@@ -82,6 +86,7 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
             uvMin.X + (x1 > x0 ? (p.X - x0) / (x1 - x0) : 0f) * (uvMax.X - uvMin.X),
             uvMin.Y + (area.YMax - p.Y) / area.Height * (uvMax.Y - uvMin.Y));
         QuadBatch.Use(texture, outline.Count - 2);
+        Quads += outline.Count - 2;
         var first = outline[0];
         var p0 = Vector3.Transform(new Vector3(first, 0), m);
         for (var i = 1; i < outline.Count - 1; i++)
@@ -116,6 +121,7 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
                 var glyph = font.Glyphs[index];
                 if (rune.Value != ' ' && rec.Width > 0)
                 {
+                    Quads++;
                     var left = penX + (glyph.OffsetX - pad) * scale;
                     var upper = top - (glyph.OffsetY - pad) * scale;
                     var right = left + (rec.Width + 2 * pad) * scale;
