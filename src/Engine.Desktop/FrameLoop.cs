@@ -75,7 +75,7 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         GameWindow.Show();
         Input.Sample();
         Stats.EndPresent();
-        trace?.EndFrame(Stats.LastWork, Stats.LastPresent, renderer.MeshDraws, renderer.Quads);
+        trace?.EndFrame(Stats.LastWork, Stats.LastPresent, renderer.SortSeconds, renderer.MeshDraws, renderer.Quads);
         if (frames == 1) LogFirstFrame();
     }
 

@@ -12,7 +12,7 @@ internal sealed class FrameTrace
 {
     public const string Variable = "COINWORKS_FRAME_TRACE";
 
-    private readonly record struct Row(double At, double Step, double Draw, double Present, double Work,
+    private readonly record struct Row(double At, double Step, double Draw, double Sort, double Present, double Work,
         int Meshes, int Quads, int Gen0, int Gen1, int Gen2, long Allocated);
 
     private readonly string path;
@@ -36,18 +36,18 @@ internal sealed class FrameTrace
 
     public void Drawn() => draw = Lap();
 
-    public void EndFrame(double work, double present, int meshes, int quads) =>
-        rows.Add(new Row(at, step, draw, present, work, meshes, quads,
+    public void EndFrame(double work, double present, double sort, int meshes, int quads) =>
+        rows.Add(new Row(at, step, draw, sort, present, work, meshes, quads,
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalAllocatedBytes()));
 
     public void Write()
     {
-        var text = new StringBuilder("frame,at_s,step_ms,draw_ms,present_ms,work_ms,meshes,quads,gen0,gen1,gen2,allocated\n");
+        var text = new StringBuilder("frame,at_s,step_ms,draw_ms,sort_ms,present_ms,work_ms,meshes,quads,gen0,gen1,gen2,allocated\n");
         var c = CultureInfo.InvariantCulture;
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            text.Append(c, $"{i + 1},{r.At:0.000000},{r.Step * 1000:0.0000},{r.Draw * 1000:0.0000},{r.Present * 1000:0.0000},{r.Work * 1000:0.0000},")
+            text.Append(c, $"{i + 1},{r.At:0.000000},{r.Step * 1000:0.0000},{r.Draw * 1000:0.0000},{r.Sort * 1000:0.0000},{r.Present * 1000:0.0000},{r.Work * 1000:0.0000},")
                 .Append(c, $"{r.Meshes},{r.Quads},{r.Gen0},{r.Gen1},{r.Gen2},{r.Allocated}\n");
         }
         try

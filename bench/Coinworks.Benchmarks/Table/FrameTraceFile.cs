@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Coinworks.Benchmarks.Table;
 
-/// <summary>The per-frame trace a window run writes: the cost of each frame (stepping, drawing and the swap) and what it drew.</summary>
+/// <summary>The per-frame trace a window run writes: the cost of each frame (stepping, drawing and the swap, idle time not counted) and what it drew.</summary>
 internal sealed class FrameTraceFile
 {
     public required double[] WorkMs { get; init; }
@@ -19,11 +19,12 @@ internal sealed class FrameTraceFile
         if (lines.Length > 0 && lines[0].StartsWith("frame,", StringComparison.Ordinal))
         {
             var header = lines[0].Split(',');
-            int work = Array.IndexOf(header, "work_ms"), meshes = Array.IndexOf(header, "meshes"), quads = Array.IndexOf(header, "quads");
+            int work = Array.IndexOf(header, "work_ms"), present = Array.IndexOf(header, "present_ms"), meshes = Array.IndexOf(header, "meshes"), quads = Array.IndexOf(header, "quads");
             var rows = lines.Skip(1).Select(l => l.Split(',')).ToArray();
             return new FrameTraceFile
             {
-                WorkMs = rows.Select(r => double.Parse(r[work], c)).ToArray(),
+                // Stepping and drawing, and the swap: what the bare loop's figure holds as well.
+                WorkMs = rows.Select(r => double.Parse(r[work], c) + double.Parse(r[present], c)).ToArray(),
                 Meshes = rows.Select(r => int.Parse(r[meshes], c)).ToArray(),
                 Quads = rows.Select(r => int.Parse(r[quads], c)).ToArray(),
                 Rows = [lines[0], .. lines.Skip(1)],

@@ -33,7 +33,7 @@ internal static class SaveFigures
     {
         using var log = new StreamLogger(Path.Combine(runFolder, "save-benchmarks.log"));
         var config = ManualConfig.CreateEmpty()
-            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance))
+            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithWarmupCount(5).WithIterationCount(20))
             .AddColumnProvider(DefaultColumnProviders.Instance)
             .AddLogger(log)
             .WithArtifactsPath(Path.Combine(runFolder, "BenchmarkDotNet.Artifacts"));

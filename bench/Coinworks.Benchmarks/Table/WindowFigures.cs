@@ -67,7 +67,7 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
         var first = GameTrace.WorkMs[0];
         var median = Median(steady);
         yield return new TableRow("the first drawn frame vs a later one", Ms(first), Ms(median) + ": the median busy frame",
-            Ratio(first, median), "no more than a later one", first <= Math.Max(median, Max(steady)));
+            Ratio(first, median), "no more than a later one", first <= Max(steady));
 
         var bareSteady = BareTrace!.Steady(WarmFrames);
         var frames = $"{steady.Length} frames after {WarmFrames}";
@@ -78,7 +78,7 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
             Ratio(Max(steady), Max(bareSteady)), "at most 2x", Max(steady) <= 2 * Max(bareSteady));
 
         yield return new TableRow("memory peak in the window", Mb(GameBusy!.PeakBytes), Mb(BareBusy!.PeakBytes) + ": the bare loop",
-            Ratio(GameBusy.PeakBytes, BareBusy.PeakBytes), "no more than today (178 MB)", GameBusy.PeakBytes <= 178L * 1048576);
+            Ratio(GameBusy.PeakBytes, BareBusy.PeakBytes), $"no more than before ({Mb(MemoryFigures.WindowBefore)})", GameBusy.PeakBytes <= MemoryFigures.WindowBefore);
         yield return MemoryFigures.FlatRow($"memory over the window run ({GameBusy.Seconds:0} s)", GameBusy);
     }
 

@@ -50,5 +50,14 @@ internal sealed class ParticlePainter : IDisposable
         }
     }
 
+    /// <summary>Draws one invisible quad of the dot, so the first smoke costs no more than later smoke.</summary>
+    public void WarmUp()
+    {
+        QuadBatch.Use(dot.Id, 1);
+        QuadBatch.Quad(Vector3.Zero, Vector3.UnitX, Vector3.One, Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Raylib_cs.Color.Blank);
+        QuadBatch.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Dispose() => UnloadTexture(dot);
 }

@@ -43,6 +43,24 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         Rlgl.SetMatrixModelView(modelView);
     }
 
+    /// <summary>Draws a line of each face's glyphs, transparent, so the text path runs once before the first frame.</summary>
+    public void WarmUp()
+    {
+        foreach (var face in new[] { fonts.Regular, fonts.Bold })
+        {
+            var font = face.Font;
+            QuadBatch.Use(font.Texture.Id, 16);
+            for (var i = 0; i < Math.Min(16, font.GlyphCount); i++)
+            {
+                var x = i * 4f;
+                QuadBatch.Quad(new(x, 0, 0), new(x + 4, 0, 0), new(x + 4, 4, 0), new(x, 4, 0),
+                    Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Raylib_cs.Color.Blank);
+            }
+            QuadBatch.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void DrawItems(UiDrawList list, in UiCanvasBatch batch, bool pixelUnits)
     {
         foreach (ref readonly var item in list.ItemsOf(batch))
