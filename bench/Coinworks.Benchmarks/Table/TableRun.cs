@@ -52,10 +52,14 @@ internal static class TableRun
         Section(rows, "game time per wall second, headless", "at least 10,000x", () =>
         {
             Progress($"game speed, {size.GameHours} game hours");
-            var speed = GameSpeed.OnBusyLevel(busy, size.GameHours * 3600);
+            var simulated = File.Exists(app) ? GameSpeed.Simulated(app, size.GameHours) : null;
+            var speed = simulated ?? GameSpeed.OnBusyLevel(busy, size.GameHours * 3600);
+            var how = simulated != null
+                ? $"{size.GameHours} game hours of the full game, every state played: the simulator's greedy player from a fresh game"
+                : $"{size.GameHours} game hours of the busy level 1 through CoinworksGame, manual clock (no simulator in this App)";
             return
             [
-                new TableRow($"game time per wall second, headless ({size.GameHours} game hours of the busy level 1 through CoinworksGame, manual clock)",
+                new TableRow($"game time per wall second, headless ({how})",
                     string.Create(C, $"{speed:N0}x"), "1x: real time", string.Create(C, $"{speed:N0}x"), "at least 10,000x", speed >= 10_000),
             ];
         });
