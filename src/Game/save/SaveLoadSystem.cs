@@ -6,7 +6,7 @@
 /// reaches the one who asked for it: it is logged, tried again at the end of the pause with the
 /// document as it is then, and heard through <see cref="OnSaveFailingChanged"/> until a write gets through.
 /// </summary>
-public sealed class SaveLoadSystem : Component, IDisposable
+public sealed class SaveLoadSystem : Component
 {
     public const string DataKey = "Data";
     /// <summary>Where a stored text that cannot be read is kept, untouched by later writes.</summary>
@@ -124,8 +124,11 @@ public sealed class SaveLoadSystem : Component, IDisposable
         }
     }
 
-    /// <summary>Returns once the writes asked for so far are stored (or failed), their outcomes heard.</summary>
-    internal void WaitForWrites()
+    /// <summary>
+    /// Returns once the writes asked for so far are stored (or failed), their outcomes heard: for a tool
+    /// that reads the stored document next, and for timing a whole write.
+    /// </summary>
+    public void WaitForWrites()
     {
         writer.WaitIdle();
         TakeOutcomes(late: true);
@@ -172,12 +175,10 @@ public sealed class SaveLoadSystem : Component, IDisposable
         TakeOutcomes(late: false);
     }
 
-    protected override void OnDestroy() => Dispose();
-
-    /// <summary>Waits for the writes asked for and closes the writer; called when the component goes away.</summary>
-    public void Dispose()
+    // Gone with its scene: what was asked for is stored first, and anything later is written at once.
+    protected override void OnDestroy()
     {
-        writer.Dispose();
+        writer.Close();
         TakeOutcomes(late: false);
     }
 }

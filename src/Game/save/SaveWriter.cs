@@ -11,20 +11,28 @@ using System.Text.Json;
 /// and whatever stood in the document's place is kept aside; the outcome of each write (with the lines
 /// those steps have to log) comes back through <see cref="TryTake"/>, on the caller's thread.
 /// </summary>
-internal sealed class SaveWriter : IDisposable
+internal sealed class SaveWriter
 {
+    // How often the writing thread looks for a text. The frame only leaves the text where the thread
+    // finds it: waking a thread costs the frame a system call, and a save may wait this long.
+    private static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(20);
+
     private readonly IPreferenceStore store;
     private readonly SaveBackups? backups;
     private readonly ArrayBufferWriter<byte> text = new(4096);
     private readonly Utf8JsonWriter json;
-    private readonly object gate = new();
+    // The state below, handed over between the threads; held for a copy or a swap, never for a write.
+    private readonly Lock gate = new();
+    // Pulsed by the writing thread after each write, for whoever waits for the writes to be done.
+    private readonly object done = new();
+    // Pulsed only by one who waits (the quit), so the thread looks at once.
+    private readonly object look = new();
     private readonly Queue<SaveOutcome> outcomes = new();
 
-    // Owned by whichever thread writes: the one steps of the first write.
+    // Owned by whichever thread writes: the steps of the first write.
     private DocumentAside? aside;
     private bool backedUp;
 
-    // Handed over under the gate: the text waiting, and the one being written.
     private ArrayBufferWriter<byte> waiting = new(4096);
     private ArrayBufferWriter<byte> writing = new(4096);
     private bool hasWaiting;
@@ -38,7 +46,7 @@ internal sealed class SaveWriter : IDisposable
         this.backups = backups;
         this.aside = aside;
         background = store.WritesToDisk;
-        json = new Utf8JsonWriter(text);
+        json = SaveDocument.WriterTo(text);
     }
 
     /// <summary>Makes the text of <paramref name="data"/> now and writes it, at once or on the writing thread.</summary>
@@ -47,18 +55,22 @@ internal sealed class SaveWriter : IDisposable
         text.ResetWrittenCount();
         json.Reset(text);
         SaveDocument.WriteTo(json, data);
-        if (!background)
+        bool inline;
+        lock (gate)
+        {
+            inline = !background;
+            if (!inline)
+            {
+                waiting.ResetWrittenCount();
+                waiting.Write(text.WrittenSpan);
+                hasWaiting = true;
+            }
+        }
+        if (inline)
         {
             var outcome = Run(text.WrittenSpan);
             lock (gate) outcomes.Enqueue(outcome);
             return;
-        }
-        lock (gate)
-        {
-            waiting.ResetWrittenCount();
-            waiting.Write(text.WrittenSpan);
-            hasWaiting = true;
-            Monitor.PulseAll(gate);
         }
         if (thread == null)
         {
@@ -82,9 +94,10 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>Returns once the write in flight and the one waiting are stored (or failed).</summary>
     public void WaitIdle()
     {
-        lock (gate)
+        lock (look) Monitor.PulseAll(look);
+        lock (done)
         {
-            while (hasWaiting || busy) Monitor.Wait(gate);
+            while (Pending()) Monitor.Wait(done);
         }
     }
 
@@ -92,39 +105,44 @@ internal sealed class SaveWriter : IDisposable
     public void Close()
     {
         WaitIdle();
-        lock (gate)
-        {
-            background = false;
-            Monitor.PulseAll(gate);
-        }
+        lock (gate) background = false;
+        lock (look) Monitor.PulseAll(look);
     }
 
-    /// <summary>Closes the writer; a write asked for later (a value changed after the end) is still made at once.</summary>
-    public void Dispose()
+    private bool Pending()
     {
-        Close();
-        json.Dispose();
+        lock (gate) return hasWaiting || busy;
     }
 
     private void Loop()
     {
         while (true)
         {
+            bool took;
             lock (gate)
             {
-                while (!hasWaiting && background) Monitor.Wait(gate);
-                if (!hasWaiting) return;
-                (writing, waiting) = (waiting, writing);
-                hasWaiting = false;
-                busy = true;
+                took = hasWaiting;
+                if (took)
+                {
+                    (writing, waiting) = (waiting, writing);
+                    hasWaiting = false;
+                    busy = true;
+                }
+                else if (!background) return;
+            }
+            if (!took)
+            {
+                // A pulse missed here costs one who waits a look's time at most.
+                lock (look) Monitor.Wait(look, LookEvery);
+                continue;
             }
             var outcome = Run(writing.WrittenSpan);
             lock (gate)
             {
                 outcomes.Enqueue(outcome);
                 busy = false;
-                Monitor.PulseAll(gate);
             }
+            lock (done) Monitor.PulseAll(done);
         }
     }
 
