@@ -14,14 +14,32 @@ internal sealed class Lifecycle(World world)
     private readonly FrameHookList updaters = new(FrameHook.Update);
     private readonly FrameHookList lateUpdaters = new(FrameHook.LateUpdate);
 
+    // Copies of the lists a hook may change while they are walked (a node's components and children),
+    // kept on one stack each: a walk begun inside a hook stacks its copy above the one it interrupted,
+    // and switching a node on or off allocates nothing.
+    private readonly List<Component> componentWalk = [];
+    private readonly List<Node> childWalk = [];
+
     /// <summary>Wakes and enables every component of a subtree that has become live.</summary>
     public void Activate(Node root)
     {
         world.Ui.LayOutBecomingLive(root);
-        foreach (var node in LiveNodes(root))
+        ActivateLive(root);
+    }
+
+    // Depth first; each node's children are looked at once its own components have woken, and a child
+    // only while it is still switched on and live when its turn comes.
+    private void ActivateLive(Node node)
+    {
+        if (!node.IsLive) return;
+        var from = componentWalk.Count;
+        componentWalk.AddRange(node.ComponentList);
+        var to = componentWalk.Count;
+        try
         {
-            foreach (var c in node.Components.ToArray())
+            for (var i = from; i < to; i++)
             {
+                var c = componentWalk[i];
                 if (c.IsDestroyed || !node.IsLive) continue;
                 if (!c.awoken)
                 {
@@ -31,29 +49,42 @@ internal sealed class Lifecycle(World world)
                 Refresh(c);
             }
         }
-    }
-
-    private static IEnumerable<Node> LiveNodes(Node root)
-    {
-        if (!root.IsLive) yield break;
-        yield return root;
-        foreach (var child in root.Children.ToArray())
-            if (child.ActiveSelf)
-                foreach (var n in LiveNodes(child))
-                    yield return n;
+        finally { componentWalk.RemoveRange(from, componentWalk.Count - from); }
+        var first = childWalk.Count;
+        childWalk.AddRange(node.ChildList);
+        var last = childWalk.Count;
+        try
+        {
+            for (var i = first; i < last; i++)
+                if (childWalk[i].ActiveSelf) ActivateLive(childWalk[i]);
+        }
+        finally { childWalk.RemoveRange(first, childWalk.Count - first); }
     }
 
     /// <summary>Disables every enabled component of a subtree that stopped being live and ends its routines.</summary>
     public void Deactivate(Node root)
     {
-        foreach (var node in root.SelfAndDescendants())
+        var from = componentWalk.Count;
+        componentWalk.AddRange(root.ComponentList);
+        var to = componentWalk.Count;
+        try
         {
-            foreach (var c in node.Components.ToArray())
+            for (var i = from; i < to; i++)
             {
+                var c = componentWalk[i];
                 RoutineScheduler.StopAll(c);
                 if (c.enabledCalled) Disable(c);
             }
         }
+        finally { componentWalk.RemoveRange(from, componentWalk.Count - from); }
+        var first = childWalk.Count;
+        childWalk.AddRange(root.ChildList);
+        var last = childWalk.Count;
+        try
+        {
+            for (var i = first; i < last; i++) Deactivate(childWalk[i]);
+        }
+        finally { childWalk.RemoveRange(first, childWalk.Count - first); }
     }
 
     /// <summary>Brings one component's enabled state in line with its flag and its node.</summary>

@@ -29,6 +29,7 @@ public sealed class Node
     public IReadOnlyList<Node> Children => children;
     /// <summary>The children as the list itself, for the engine's walks that run every frame.</summary>
     internal List<Node> ChildList => children;
+    internal List<Component> ComponentList => components;
     public IReadOnlyList<Component> Components => components;
     /// <summary>The scene this node belongs to; null for a node not yet placed in a scene.</summary>
     public Scene? Scene { get; internal set; }
@@ -224,8 +225,14 @@ public sealed class Node
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        if (includeInactive || ActiveInHierarchy) CollectBelow(this, list, includeInactive);
+        GetComponentsInChildren(includeInactive, list);
         return list;
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, added to a list the caller keeps.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy) CollectBelow(this, results, includeInactive);
     }
 
     // Depth first, as SelfAndDescendants; a node switched off is passed by with all below it, which are
