@@ -32,9 +32,7 @@ internal sealed class Lifecycle(World world)
     private void ActivateLive(Node node)
     {
         if (!node.IsLive) return;
-        var from = componentWalk.Count;
-        componentWalk.AddRange(node.ComponentList);
-        var to = componentWalk.Count;
+        var (from, to) = Push(componentWalk, node.ComponentList);
         try
         {
             for (var i = from; i < to; i++)
@@ -49,43 +47,45 @@ internal sealed class Lifecycle(World world)
                 Refresh(c);
             }
         }
-        finally { componentWalk.RemoveRange(from, componentWalk.Count - from); }
-        var first = childWalk.Count;
-        childWalk.AddRange(node.ChildList);
-        var last = childWalk.Count;
+        finally { Pop(componentWalk, from); }
+        (from, to) = Push(childWalk, node.ChildList);
         try
         {
-            for (var i = first; i < last; i++)
+            for (var i = from; i < to; i++)
                 if (childWalk[i].ActiveSelf) ActivateLive(childWalk[i]);
         }
-        finally { childWalk.RemoveRange(first, childWalk.Count - first); }
+        finally { Pop(childWalk, from); }
     }
 
     /// <summary>Disables every enabled component of a subtree that stopped being live and ends its routines.</summary>
     public void Deactivate(Node root)
     {
-        var from = componentWalk.Count;
-        componentWalk.AddRange(root.ComponentList);
-        var to = componentWalk.Count;
+        var (from, to) = Push(componentWalk, root.ComponentList);
         try
         {
             for (var i = from; i < to; i++)
             {
-                var c = componentWalk[i];
-                RoutineScheduler.StopAll(c);
-                if (c.enabledCalled) Disable(c);
+                RoutineScheduler.StopAll(componentWalk[i]);
+                if (componentWalk[i].enabledCalled) Disable(componentWalk[i]);
             }
         }
-        finally { componentWalk.RemoveRange(from, componentWalk.Count - from); }
-        var first = childWalk.Count;
-        childWalk.AddRange(root.ChildList);
-        var last = childWalk.Count;
+        finally { Pop(componentWalk, from); }
+        (from, to) = Push(childWalk, root.ChildList);
         try
         {
-            for (var i = first; i < last; i++) Deactivate(childWalk[i]);
+            for (var i = from; i < to; i++) Deactivate(childWalk[i]);
         }
-        finally { childWalk.RemoveRange(first, childWalk.Count - first); }
+        finally { Pop(childWalk, from); }
     }
+
+    private static (int From, int To) Push<T>(List<T> walk, List<T> items)
+    {
+        var from = walk.Count;
+        walk.AddRange(items);
+        return (from, walk.Count);
+    }
+
+    private static void Pop<T>(List<T> walk, int from) => walk.RemoveRange(from, walk.Count - from);
 
     /// <summary>Brings one component's enabled state in line with its flag and its node.</summary>
     public void Refresh(Component c)
