@@ -56,6 +56,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? Obstacle(string key)
     {
         var path = PathOf(key);
+        // Asked before every write: these two ask the file system without an object of their own when
+        // the place holds a plain file or nothing, as it nearly always does.
+        if (File.Exists(path) ? File.ResolveLinkTarget(path, returnFinalTarget: false) == null : !Directory.Exists(path)) return null;
         var info = new FileInfo(path);
         if (info.LinkTarget is { } target)
             return LeadsSomewhere(info) ? $"a link to '{target}'" : $"a dangling link to '{target}'";
