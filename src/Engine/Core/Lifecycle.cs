@@ -3,7 +3,10 @@ namespace Coinworks.Engine;
 /// <summary>Calls the component hooks at the right moments and keeps the per-frame lists.</summary>
 internal sealed class Lifecycle(World world)
 {
+    // Every component enabled once and not destroyed, to fill a new index with; destroyed ones are swept
+    // out once they are half of it, not one search of the list each.
     private readonly List<Component> running = [];
+    private int runningGone;
     // Only what has not started yet: a component switched off before its first start leaves it, and
     // one switched on again comes back. RunStarts swaps the two lists instead of copying one.
     private List<Component> pendingStart = [];
@@ -151,7 +154,7 @@ internal sealed class Lifecycle(World world)
         if (c.registered)
         {
             c.registered = false;
-            running.Remove(c);
+            if (++runningGone > running.Count / 2) SweepRunning();
             updaters.Dropped();
             lateUpdaters.Dropped();
         }
@@ -169,7 +172,18 @@ internal sealed class Lifecycle(World world)
     internal int PendingStarts => pendingStart.Count;
 
     /// <summary>The running (active and enabled) components of a type, as a live list.</summary>
-    public IReadOnlyList<T> Running<T>() where T : class => index.Get<T>(running);
+    public IReadOnlyList<T> Running<T>() where T : class
+    {
+        SweepRunning();
+        return index.Get<T>(running);
+    }
+
+    private void SweepRunning()
+    {
+        if (runningGone == 0) return;
+        runningGone = 0;
+        running.RemoveAll(c => c.IsDestroyed);
+    }
 
     /// <summary>Runs Start for every component that is enabled and has not started yet.</summary>
     public void RunStarts()
