@@ -132,8 +132,11 @@ internal sealed class SaveWriter
             }
             if (!took)
             {
-                // A pulse missed here costs one who waits a look's time at most.
-                lock (look) Monitor.Wait(look, LookEvery);
+                // Looked at again under the look's lock, which one who waits pulses: no pulse is missed.
+                lock (look)
+                {
+                    if (!Pending()) Monitor.Wait(look, LookEvery);
+                }
                 continue;
             }
             var outcome = Run(writing.WrittenSpan);
