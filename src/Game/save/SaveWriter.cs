@@ -38,7 +38,7 @@ internal sealed class SaveWriter
     private bool hasWaiting;
     private bool busy;
     private bool background;
-    private Thread? thread;
+    private readonly Thread? thread;
 
     public SaveWriter(IPreferenceStore store, SaveBackups? backups, DocumentAside? aside)
     {
@@ -47,6 +47,11 @@ internal sealed class SaveWriter
         this.aside = aside;
         background = store.WritesToDisk;
         json = SaveDocument.WriterTo(text);
+        if (!background) return;
+        // Started with the save system, as the game starts, so no frame of play pays for a thread.
+        thread = new Thread(Loop) { IsBackground = true, Name = "Coinworks save writer" };
+        // Nothing of the caller's flow (its world, its log capture) goes along: the writer logs nothing itself.
+        thread.UnsafeStart();
     }
 
     /// <summary>Makes the text of <paramref name="data"/> now and writes it, at once or on the writing thread.</summary>
@@ -71,12 +76,6 @@ internal sealed class SaveWriter
             var outcome = Run(text.WrittenSpan);
             lock (gate) outcomes.Enqueue(outcome);
             return;
-        }
-        if (thread == null)
-        {
-            thread = new Thread(Loop) { IsBackground = true, Name = "Coinworks save writer" };
-            // Nothing of the caller's flow (its world, its log capture) goes along: the writer logs nothing itself.
-            thread.UnsafeStart();
         }
     }
 
