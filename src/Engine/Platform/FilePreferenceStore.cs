@@ -115,10 +115,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 WriteStage?.Invoke("temp-open");
-                var half = value.Length / 2;
+                // In two halves only for a test that stops a write half way; one call otherwise.
+                var half = WriteStage == null ? value.Length : value.Length / 2;
                 RandomAccess.Write(file, value[..half], 0);
                 WriteStage?.Invoke("temp-partial");
-                RandomAccess.Write(file, value[half..], half);
+                if (half < value.Length) RandomAccess.Write(file, value[half..], half);
                 WriteStage?.Invoke("temp-written");
                 RandomAccess.FlushToDisk(file);
                 WriteStage?.Invoke("flushed");
