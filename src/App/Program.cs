@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Coinworks.Engine;
 
 namespace Coinworks.App;
@@ -6,20 +7,33 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var options = CommandLine.Parse(args, out var error);
-        if (options != null && StartupChecks.OptionProblem(options) is { } badValue) (options, error) = (null, badValue);
-        if (options == null)
+        var game = new GameOptions();
+        var simulate = new SimulateOptions();
+        var root = new RootCommand("Coinworks: an idle production game. Without a command it plays the game in a window (or headless).");
+        game.AddTo(root);
+        var simulateCommand = simulate.Command();
+        root.Subcommands.Add(simulateCommand);
+        // Actions only so the parser does not ask for a command; the work is dispatched below.
+        root.SetAction(_ => 0);
+        simulateCommand.SetAction(_ => 0);
+
+        var result = root.Parse(args);
+        var inSimulate = result.CommandResult.Command == simulateCommand;
+        var options = result.Errors.Count == 0 && !inSimulate ? game.Bind(result) : null;
+        var problem = result.Errors.Count > 0 ? OptionKit.FirstError(result) : options != null ? StartupChecks.OptionProblem(options) : null;
+        if (problem != null)
         {
-            Console.Error.WriteLine($"coinworks: {error}");
-            Console.Error.WriteLine("Try 'coinworks --help'.");
+            Console.Error.WriteLine($"coinworks: {problem}");
+            Console.Error.WriteLine(inSimulate ? "Try 'coinworks simulate --help'." : "Try 'coinworks --help'.");
             return 2;
         }
-        if (options.Help)
-        {
-            Console.Out.WriteLine(CommandLine.Usage);
-            return 0;
-        }
+        // Help, the version and the parser's directives answer by themselves.
+        if (result.Action != root.Action && result.Action != simulateCommand.Action) return result.Invoke();
+        return inSimulate ? SimulateRun.Run(simulate.Bind(result)) : Play(options!);
+    }
 
+    private static int Play(CommandLine options)
+    {
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         if (SaveCommandRun.Run(options, dataDir) is int saveCommand) return saveCommand;
 
@@ -60,10 +74,9 @@ internal static class Program
 
     private static int Run(CommandLine options, string dataDir)
     {
-        var contentDir = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        if (!Directory.Exists(contentDir))
+        if (ContentFolder.Find(options.ContentDir, out var missing) is not { } contentDir)
         {
-            Log.Error($"content folder '{contentDir}' does not exist");
+            Log.Error(missing!);
             return 1;
         }
 

@@ -42,7 +42,7 @@ public sealed class SaveOptionTests : IDisposable
     {
         var help = AppProcess.Run("--help");
         Assert.Equal(0, help.ExitCode);
-        foreach (var option in new[] { "--list-backups", "--restore-backup N", "--export-save FILE", "--import-save FILE" })
+        foreach (var option in new[] { "--list-backups", "--restore-backup <N>", "--export-save <FILE>", "--import-save <FILE>" })
             Assert.Contains(option, help.Stdout, StringComparison.Ordinal);
     }
 }

@@ -5,8 +5,8 @@ namespace Coinworks.Game.Tests;
 
 /// <summary>
 /// The one-way layering, read from the compiled assemblies rather than the project files: the engine
-/// knows no project, the game and the desktop backend know only the engine, and raylib stays inside
-/// the backend. The backend and the App are built next to the tests (in layers/) only for this.
+/// knows no project, the game and the desktop backend know only the engine, the simulator only the game and the engine, and raylib stays inside
+/// the backend. The backend, the simulator and the App are built next to the tests (in layers/) only for this.
 /// </summary>
 public class AssemblyLayersTests
 {
@@ -33,7 +33,8 @@ public class AssemblyLayersTests
     [InlineData("Coinworks.Engine", new string[0])]
     [InlineData("Coinworks.Game", new[] { "Coinworks.Engine" })]
     [InlineData("Coinworks.Engine.Desktop", new[] { "Coinworks.Engine" })]
-    [InlineData("coinworks", new[] { "Coinworks.Engine", "Coinworks.Engine.Desktop", "Coinworks.Game" })]
+    [InlineData("Coinworks.Simulator", new[] { "Coinworks.Engine", "Coinworks.Game" })]
+    [InlineData("coinworks", new[] { "Coinworks.Engine", "Coinworks.Engine.Desktop", "Coinworks.Game", "Coinworks.Simulator" })]
     public void Each_assembly_references_only_the_projects_below_it(string assembly, string[] projects)
     {
         Assert.Equal(projects, References(assembly).Where(IsOurs));
@@ -43,6 +44,7 @@ public class AssemblyLayersTests
     [InlineData("Coinworks.Engine", false)]
     [InlineData("Coinworks.Game", false)]
     [InlineData("Coinworks.Engine.Desktop", true)]
+    [InlineData("Coinworks.Simulator", false)]
     [InlineData("coinworks", false)]
     public void Only_the_desktop_backend_references_raylib(string assembly, bool raylib)
     {

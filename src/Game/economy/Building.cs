@@ -195,7 +195,15 @@ public abstract partial class Building : GameElement
     }
 
     /// <summary>Flies the camera to this building, then opens its management screen.</summary>
-    public void ShowInfo() => GameC.Instance?.GameScene?.ShowBuilding(this, () => State.Start<BuildingManageState>());
+    public void ShowInfo()
+    {
+        // A flight that lands after the player left for something else (a restart behind the cover) opens nothing.
+        var from = State.CurState;
+        GameC.Instance?.GameScene?.ShowBuilding(this, () =>
+        {
+            if (State.CurState == from) State.Start<BuildingManageState>();
+        });
+    }
 
     public void UpdateMarker()
     {

@@ -54,4 +54,24 @@ public class ManageScreenFlowTests
 
         v.TapUntilDone(factory);                                      // the overview takes taps again
     }
+
+    [Fact]
+    public void A_restart_pressed_while_the_camera_flies_to_a_building_reloads_the_level_and_the_cover_goes()
+    {
+        using var v = new LevelVisit(_ => Upgradable([1, 1, 1], 0));
+        v.Game.Step(40);
+        var level = v.Buildings[0].BuildingLevelForm!;
+        Click(v, level.Button!);
+        v.Game.Step(44);                                              // the one-second flight is three quarters done
+        Assert.IsType<StateViewState>(State.CurState);
+        Click(v, MenuUI.Instance!.Node.Find("Level/Restart")!.GetComponent<Button>()!);
+        Assert.IsType<EndOfGame>(State.CurState);
+
+        // The flight lands behind the cover; the restart goes on and the level view comes back uncovered.
+        Assert.True(HeadlessDriver.RunUntil(v.World, () => State.CurState is StateViewState, 200, GameWorld.Frame));
+        Assert.True(HeadlessDriver.RunUntil(v.World, () => !MenuUI.Instance!.activeSlashUI!.Node.ActiveSelf, 64, GameWorld.Frame));
+        v.Game.Step(80);
+        Assert.IsType<StateViewState>(State.CurState);
+        Assert.False(Manage.Node.ActiveSelf);
+    }
 }

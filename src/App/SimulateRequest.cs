@@ -1,0 +1,17 @@
+using Coinworks.Simulator.Players;
+
+namespace Coinworks.App;
+
+/// <summary>What the <c>simulate</c> command was asked for.</summary>
+internal sealed record SimulateRequest
+{
+    public PlayerKind Player { get; init; }
+    public double Hours { get; init; }
+    public int Seed { get; init; }
+    public required string DataDir { get; init; }
+    public string? Plot { get; init; }
+    public bool Json { get; init; }
+    public bool Trace { get; init; }
+    public string? ContentDir { get; init; }
+    public int? TutorialPages { get; init; }
+}

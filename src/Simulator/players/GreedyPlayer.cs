@@ -1,0 +1,67 @@
+using Coinworks.Simulator.Screen;
+
+namespace Coinworks.Simulator.Players;
+
+/// <summary>
+/// Taps whatever is ready, buys the cheapest upgrade it can afford (it learns the prices from the
+/// buildings' screens), and heads for the map as soon as the level screen shows the next state paid for.
+/// </summary>
+internal sealed class GreedyPlayer : RulePlayer
+{
+    private const string NextStateCaption = "Next State ";
+    // A building's screen that shows this long after a press of its level button is the one pressed for.
+    private const double OpenSeconds = 4;
+
+    private readonly PriceBook prices = new();
+    // The building whose screen the player opened last, and when; the screen itself shows only its name.
+    private string? opened;
+    private double openedAt;
+    // The buildings with a level button in the last level view: all their prices are known before it buys.
+    private List<string> offered = [];
+
+    protected override Decision InLevel(ScreenView view)
+    {
+        if (ToTheMap(view) is { } map) return map;
+        if (TapReady(view) is { } tap) return tap;
+        var coins = view.Coins ?? 0;
+        var withButtons = view.Buildings.Where(b => b.LevelButton != null).ToList();
+        if (withButtons.Count > 0) offered = withButtons.Select(b => b.Path).ToList();
+        if (coins > 0 && withButtons.FirstOrDefault(b => !prices.Knows(b.Path)) is { } unseen)
+            return Open(unseen, "to see its price");
+        var cheapest = prices.Cheapest(withButtons.Select(b => b.Path));
+        if (cheapest != null && prices.PriceOf(cheapest) <= coins)
+            return Open(withButtons.First(b => b.Path == cheapest), "to buy its next level");
+        return Decision.Wait("nothing ready to tap and no upgrade it can afford");
+    }
+
+    protected override Decision OnBuildingScreen(ScreenView view)
+    {
+        if (view.Manage is not { } screen) return Back(view);
+        // The screen names its building; one opened by the tutorial is known by that name if seen before.
+        var pressed = Now - openedAt < OpenSeconds ? opened : null;
+        var building = prices.Named(screen.Caption) ?? (pressed != null && !prices.HasName(pressed) ? pressed : null);
+        if (building == null) return Back(view);
+        prices.Note(building, screen.Caption, screen.AtMax ? null : screen.Price);
+        var coins = view.Coins ?? 0;
+        var cheapest = offered.All(prices.Knows) ? prices.Cheapest(prices.Neighbours(building)) : null;
+        if (screen.Price is { } price && price <= coins && cheapest == building && view.Button("UPGRADE") is { } upgrade)
+            return Decision.Act(new Tap(upgrade.Center, upgrade + " of " + screen.Caption));
+        return Back(view);
+    }
+
+    private Decision Open(ScreenBuilding building, string why)
+    {
+        opened = building.Path;
+        openedAt = Now;
+        return Decision.Act(new Tap(building.LevelButton!.Center, $"{building.LevelButton}, {why}"));
+    }
+
+    // The goal on the level screen is reached and names a state not seen yet: the tutorial opens it on the way to the map.
+    private Decision? ToTheMap(ScreenView view)
+    {
+        if (view.Goal is not { } goal || goal.Have < goal.Goal) return null;
+        var name = view.GoalName;
+        if (name == null || !name.StartsWith(NextStateCaption, StringComparison.Ordinal) || Visited.Contains(name[NextStateCaption.Length..])) return null;
+        return view.Button("MAP") is { } map ? Decision.Act(new Tap(map.Center, map + ", the next state is paid for")) : null;
+    }
+}

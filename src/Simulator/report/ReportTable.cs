@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text;
+
+namespace Coinworks.Simulator.Report;
+
+/// <summary>The report as a person reads it: the states, the buildings, the tutorial, what time away pays, the balance targets.</summary>
+public static class ReportTable
+{
+    public static string Write(SimulationReport r)
+    {
+        var sb = new StringBuilder();
+        sb.Append(F($"Coinworks simulation: {r.Player} player, seed {r.Seed}, {PlayTime.Format(r.Played)} of {PlayTime.Format(r.Planned)} game time played ({r.Frames:N0} frames)\n"));
+        if (r.Stop is { } stop)
+        {
+            sb.Append(F($"\nSTOPPED ({stop.Kind}) after frame {stop.Frame:N0}, at {PlayTime.Format(stop.At)}: {stop.What}\n"));
+            sb.Append("Last inputs:\n");
+            foreach (var input in stop.LastInputs) sb.Append("  ").Append(input).Append('\n');
+            if (stop.LastInputs.Count == 0) sb.Append("  none\n");
+        }
+
+        sb.Append("\nStates\n");
+        var states = new TextTable(1, "", "unlock cost", "unlocked", "entered", "visits", "coins/min entering", "coins/min leaving");
+        foreach (var s in r.States)
+            states.Add(F($"{s.Number} {s.Name}"), N(s.UnlockCost), s.UnlockedAt is { } u ? (u == 0 ? "at start" : PlayTime.Format(u)) : "not unlocked",
+                Time(s.EnteredAt), N(s.Visits), Rate(s.CoinsPerMinuteEntering), Rate(s.CoinsPerMinuteLeaving));
+        states.WriteTo(sb);
+        sb.Append(F($"  (coins earned per minute over the first and the last {ReportBuilder.RateWindow / 60:0} minutes spent in the state)\n"));
+
+        sb.Append("\nBuildings\n");
+        var buildings = new TextTable(2, "", "", "bought", "level", "auto from", "automatic at");
+        foreach (var s in r.States)
+            for (var i = 0; i < s.Buildings.Count; i++)
+            {
+                var b = s.Buildings[i];
+                buildings.Add(i == 0 ? s.Name : "", b.Name, N(b.UpgradesBought), N(b.Level), b.AutoLevel == 0 ? "never" : N(b.AutoLevel),
+                    b.AutomaticAt is { } a ? (a == 0 ? "at start" : PlayTime.Format(a)) : "-");
+            }
+        buildings.WriteTo(sb);
+
+        sb.Append(F($"\nTutorial: {r.TutorialPages} pages passed\n"));
+        sb.Append(F($"Coins at the end: {r.Coins:N0} (TotalCoins {r.TotalCoins:N0}; {r.Earned:N0} earned in all)\n"));
+        if (r.CoinsCeilingAt is { } ceiling)
+            sb.Append(F($"Coins reached their ceiling ({int.MaxValue:N0}) at {PlayTime.Format(ceiling)}: what was earned past it is lost\n"));
+        var away = r.Absence.Note ?? F($"{r.Absence.State} offers {r.Absence.Coins:N0} coins");
+        sb.Append(F($"30 minutes away at the end: {away}; the last 30 minutes of play earned {r.Absence.ActiveCoins:N0}\n"));
+
+        sb.Append("\nBalance targets (for greedy play; shown, not enforced)\n");
+        foreach (var t in r.Targets)
+        {
+            var mark = t.Met switch { true => "[ ok ]", false => "[miss]", null => "[ -- ]" };
+            var distance = t.Distance.Length > 0 ? ", " + t.Distance : "";
+            sb.Append(F($"  {mark} {t.Target}: {t.Actual}{distance}\n"));
+        }
+        return sb.ToString();
+    }
+
+    private static string Time(double? seconds) => seconds is { } s ? PlayTime.Format(s) : "-";
+
+    private static string Rate(double? perMinute) => perMinute is { } r ? N((long)Math.Round(r, MidpointRounding.AwayFromZero)) : "-";
+
+    private static string N(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

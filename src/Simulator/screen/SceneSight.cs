@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Coinworks.Simulator.Screen;
+
+/// <summary>
+/// The world as drawn: where a building or a state of the map shows on screen, a point on it that a tap
+/// would reach (no interface over it, nothing in front of it), its ready sign and its labels.
+/// </summary>
+internal static class SceneSight
+{
+    // Where on a body to try a tap: its middle first, then towards its corners.
+    private static readonly Vector3[] Probes =
+    [
+        Vector3.Zero, new(0, 0.4f, 0), new(-0.4f, 0, -0.4f), new(0.4f, 0, 0.4f), new(-0.4f, 0, 0.4f), new(0.4f, 0, -0.4f),
+    ];
+
+    public static List<ScreenBuilding> Buildings(World world)
+    {
+        var found = new List<ScreenBuilding>();
+        if (world.MainCamera is not { } camera) return found;
+        var mask = LayerMask.GetMask("Building");
+        foreach (var building in world.RunningComponents<Building>())
+        {
+            var node = building.Node;
+            if (node.GetComponent<Collider>() is not { } body) continue;
+            var point = FreePoint(world, camera, body, mask);
+            var ready = node.GetComponentsInChildren<BuildingMarker>().Count > 0;
+            var buttons = new List<ScreenButton>();
+            // The level button is the one on the building's own panels.
+            foreach (var canvas in node.GetComponentsInChildren<Canvas>())
+                InterfaceTree.Reachable(world, canvas.Node, buttons);
+            var level = buttons.Count > 0 ? buttons[0] : null;
+            found.Add(new ScreenBuilding(node.Path, point, ready, level, level?.Label ?? ""));
+        }
+        found.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
+        return found;
+    }
+
+    public static List<ScreenMapState> MapStates(World world)
+    {
+        var found = new List<ScreenMapState>();
+        if (world.MainCamera is not { } camera) return found;
+        var mask = LayerMask.GetMask("MapState");
+        var grounds = world.RunningComponents<MapState>()
+            .Select(s => s.Node.GetComponent<Collider>())
+            .OfType<Collider>()
+            .Select(c => (Body: c, Point: FreePoint(world, camera, c, mask)))
+            .ToList();
+        foreach (var label in world.RunningComponents<MapStateForm>())
+        {
+            var texts = label.Node.GetComponentsInChildren<Text>();
+            var name = texts.Count > 0 ? InterfaceTree.Plain(texts[0].Content) : label.Node.Name;
+            var cost = texts.Skip(1).Select(t => InterfaceTree.Number(t.Content)).FirstOrDefault(n => n != null);
+            var rect = InterfaceTree.ScreenRect(world, label.Node.GetComponent<UIRect>()!);
+            // The state a label stands over is the one whose ground shows nearest to it.
+            var near = grounds.Where(g => g.Point != null).OrderBy(g => Vector2.Distance(g.Point!.Value, rect.Center)).FirstOrDefault();
+            found.Add(new ScreenMapState(name, near.Point, cost != null, cost));
+        }
+        found.Sort((a, b) => (a.Point?.Y ?? float.MaxValue).CompareTo(b.Point?.Y ?? float.MaxValue));
+        return found;
+    }
+
+    private static Vector2? FreePoint(World world, Camera camera, Collider body, LayerMask mask)
+    {
+        var box = body.WorldBox;
+        foreach (var probe in Probes)
+        {
+            var world3 = box.Center + box.AxisX * (probe.X * 2 * box.HalfExtents.X)
+                + box.AxisY * (probe.Y * 2 * box.HalfExtents.Y) + box.AxisZ * (probe.Z * 2 * box.HalfExtents.Z);
+            var s = camera.WorldToScreenPoint(world3);
+            var p = new Vector2(s.X, s.Y);
+            if (!InterfaceTree.OnScreen(world, p) || world.Ui.IsOverControl(p)) continue;
+            if (world.Physics.Raycast(camera.ScreenPointToRay(p), out var hit, float.MaxValue, mask) && hit.Node == body.Node) return p;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Coinworks.Simulator.Screen;
+
+/// <summary>
+/// What the tutorial shows, found by looking rather than by name of class: a pointing finger is a shown
+/// node of an overlay canvas named so that draws a picture, and points with its node's position, where the
+/// tutorial put it; a tutorial page is a shown node whose form is a tutorial kind; a hint item (a form
+/// named "Tutorial_…") acts a gesture out with its hand: a tap, or a hold and drag.
+/// </summary>
+internal static class TutorialSigns
+{
+    public static List<Vector2> Fingers(World world, IEnumerable<Node> roots)
+    {
+        var found = new List<Vector2>();
+        foreach (var root in roots)
+            foreach (var node in Shown(root))
+            {
+                if (!IsFingerName(node.Name) || !DrawsPicture(node)) continue;
+                var p = new Vector2(node.Position.X, node.Position.Y);
+                if (InterfaceTree.OnScreen(world, p)) found.Add(p);
+            }
+        return found;
+    }
+
+    public static List<TutorialHint> Hints(World world, IEnumerable<Node> roots)
+    {
+        var found = new List<TutorialHint>();
+        foreach (var root in roots)
+            foreach (var node in Shown(root))
+                foreach (var component in node.Components)
+                {
+                    var name = component.GetType().Name;
+                    if (!name.StartsWith(HintPrefix, StringComparison.Ordinal)) continue;
+                    var kind = name[HintPrefix.Length..];
+                    var drags = DragWords.Any(w => kind.Contains(w, StringComparison.OrdinalIgnoreCase));
+                    if (!drags && !kind.Contains("Tap", StringComparison.OrdinalIgnoreCase)) continue;
+                    if (node.GetComponent<UIRect>() is not { } rect) continue;
+                    var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
+                    var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
+                    if (FreeNear(world, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
+                }
+        return found;
+    }
+
+    private const string HintPrefix = "Tutorial_";
+    private static readonly string[] DragWords = ["Hold", "Drag", "Swipe", "Move"];
+
+    /// <summary>The shown tutorial pages: nodes carrying a form whose kind is named as a tutorial piece.</summary>
+    public static List<Node> Pages(IEnumerable<Node> roots)
+    {
+        var pages = new List<Node>();
+        foreach (var root in roots)
+            foreach (var node in Shown(root))
+                if (node.Components.Any(c => IsTutorialKind(c.GetType().Name))) pages.Add(node);
+        return pages;
+    }
+
+    public static bool IsFingerName(string name) => name.Contains("finger", StringComparison.OrdinalIgnoreCase);
+
+    private static bool IsHandName(string name) => name.Contains("hand", StringComparison.OrdinalIgnoreCase) || IsFingerName(name);
+
+    // A gesture begun on a control belongs to the control: look a little higher up the screen for a free place.
+    private static Vector2? FreeNear(World world, Vector2 at)
+    {
+        for (var step = 0; step < 8; step++)
+        {
+            var p = at + new Vector2(0, step * world.Screen.Height / 16f);
+            if (InterfaceTree.OnScreen(world, p) && !world.Ui.IsOverControl(p)) return p;
+        }
+        return null;
+    }
+
+    public static bool IsTutorialKind(string typeName) =>
+        typeName.StartsWith("Tutorial", StringComparison.Ordinal) || typeName.EndsWith("Page", StringComparison.Ordinal);
+
+    // A finger that only marks a place (a node the tutorial reads a position from) draws nothing.
+    private static bool DrawsPicture(Node node) =>
+        node.GetComponentsInChildren<Image>().Any(i => i.Enabled && i.Color.A > 0);
+
+    /// <summary>The shown nodes under <paramref name="root"/>; a hidden node hides everything below it.</summary>
+    private static IEnumerable<Node> Shown(Node root)
+    {
+        if (!root.ActiveInHierarchy) yield break;
+        var stack = new Stack<Node>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            yield return node;
+            for (var i = node.Children.Count - 1; i >= 0; i--)
+                if (node.Children[i].ActiveSelf) stack.Push(node.Children[i]);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Coinworks.Simulator.Players;
+using Coinworks.Simulator.Report;
+
+namespace Coinworks.Simulator.Tests;
+
+/// <summary>Short simulations on the shipped content, from a fresh game (the tutorial from its first page), into a test's own data folder.</summary>
+internal static class Runs
+{
+    public static (Simulation Run, SimulationReport Report) Play(string dataFolder, PlayerKind player, double minutes, int seed = 1,
+        Action<World, long>? afterFrame = null, double softLockMinutes = 5)
+    {
+        var run = new Simulation(new SimulationOptions
+        {
+            Player = player,
+            Duration = TimeSpan.FromMinutes(minutes),
+            Seed = seed,
+            DataFolder = dataFolder,
+            Content = Content.Shipped,
+            SoftLockAfter = TimeSpan.FromMinutes(softLockMinutes),
+        }) { AfterFrame = afterFrame };
+        return (run, run.Run());
+    }
+}
