@@ -13,6 +13,7 @@ internal static class Program
     {
         ["kills"] = KillHarness.Run,
         ["documents"] = DocumentHarness.Run,
+        ["content"] = ContentHarness.Run,
     };
 
     private const string Usage = """
