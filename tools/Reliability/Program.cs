@@ -14,6 +14,7 @@ internal static class Program
         ["kills"] = KillHarness.Run,
         ["documents"] = DocumentHarness.Run,
         ["content"] = ContentHarness.Run,
+        ["folders"] = FolderHarness.Run,
     };
 
     private const string Usage = """
