@@ -15,6 +15,8 @@ internal static class Program
         ["documents"] = DocumentHarness.Run,
         ["content"] = ContentHarness.Run,
         ["folders"] = FolderHarness.Run,
+        ["clocks"] = ClockHarness.Run,
+        ["monkey"] = MonkeyHarness.Run,
     };
 
     private const string Usage = """
@@ -64,12 +66,21 @@ internal static class Program
             foreach (var name in names)
             {
                 var clock = Stopwatch.StartNew();
-                failed |= Harnesses[name](options).Report(clock.Elapsed);
+                try
+                {
+                    failed |= Harnesses[name](options).Report(clock.Elapsed);
+                }
+                catch (Exception e)
+                {
+                    // Caught, so the cases' own clean-up (mounts, processes) runs on the way out.
+                    Console.Out.WriteLine($"{name}: FAILED: the harness itself stopped: {e}");
+                    failed = 1;
+                }
             }
         }
         finally
         {
-            try { Directory.Delete(options.WorkFolder, true); }
+            if (Environment.GetEnvironmentVariable("RELIABILITY_KEEP") == null) try { Directory.Delete(options.WorkFolder, true); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
