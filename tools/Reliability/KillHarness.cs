@@ -58,14 +58,26 @@ internal static class KillHarness
             before = CheckDocument(tally, where, data, before);
         }
         // The life ends with a start that must read the last document and play on from it.
+        var played = Played(data);
         var (code, output) = AppProcess.Run(["--headless", "--frames", "1200", "--data-dir", data], TimeSpan.FromSeconds(60));
         tally.Run();
         var at = $"life {life} (state {state}) clean restart, seed {options.Seed}";
         if (code != 0) tally.Crash($"{at}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}");
         CheckRun(tally, at, output + LogText.LogFile(data), expectClean: true);
-        var after = CheckDocument(tally, at, data, before);
-        if (after <= before) tally.Crash($"{at}: the restarted game did not sell on ({before} coins earned before, {after} after)");
+        CheckDocument(tally, at, data, before);
+        if (Played(data) == played) tally.Crash($"{at}: the restarted game did not play on (coins and products as before: {played})");
         tally.Count("restarts");
+    }
+
+    // What play changes: coins, coins earned and the products of the state played (a launch pad's sales
+    // do not count towards unlocks, and coins may stand at their ceiling).
+    private static string Played(string data)
+    {
+        var bytes = File.ReadAllBytes(StoredDocument.DataPath(data));
+        if (StoredDocument.Problem(bytes) != null) return "";
+        var game = StoredDocument.Read(bytes).Game;
+        var products = game.StateData[game.Level.value - 1].Buildings.Select(b => b.Product);
+        return $"coins {game.Coins.value}, earned {game.TotalCoins.value}, products {string.Join(' ', products)}";
     }
 
     // Waits a while into the run, then kills the moment a write's temporary file exists.
