@@ -51,6 +51,7 @@ internal static class DocumentHarness
             tally.Crash($"{where}: {e.GetType().Name}: {e.Message}");
             return;
         }
+        if (options.Only != null) Console.Out.WriteLine($"{where}:\n{Encoding.UTF8.GetString(c.Bytes[..Math.Min(c.Bytes.Length, 2000)])}\n{run.Said}");
         foreach (var line in LogText.Unhandled(run.Said).Take(1)) tally.UnhandledException($"{where}: {line}");
         Judge(tally, where, c, run.Said, run.Loaded, before, store);
         if (folder != null) Directory.Delete(folder, true);

@@ -168,22 +168,24 @@ internal static class FolderHarness
         try
         {
             if (!run.StartToLevel()) { tally.Crash($"{where}: no level view"); return; }
-            run.Play(64 * (3 + round));
+            // Long enough for a launch pad's first launch: a write needs a change to ask for it.
+            run.Play(64 * (40 + round));
             if (how == "disk fills") disk.Fill();
             else disk.MakeReadOnly();
-            var earned = run.Saves!.Data.Game.TotalCoins.value;
-            run.Play(64 * 20);
+            var game = run.Saves!.Data.Game;
+            var earned = StoredDocument.Progress(game);
+            run.Play(64 * 40);
             var notice = MenuUI.Instance?.Node.Find("SaveNotice/Panel");
             if (run.Saves.SaveFailing != true || notice?.ActiveInHierarchy != true) tally.UnclearAnswer($"{where}: no notice while writes fail");
-            var playedOn = run.Saves.Data.Game.TotalCoins.value;
-            if (playedOn <= earned) tally.Crash($"{where}: the game stopped selling while writes failed ({earned} then {playedOn})");
+            var (playedOn, coinsOn) = (game.TotalCoins.value, game.Coins.value);
+            if (StoredDocument.Progress(game) == earned) tally.Crash($"{where}: the game stopped while writes failed ({earned})");
             if (how == "disk fills") disk.Free();
             else disk.MakeWritable();
             run.Play(64 * 2);
             if (run.Saves.SaveFailing || notice?.ActiveInHierarchy == true) tally.UnclearAnswer($"{where}: the notice stayed after writes got through");
             var stored = store.GetBytes(SaveLoadSystem.DataKey)!;
             if (StoredDocument.Problem(stored) is { } problem) tally.TornDocument($"{where}: {problem}");
-            else if (StoredDocument.Read(stored).Game.TotalCoins.value < playedOn) tally.LostDocument($"{where}: the stored game is older than the one played while writes failed");
+            else if (StoredDocument.Read(stored).Game is var kept && (kept.TotalCoins.value < playedOn || kept.Coins.value < coinsOn)) tally.LostDocument($"{where}: the stored game is older than the one played while writes failed");
             run.World.Shutdown();
             foreach (var line in LogText.Unhandled(run.Said).Take(1)) tally.UnhandledException($"{where}: {line}");
             tally.Count("recoveries in-process");

@@ -69,15 +69,10 @@ internal static class KillHarness
         tally.Count("restarts");
     }
 
-    // What play changes: coins, coins earned and the products of the state played (a launch pad's sales
-    // do not count towards unlocks, and coins may stand at their ceiling).
     private static string Played(string data)
     {
         var bytes = File.ReadAllBytes(StoredDocument.DataPath(data));
-        if (StoredDocument.Problem(bytes) != null) return "";
-        var game = StoredDocument.Read(bytes).Game;
-        var products = game.StateData[game.Level.value - 1].Buildings.Select(b => b.Product);
-        return $"coins {game.Coins.value}, earned {game.TotalCoins.value}, products {string.Join(' ', products)}";
+        return StoredDocument.Problem(bytes) == null ? StoredDocument.Progress(StoredDocument.Read(bytes).Game) : "";
     }
 
     // Waits a while into the run, then kills the moment a write's temporary file exists.

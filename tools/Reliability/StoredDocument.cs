@@ -22,6 +22,16 @@ internal static class StoredDocument
     /// <summary>The document in its plain form; throws <see cref="JsonException"/> when it is not one.</summary>
     public static SaveLoadData Read(byte[] bytes) => SaveDocument.Read(Encoding.UTF8.GetString(bytes));
 
+    /// <summary>
+    /// What play changes: coins, coins earned and the products of the state played (a launch pad's sales
+    /// do not count towards unlocks, and coins may stand at their ceiling).
+    /// </summary>
+    public static string Progress(GameData game)
+    {
+        var products = game.StateData[game.Level.value - 1].Buildings.Select(b => b.Product);
+        return $"coins {game.Coins.value}, earned {game.TotalCoins.value}, products {string.Join(' ', products)}";
+    }
+
     /// <summary>The saved games kept aside under Data.bad, Data.bad.2 ... in the data folder.</summary>
     public static string[] KeptAside(string dataDir)
     {

@@ -1,8 +1,8 @@
 /// <summary>
 /// Fits a read document to the settings' shape, so nothing that indexes it by state and building can
 /// crash: missing records become fresh ones, the level is kept within the states, and counts that play
-/// can never make (coins below 0, a building below level 1 or holding less than nothing) are raised to
-/// the least they can be.
+/// can never make (coins or tutorial pages below 0, a building below level 1 or holding less than
+/// nothing) are raised to the least they can be.
 /// </summary>
 internal static class SaveRepair
 {
@@ -33,6 +33,8 @@ internal static class SaveRepair
 
         AtLeast(game.Coins, 0, "Coins", repairs);
         AtLeast(game.TotalCoins, 0, "TotalCoins", repairs);
+        // The tutorial's pages are looked up by this count.
+        AtLeast(data.TutorialData.PassedPages, 0, "PassedPages", repairs);
 
         var states = game.StateData ?? [];
         if (states.Length < GameSettings.StatesCount)
