@@ -57,9 +57,12 @@ internal static class KillHarness
             }
             before = CheckDocument(tally, where, data, before);
         }
-        // The life ends with a start that must read the last document and play on from it.
+        // The life ends with a start that must read the last document and play on from it. Coins at
+        // their ceiling cannot show a sale, so they are lowered for this start; a minute of play lets
+        // a launch pad launch once.
+        LowerCeilingCoins(data);
         var played = Played(data);
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "1200", "--data-dir", data], TimeSpan.FromSeconds(60));
+        var (code, output) = AppProcess.Run(["--headless", "--frames", "3600", "--data-dir", data], TimeSpan.FromSeconds(60));
         tally.Run();
         var at = $"life {life} (state {state}) clean restart, seed {options.Seed}";
         if (code != 0) tally.Crash($"{at}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}");
@@ -67,6 +70,16 @@ internal static class KillHarness
         CheckDocument(tally, at, data, before);
         if (Played(data) == played) tally.Crash($"{at}: the restarted game did not play on (coins and products as before: {played})");
         tally.Count("restarts");
+    }
+
+    private static void LowerCeilingCoins(string data)
+    {
+        var bytes = File.ReadAllBytes(StoredDocument.DataPath(data));
+        if (StoredDocument.Problem(bytes) != null) return;
+        var doc = StoredDocument.Read(bytes);
+        if (doc.Game.Coins.value != int.MaxValue) return;
+        doc.Game.Coins.value = 0;
+        StoredDocument.Put(data, doc);
     }
 
     private static string Played(string data)

@@ -32,7 +32,7 @@ internal static class Program
 
           --full     the full size (the default is the small size CI runs)
           --seed N   another seed (1 by default); a failure names the seed that shows it
-          --count N  a size of your own
+          --count N  a size of your own (for monkey: the game minutes of each life)
           --only N   only case N (documents, content, clocks), to see one failure again
         """;
 
