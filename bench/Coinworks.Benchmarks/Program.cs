@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using Coinworks.Benchmarks.Table;
 
 namespace Coinworks.Benchmarks;
 
@@ -11,6 +12,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--idle"])
+        {
+            // The reference for memory: a .NET process that loads nothing of ours and waits.
+            using var idle = new ManualResetEventSlim();
+            idle.Wait(TimeSpan.FromSeconds(1));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--table") return Table(args[1..]);
         var quick = Array.IndexOf(args, "--quick");
         if (quick < 0)
         {
@@ -24,5 +33,30 @@ public static class Program
             return 2;
         }
         return QuickRun.Run(frames);
+    }
+
+    /// <summary><c>--table [--quick] --app coinworks.dll --bare BareRaylib.dll</c>: the performance table.</summary>
+    private static int Table(string[] args)
+    {
+        string? app = null, bare = null;
+        var size = TableSize.Full;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--quick": size = TableSize.Quick; break;
+                case "--app" when i + 1 < args.Length: app = Path.GetFullPath(args[++i]); break;
+                case "--bare" when i + 1 < args.Length: bare = Path.GetFullPath(args[++i]); break;
+                default:
+                    Console.Error.WriteLine("usage: --table [--quick] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
+                    return 2;
+            }
+        }
+        if (app == null || bare == null)
+        {
+            Console.Error.WriteLine("usage: --table [--quick] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
+            return 2;
+        }
+        return TableRun.Run(size, app, bare);
     }
 }

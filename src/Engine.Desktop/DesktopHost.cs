@@ -22,17 +22,24 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
-        HeadlessHost.StartOrFault(game);
+        // The game's start (the content check, the main scene, its first frames) and the font lookup run
+        // while the window opens and the renderer gets ready; the world is the start's alone until joined.
         var world = game.World;
+        var sizeStore = new WindowSizeStore(options.DataFolder);
+        var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
+        var starting = StartAhead.Begin(game, width, height, options.ViewAspect, 1f / Math.Max(world.Time.TargetFrameRate, 1));
+        var fontFiles = new BackgroundWork<FontFiles>("font lookup", () => FontSet.Find(options.ContentFolder));
+        var pictures = new BackgroundWork<SpriteImages>("sprite pictures", () => SpriteImages.Decode(options.ContentFolder));
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var signals = new QuitSignals();
-        var sizeStore = new WindowSizeStore(options.DataFolder);
-        var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
         using var window = new GameWindow(options.Title, width, height, options.ViewAspect);
         using var audio = RaylibAudio.Open();
+        using var renderer = new ViewRenderer(world, FontSet.Load(fontFiles.Join()), pictures.Join());
+        renderer.WarmUp(window.View);
+        starting.Join();
+        renderer.Attach();
         world.Audio.Output = audio;
-        using var renderer = new ViewRenderer(world, options.ContentFolder);
         using var loop = new FrameLoop(world, options, window, renderer, audio, started);
         var exitCode = 0;
         try

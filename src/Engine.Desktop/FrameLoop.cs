@@ -13,6 +13,7 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
 
     private readonly FramePacer pacer = new();
     private readonly FaultView faultView = new(options.ContentFolder);
+    private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
     private int frames;
 
     public InputPoller Input { get; } = new(world, window);
@@ -34,17 +35,23 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
     }
 
     /// <summary>Lets go of the fault screen's fonts; while the window is still open.</summary>
-    public void Dispose() => faultView.Dispose();
+    public void Dispose()
+    {
+        faultView.Dispose();
+        trace?.Write();
+    }
 
     private void RunFrame()
     {
         var dt = pacer.BeginFrame(Now, world.Time.TargetFrameRate);
         Stats.BeginWork();
+        trace?.BeginFrame(Now);
         window.Layout();
         world.Screen.Width = window.Box.Width;
         world.Screen.Height = window.Box.Height;
         world.Screen.Scale = window.PixelScale;
         world.Step((float)dt);
+        trace?.Stepped();
         if (world.Fault == null) options.AfterStep?.Invoke(world);
         if (++frames >= options.FrameLimit) world.RequestQuit();
         audio?.Update();
@@ -57,6 +64,7 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         if (world.Fault is { } fault) faultView.Draw(window.View, fault, window.PixelScale, (float)dt);
         else renderer.Draw(window.View, Input.Poll);
         GlNative.FlushNow();
+        trace?.Drawn();
         Input.Poll();
         Stats.EndWork();
 
@@ -67,6 +75,7 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         GameWindow.Show();
         Input.Sample();
         Stats.EndPresent();
+        trace?.EndFrame(Stats.LastWork, Stats.LastPresent, renderer.SortSeconds, renderer.MeshDraws, renderer.Quads);
         if (frames == 1) LogFirstFrame();
     }
 

@@ -20,6 +20,12 @@ internal sealed class FrameStats
 
     public long Frames => frames;
 
+    /// <summary>The last frame's stepping and drawing, in seconds.</summary>
+    public double LastWork => current;
+
+    /// <summary>The last frame's swap, in seconds.</summary>
+    public double LastPresent { get; private set; }
+
     public void BeginWork() => start = Stopwatch.GetTimestamp();
 
     public void EndWork() => current = Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -29,6 +35,7 @@ internal sealed class FrameStats
     public void EndPresent()
     {
         var shown = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastPresent = shown;
         if (++frames <= WarmUpFrames) return;
         work += current;
         present += shown;

@@ -10,6 +10,9 @@ internal sealed class ParticlePainter : IDisposable
     private readonly Texture2D dot;
     private readonly SpriteTextures sprites;
 
+    /// <summary>Quads drawn since the count was last reset.</summary>
+    public int Quads { get; set; }
+
     public ParticlePainter(SpriteTextures sprites)
     {
         this.sprites = sprites;
@@ -39,11 +42,21 @@ internal sealed class ParticlePainter : IDisposable
                 var c = p.Color.ToRaylib();
                 if (c.A == 0 || p.Size <= 0) continue;
                 Vector3 r = right * p.Size, u = up * p.Size;
+                Quads++;
                 QuadBatch.Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u,
                     uv00, uv10, uv11, uv01, c);
             }
             QuadBatch.End();
         }
+    }
+
+    /// <summary>Draws one invisible quad of the dot, so the first smoke costs no more than later smoke.</summary>
+    public void WarmUp()
+    {
+        QuadBatch.Use(dot.Id, 1);
+        QuadBatch.Quad(Vector3.Zero, Vector3.UnitX, Vector3.One, Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Raylib_cs.Color.Blank);
+        QuadBatch.End();
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose() => UnloadTexture(dot);

@@ -74,6 +74,9 @@ internal sealed unsafe class ShadowPass : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(Light * 255));
     }
 
+    /// <summary>The flat material the shadow casters are drawn with.</summary>
+    public Material Material => material;
+
     /// <summary>Marks the shadowed pixels; call in the 3D pass right after the lit shapes.</summary>
     public void Mark(ShapeRenderer shapes, Light? light)
     {

@@ -11,20 +11,53 @@ namespace Coinworks.Engine.Desktop;
 /// </summary>
 internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
 {
-    internal sealed class Batch(Node root)
+    internal sealed class Batch(Node root, MeshGraveyard graveyard)
     {
         public Node Root { get; } = root;
         public List<Shape> Members { get; } = [];
         public Shape[] Built = [];
+        /// <summary>Each built member's place in the root's space and its colour, as baked.</summary>
+        public (Matrix4x4 ToRoot, Color Color)[] Baked = [];
         /// <summary>The merged members, in as many meshes as 16-bit indices need.</summary>
-        public List<Mesh> Meshes { get; } = [];
+        public List<Mesh> Meshes { get; private set; } = [];
         /// <summary>The members that cast shadows (not planes, not flat strips on the ground).</summary>
-        public List<Mesh> CasterMeshes { get; } = [];
+        public List<Mesh> CasterMeshes { get; private set; } = [];
+
+        /// <summary>
+        /// The build before the current one: a part that starts and stops moving (a truck's load, a gate)
+        /// swaps its batch between two member sets, and the way back then costs no new meshes.
+        /// </summary>
+        private (Shape[] Built, (Matrix4x4, Color)[] Baked, List<Mesh> Meshes, List<Mesh> Casters) spare = ([], [], [], []);
+
+        /// <summary>Keeps the current build as the spare (letting go of the older one) before a new build.</summary>
+        public void Retire()
+        {
+            graveyard.Bury(spare.Meshes);
+            graveyard.Bury(spare.Casters);
+            spare = (Built, Baked, Meshes, CasterMeshes);
+            Built = [];
+            Baked = [];
+            Meshes = [];
+            CasterMeshes = [];
+        }
+
+        /// <summary>Takes the spare build back when it holds these members exactly as they stand now.</summary>
+        public bool TryReuseSpare()
+        {
+            if (spare.Built.Length == 0 || !Members.SequenceEqual(spare.Built)) return false;
+            for (var i = 0; i < spare.Built.Length; i++)
+                if (spare.Baked[i] != (ToRoot(spare.Built[i], Root), spare.Built[i].Color)) return false;
+            (Built, Baked, Meshes, CasterMeshes, spare) = (spare.Built, spare.Baked, spare.Meshes, spare.Casters, (Built, Baked, Meshes, CasterMeshes));
+            return true;
+        }
 
         public void Free()
         {
-            GpuMesh.Free(Meshes);
-            GpuMesh.Free(CasterMeshes);
+            graveyard.Bury(Meshes);
+            graveyard.Bury(CasterMeshes);
+            graveyard.Bury(spare.Meshes);
+            graveyard.Bury(spare.Casters);
+            spare = ([], [], [], []);
         }
     }
 
@@ -61,9 +94,22 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
     /// <summary>The transform from a shape's unit mesh to its node's space.</summary>
     public static Matrix4x4 ShapeMatrix(Shape s) => Matrix4x4.CreateScale(s.Size) * Matrix4x4.CreateTranslation(s.Offset);
 
-    public void Sort(IReadOnlyList<Shape> shapes)
+    private readonly HashSet<Node> tossed = [];
+    private readonly MeshGraveyard graveyard = new();
+
+    /// <summary>
+    /// Sorts the frame's shapes. Shapes under a body that physics moves (<paramref name="bodies"/> that
+    /// are not kinematic: crates and coins thrown about) are drawn alone even while they rest: they come
+    /// and go within seconds, and merging one into the still scenery around it would rebuild that whole
+    /// mesh twice for a few frames of saving.
+    /// </summary>
+    public void Sort(IReadOnlyList<Shape> shapes, IReadOnlyList<Rigidbody> bodies)
     {
         motion.BeginFrame();
+        graveyard.NextFrame();
+        tossed.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+            if (!bodies[i].IsKinematic) tossed.Add(bodies[i].Node);
         foreach (var b in batches.Values) b.Members.Clear();
         Merged.Clear();
         Singles.Clear();
@@ -75,12 +121,12 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
             var shape = shapes[i];
             if (shape.Kind is ShapeKind.Plane or ShapeKind.Box or ShapeKind.Cylinder) ConsiderGround(shape, ref groundArea);
             var root = motion.GroupRoot(shape.Node);
-            if (!motion.IsSettled(shape))
+            if (!motion.IsSettled(shape) || tossed.Count > 0 && IsTossed(shape.Node, root))
             {
                 Singles.Add(shape);
                 continue;
             }
-            if (!batches.TryGetValue(root, out var batch)) batches[root] = batch = new Batch(root);
+            if (!batches.TryGetValue(root, out var batch)) batches[root] = batch = new Batch(root, graveyard);
             batch.Members.Add(shape);
         }
         emptyRoots.Clear();
@@ -95,10 +141,20 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
                 else emptyRoots.Add(batch.Root);
                 continue;
             }
-            if (!batch.Members.SequenceEqual(batch.Built)) Build(batch);
+            if (!batch.Members.SequenceEqual(batch.Built) && !batch.TryReuseSpare()) Build(batch);
             Merged.Add(batch);
         }
         foreach (var r in emptyRoots) batches.Remove(r);
+    }
+
+    private bool IsTossed(Node node, Node root)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            if (tossed.Contains(n)) return true;
+            if (n == root) return false;
+        }
+        return false;
     }
 
     /// <summary>Keeps the widest slab: a shape far wider and deeper than it is thick.</summary>
@@ -117,15 +173,16 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
 
     private void Build(Batch batch)
     {
-        batch.Free();
+        batch.Retire();
         var rootToWorld = batch.Root.LocalToWorld;
         Fill(batch, batch.Meshes, coarse: false, _ => true);
         // Shadows only show outlines: coarse meshes cost a fraction of the vertices.
         Fill(batch, batch.CasterMeshes, coarse: true, s => CastsShadow(s, ToRoot(s, batch.Root) * rootToWorld));
         batch.Built = [.. batch.Members];
+        batch.Baked = [.. batch.Members.Select(s => (ToRoot(s, batch.Root), s.Color))];
     }
 
-    private static Matrix4x4 ToRoot(Shape shape, Node root)
+    internal static Matrix4x4 ToRoot(Shape shape, Node root)
     {
         var toRoot = ShapeMatrix(shape);
         for (var n = shape.Node; n != root; n = n.Parent!) toRoot *= n.LocalMatrix;
@@ -185,5 +242,6 @@ internal sealed class ShapeBatcher(MotionTracker motion) : IDisposable
     {
         foreach (var b in batches.Values) b.Free();
         batches.Clear();
+        graveyard.Dispose();
     }
 }

@@ -28,6 +28,9 @@ internal sealed unsafe class ShapeRenderer : IDisposable
 
     public ShapeBatcher Batcher { get; } = new(new MotionTracker());
 
+    /// <summary>Meshes drawn since the count was last reset (lit and shadow passes).</summary>
+    public int MeshDraws { get; set; }
+
     /// <summary>Sets up 3D drawing with the camera's matrices for a target of the given aspect.</summary>
     public static void Begin3D(Camera camera, float aspect)
     {
@@ -83,9 +86,28 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         }
     }
 
-    private static void Draw(Mesh mesh, Material m, Matrix4x4 transform)
+    private void Draw(Mesh mesh, Material m, Matrix4x4 transform)
     {
+        MeshDraws++;
         DrawMesh(mesh, m, Matrix4x4.Transpose(transform));
+    }
+
+    /// <summary>Uploads every unit mesh and draws each once, lit and with <paramref name="flat"/>, far out of sight.</summary>
+    public void WarmUp(Material flat)
+    {
+        BeginMode3D(new Camera3D { Position = new Vector3(0, 0, -10), Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective, Target = Vector3.Zero });
+        lit.SetLight(null);
+        material.Shader = lit.Shader;
+        SetTint(ref material, Color.White);
+        var away = Matrix4x4.CreateScale(0.001f);
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            Draw(UnitMesh(kind, coarse: false), material, away);
+            Draw(UnitMesh(kind, coarse: true), flat, away);
+        }
+        Rlgl.DrawRenderBatchActive();
+        EndMode3D();
+        MeshDraws = 0;
     }
 
     private static void SetTint(ref Material m, Color c) => m.Maps[(int)MaterialMapIndex.Albedo].Color = c.ToRaylib();

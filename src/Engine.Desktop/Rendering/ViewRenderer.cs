@@ -18,24 +18,64 @@ internal sealed class ViewRenderer : IDisposable
     private readonly ParticlePainter particles;
     private readonly UiPainter ui;
 
-    public ViewRenderer(World world, string? contentFolder)
+    private SpriteImages? pictures;
+
+    /// <summary>
+    /// A renderer for <paramref name="world"/> drawing with <paramref name="fonts"/> and the sprite
+    /// <paramref name="pictures"/> decoded ahead (it owns both). The world is not touched until
+    /// <see cref="Attach"/>, so its start may still run on another thread.
+    /// </summary>
+    public ViewRenderer(World world, FontSet fonts, SpriteImages? pictures)
     {
         this.world = world;
-        fonts = FontSet.Load(contentFolder);
+        this.fonts = fonts;
+        this.pictures = pictures;
         particles = new ParticlePainter(sprites);
         ui = new UiPainter(fonts, sprites);
-        world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
     }
+
+    /// <summary>From now on the world's UI measures its text with the fonts it is drawn in.</summary>
+    public void Attach() => world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+
+    /// <summary>
+    /// Does before the first frame what a first frame would otherwise do on the way: the sprite textures
+    /// made, the shape meshes uploaded, and every kind of draw issued once into <paramref name="view"/>
+    /// (software GL builds its code for a state the first time it draws with it).
+    /// </summary>
+    public void WarmUp(RenderTexture2D view)
+    {
+        if (pictures != null) sprites.Upload(pictures);
+        pictures?.Dispose();
+        pictures = null;
+        BeginTextureMode(view);
+        shapes.WarmUp(shadows.Material);
+        particles.WarmUp();
+        ui.WarmUp();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndTextureMode();
+    }
+
+    /// <summary>Meshes the last frame drew.</summary>
+    public int MeshDraws { get; private set; }
+
+    /// <summary>How long the last frame took to sort its shapes into batches (building merged meshes where they changed).</summary>
+    public double SortSeconds { get; private set; }
+
+    /// <summary>Quads (glyphs, images, particles) the last frame drew.</summary>
+    public int Quads { get; private set; }
 
     /// <summary>Draws the frame into <paramref name="view"/>, calling <paramref name="between"/> between its passes.</summary>
     public void Draw(RenderTexture2D view, Action between)
     {
         int width = view.Texture.Width, height = view.Texture.Height;
+        shapes.MeshDraws = particles.Quads = ui.Quads = 0;
         var aspect = (float)width / height;
         var list = world.Ui.BuildDrawList();
         var camera = world.MainCamera;
         var light = camera == null ? null : FindLight();
-        if (camera != null) shapes.Batcher.Sort(world.RunningComponents<Shape>());
+        var sorting = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (camera != null) shapes.Batcher.Sort(world.RunningComponents<Shape>(), world.RunningComponents<Rigidbody>());
+        SortSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(sorting).TotalSeconds;
 
         BeginTextureMode(view);
         // Opaque, whatever the camera says: the shadow pass keeps its marks in the view's alpha.
@@ -60,6 +100,8 @@ internal sealed class ViewRenderer : IDisposable
         }
         ui.DrawOverlay(list, width, height);
         EndTextureMode();
+        MeshDraws = shapes.MeshDraws;
+        Quads = particles.Quads + ui.Quads;
     }
 
     private Light? FindLight()
@@ -77,5 +119,6 @@ internal sealed class ViewRenderer : IDisposable
         particles.Dispose();
         sprites.Dispose();
         fonts.Dispose();
+        pictures?.Dispose();
     }
 }

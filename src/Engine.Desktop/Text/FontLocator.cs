@@ -2,9 +2,14 @@ using System.Diagnostics;
 
 namespace Coinworks.Engine.Desktop;
 
-/// <summary>Finds a TrueType file on the system: fontconfig first, then the usual DejaVu paths.</summary>
+/// <summary>
+/// Finds the regular and bold TrueType files of the UI's face on the system with one fontconfig
+/// lookup, then the usual DejaVu paths for whatever it did not name.
+/// </summary>
 internal static class FontLocator
 {
+    private const string Family = "DejaVu Sans";
+
     private static readonly string[] RegularPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -19,17 +24,45 @@ internal static class FontLocator
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     ];
 
-    /// <summary>A sans-serif TrueType file, bold or regular; null when none was found.</summary>
-    public static string? Find(bool bold)
+    /// <summary>The regular and the bold file; either is null when none was found.</summary>
+    public static (string? Regular, string? Bold) Find()
     {
-        var path = FromFontconfig(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans");
-        if (path != null) return path;
-        foreach (var p in bold ? BoldPaths : RegularPaths)
-            if (File.Exists(p)) return p;
-        return null;
+        var (regular, bold) = FromFontconfig();
+        return (regular ?? RegularPaths.FirstOrDefault(File.Exists), bold ?? BoldPaths.FirstOrDefault(File.Exists));
     }
 
-    private static string? FromFontconfig(string pattern)
+    /// <summary>
+    /// fontconfig's fonts for the family, best match first: the first line is the regular face, and the
+    /// first later one of the same family in the "Bold" style the bold face.
+    /// </summary>
+    internal static (string? Regular, string? Bold) Pick(IEnumerable<string> lines)
+    {
+        string? regular = null, family = null, bold = null;
+        foreach (var line in lines)
+        {
+            var parts = line.Split('|');
+            if (parts.Length != 3) continue;
+            var (file, style, names) = (parts[0], parts[1], parts[2]);
+            if (family == null)
+            {
+                family = names;
+                regular = Usable(file);
+                continue;
+            }
+            if (names == family && style.Split(',').Contains("Bold") && Usable(file) is { } b)
+            {
+                bold = b;
+                break;
+            }
+        }
+        return (regular, bold);
+    }
+
+    // fontconfig answers with its best match, which may be a bitmap or OpenType face raylib cannot read.
+    private static string? Usable(string file) =>
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
+
+    private static (string?, string?) FromFontconfig()
     {
         try
         {
@@ -39,20 +72,18 @@ internal static class FontLocator
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            start.ArgumentList.Add("--format=%{file}");
-            start.ArgumentList.Add(pattern);
+            start.ArgumentList.Add("--sort");
+            start.ArgumentList.Add("--format=%{file}|%{style}|%{family}\\n");
+            start.ArgumentList.Add(Family);
             using var process = Process.Start(start);
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            // fontconfig answers with its best match, which may be a bitmap or OpenType face raylib cannot read.
-            return process.ExitCode == 0 && output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(output)
-                ? output
-                : null;
+            if (process == null) return (null, null);
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(3000) || process.ExitCode != 0) return (null, null);
+            return Pick(output.Split('\n'));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            return null;
+            return (null, null);
         }
     }
 }

@@ -21,21 +21,29 @@ internal sealed class FontSet : IDisposable
 
     public GameFont Face(bool bold) => bold ? Bold : Regular;
 
-    public static FontSet Load(string? contentFolder)
+    /// <summary>
+    /// The files and characters to load: one fontconfig lookup and a read of the content's texts, no
+    /// window needed, so it runs while the window opens.
+    /// </summary>
+    public static FontFiles Find(string? contentFolder)
     {
-        var codepoints = Codepoints(contentFolder);
-        var regularPath = FontLocator.Find(bold: false);
-        var regular = regularPath == null ? null : GameFont.Load(regularPath, codepoints);
+        var (regular, bold) = FontLocator.Find();
+        return new FontFiles(regular, bold, Codepoints(contentFolder));
+    }
+
+    /// <summary>Loads the faces into textures; needs the window's GL context.</summary>
+    public static FontSet Load(FontFiles files)
+    {
+        var regular = files.Regular == null ? null : GameFont.Load(files.Regular, files.Codepoints);
         if (regular == null)
         {
-            Log.Info(regularPath == null
+            Log.Info(files.Regular == null
                 ? "Fonts: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font"
-                : $"Fonts: could not load {regularPath}; using raylib's built-in font");
+                : $"Fonts: could not load {files.Regular}; using raylib's built-in font");
             var builtIn = GameFont.BuiltIn();
             return new FontSet(builtIn, builtIn);
         }
-        var boldPath = FontLocator.Find(bold: true);
-        var bold = boldPath == null ? null : GameFont.Load(boldPath, codepoints);
+        var bold = files.Bold == null ? null : GameFont.Load(files.Bold, files.Codepoints);
         Log.Info($"Fonts: {regular.Name} and {bold?.Name ?? regular.Name}, {regular.GlyphCount} glyphs at {GameFont.BaseSize} px");
         return new FontSet(regular, bold ?? regular);
     }

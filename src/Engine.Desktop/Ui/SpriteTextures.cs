@@ -11,22 +11,40 @@ namespace Coinworks.Engine.Desktop;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D?> textures = [];
+    private readonly Dictionary<string, Texture2D> byFile = new(StringComparer.Ordinal);
+
+    /// <summary>Makes the textures of pictures decoded ahead; a sprite of one of these files then finds it made.</summary>
+    public void Upload(SpriteImages images)
+    {
+        foreach (var (path, image) in images.TakeAll())
+        {
+            var texture = LoadTextureFromImage(image);
+            if (texture.Id == 0) continue;
+            // The image brought its mipmaps along.
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            SetTextureWrap(texture, TextureWrap.Clamp);
+            byFile[path] = texture;
+        }
+    }
 
     /// <summary>The texture for a sprite; null when it has none.</summary>
     public Texture2D? Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var known)) return known;
-        var texture = Make(sprite);
-        if (texture is { } t)
-        {
-            GenTextureMipmaps(ref t);
-            SetTextureFilter(t, TextureFilter.Trilinear);
-            SetTextureWrap(t, TextureWrap.Clamp);
-            texture = t;
-        }
-        else Log.Error($"Sprite '{sprite.Name}' has no picture that can be drawn");
+        Texture2D? texture = sprite.Pixels == null && sprite.FilePath is { } path && byFile.TryGetValue(Path.GetFullPath(path), out var made)
+            ? made
+            : Make(sprite) is { } t ? Finish(t) : null;
+        if (texture == null) Log.Error($"Sprite '{sprite.Name}' has no picture that can be drawn");
         textures[sprite] = texture;
         return texture;
+    }
+
+    private static Texture2D Finish(Texture2D t)
+    {
+        GenTextureMipmaps(ref t);
+        SetTextureFilter(t, TextureFilter.Trilinear);
+        SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
     }
 
     private static Texture2D? Make(Sprite sprite)
@@ -56,8 +74,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     public void Dispose()
     {
+        // A texture made ahead may also sit under its sprite: each is unloaded once.
+        var all = new HashSet<uint>();
         foreach (var t in textures.Values)
-            if (t is { } texture) UnloadTexture(texture);
+            if (t is { } texture && all.Add(texture.Id)) UnloadTexture(texture);
+        foreach (var texture in byFile.Values)
+            if (all.Add(texture.Id)) UnloadTexture(texture);
         textures.Clear();
+        byFile.Clear();
     }
 }

@@ -11,6 +11,9 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
 {
     private readonly List<Vector2> outline = [];
 
+    /// <summary>Quads and triangles drawn since the count was last reset.</summary>
+    public int Quads { get; set; }
+
     /// <summary>Draws the world canvases; the caller has set up the camera's matrices.</summary>
     public void DrawWorldCanvases(UiDrawList list)
     {
@@ -40,6 +43,24 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         Rlgl.SetMatrixModelView(modelView);
     }
 
+    /// <summary>Draws a line of each face's glyphs, transparent, so the text path runs once before the first frame.</summary>
+    public void WarmUp()
+    {
+        foreach (var face in new[] { fonts.Regular, fonts.Bold })
+        {
+            var font = face.Font;
+            QuadBatch.Use(font.Texture.Id, 16);
+            for (var i = 0; i < Math.Min(16, font.GlyphCount); i++)
+            {
+                var x = i * 4f;
+                QuadBatch.Quad(new(x, 0, 0), new(x + 4, 0, 0), new(x + 4, 4, 0), new(x, 4, 0),
+                    Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Raylib_cs.Color.Blank);
+            }
+            QuadBatch.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void DrawItems(UiDrawList list, in UiCanvasBatch batch, bool pixelUnits)
     {
         foreach (ref readonly var item in list.ItemsOf(batch))
@@ -59,6 +80,7 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         if (item.CornerRadius <= 0 || item.Scale <= 0)
         {
             QuadBatch.Use(texture, 1);
+            Quads++;
             QuadBatch.Quad(item.BottomLeft, item.BottomRight, item.TopRight, item.TopLeft,
                 new(uvMin.X, uvMax.Y), new(uvMax.X, uvMax.Y), new(uvMax.X, uvMin.Y), new(uvMin.X, uvMin.Y), colour);
             QuadBatch.End();
@@ -82,6 +104,7 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
             uvMin.X + (x1 > x0 ? (p.X - x0) / (x1 - x0) : 0f) * (uvMax.X - uvMin.X),
             uvMin.Y + (area.YMax - p.Y) / area.Height * (uvMax.Y - uvMin.Y));
         QuadBatch.Use(texture, outline.Count - 2);
+        Quads += outline.Count - 2;
         var first = outline[0];
         var p0 = Vector3.Transform(new Vector3(first, 0), m);
         for (var i = 1; i < outline.Count - 1; i++)
@@ -116,6 +139,7 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
                 var glyph = font.Glyphs[index];
                 if (rune.Value != ' ' && rec.Width > 0)
                 {
+                    Quads++;
                     var left = penX + (glyph.OffsetX - pad) * scale;
                     var upper = top - (glyph.OffsetY - pad) * scale;
                     var right = left + (rec.Width + 2 * pad) * scale;

@@ -35,6 +35,9 @@ public sealed class SceneManager
     /// </summary>
     public event Action<SceneOperation>? LoadFailed;
 
+    /// <summary>Loads and unloads asked for and not yet carried out (they are, at the start of the next frame).</summary>
+    public int PendingOperations => pending.Count;
+
     public Scene? GetByName(string name) => loaded.FirstOrDefault(s => s.Name == name);
 
     /// <summary>Loads a scene now, inside this call (used for the first scene of a run).</summary>

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Reflection;
+using Coinworks.Engine;
+using static Coinworks.Benchmarks.Table.Numbers;
+
+namespace Coinworks.Benchmarks.Table;
+
+/// <summary>
+/// Measures every figure of the performance table in one run on this machine and prints it: the
+/// headless figures in this process, the window and memory figures from the App and the bare
+/// Raylib-cs program run as processes. A row that cannot be measured says why.
+/// </summary>
+internal static class TableRun
+{
+    public static int Run(TableSize size, string app, string bare)
+    {
+        var output = Console.Out;
+        var wall = Stopwatch.StartNew();
+        var today = new SystemClock().UtcNow;
+        var runFolder = Path.Combine(Path.GetTempPath(), "coinworks-bench-" + today.ToString("yyyyMMdd-HHmmss", C));
+        Directory.CreateDirectory(runFolder);
+        void Progress(string what) => Console.Error.WriteLine(string.Create(C, $"[{wall.Elapsed.TotalSeconds,6:0.0} s] {what}"));
+        if (typeof(World).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true)
+            Progress("warning: a Debug build; run with -c Release for real figures");
+
+        var busy = Path.Combine(runFolder, "busy");
+        Progress("making the busy saved game");
+        BusyGame.Prepare(busy);
+        var rows = new List<TableRow>();
+        var notes = new List<string>();
+
+        Section(rows, "bytes allocated per steady busy frame", "0 B per frame", () =>
+        {
+            Progress($"headless busy frames, {size.SteadyFrames:N0}");
+            var f = HeadlessFrames.Measure(busy, size.SteadyFrames);
+            return
+            [
+                new TableRow($"bytes allocated per steady busy frame (all threads, {f.Frames:N0} frames, {f.SaveFrames} with a save write)",
+                    string.Create(C, $"{f.BytesPerFrame:0.0} B ({f.BytesInAll:N0} B in all)"), "0 B", "-", "0 B per frame, save writes included",
+                    f.BytesPerFrame < 0.5),
+                f.SaveFrames == 0
+                    ? TableRow.NotMeasured("a frame that carries a save write", "at most 2x the median frame", "no save write in the frames measured")
+                    : new TableRow($"a frame that carries a save write (worst of {f.SaveFrames}; mean {f.MeanSaveMs:0.000} ms)", Ms(f.WorstSaveMs),
+                        Ms(f.MedianMs) + ": the median frame", Ratio(f.WorstSaveMs, f.MedianMs), "at most 2x", f.WorstSaveMs <= 2 * f.MedianMs),
+            ];
+        });
+        Section(rows, "one save write", "at most 1.1x", () =>
+        {
+            Progress(size.Benchmarks ? "save writes with BenchmarkDotNet (about a minute)" : "save writes, timed loop");
+            return SaveFigures.Rows(size, runFolder);
+        });
+        Section(rows, "game time per wall second, headless", "at least 10,000x", () =>
+        {
+            Progress($"game speed, {size.GameHours} game hours");
+            var simulated = File.Exists(app) ? GameSpeed.Simulated(app, size.GameHours) : null;
+            var speed = simulated ?? GameSpeed.OnBusyLevel(busy, size.GameHours * 3600);
+            var how = simulated != null
+                ? $"{size.GameHours} game hours of the full game, every state played: the simulator's greedy player from a fresh game"
+                : $"{size.GameHours} game hours of the busy level 1 through CoinworksGame, manual clock (no simulator in this App)";
+            return
+            [
+                new TableRow($"game time per wall second, headless ({how})",
+                    string.Create(C, $"{speed:N0}x"), "1x: real time", string.Create(C, $"{speed:N0}x"), "at least 10,000x", speed >= 10_000),
+            ];
+        });
+        Section(rows, "memory peak headless", "no more than today", () =>
+            File.Exists(app) ? MemoryFigures.Headless(size, app, typeof(TableRun).Assembly.Location, busy, Progress)
+                : [TableRow.NotMeasured("memory peak headless", "no more than today", $"no App at {app} (build it with -c Release)")]);
+
+        string? gl = null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var windowGoal = "see the issue";
+        if (string.IsNullOrEmpty(display))
+            rows.Add(TableRow.NotMeasured("the window rows (start, drawn frame, memory in the window)", windowGoal, "no display; run under Xvfb (bench/run starts one; .ci/install-packages installs it)"));
+        else if (!File.Exists(app) || !File.Exists(bare))
+            rows.Add(TableRow.NotMeasured("the window rows", windowGoal, $"the App ({app}) or the bare program ({bare}) is not built"));
+        else
+        {
+            Section(rows, "the window rows", windowGoal, () =>
+            {
+                var window = new WindowFigures(size, app, bare, busy, runFolder);
+                window.Run(Progress);
+                gl = window.BareBusy?.Line("GL: ");
+                notes.Add("The slowest steady frames of the window run (ms):");
+                notes.AddRange(window.WorstFrames(5).Select(r => "    " + r));
+                return window.Rows().ToList();
+            });
+        }
+
+        output.WriteLine($"Coinworks performance table ({size.Name} run, {today.ToString("yyyy-MM-dd", C)}, {wall.Elapsed.TotalSeconds:0} s)");
+        output.WriteLine("Machine: " + MachineInfo.Describe(gl?.Replace("GL: ", "", StringComparison.Ordinal)));
+        output.WriteLine();
+        output.WriteLine("| figure | today | against | ratio | goal | |");
+        output.WriteLine("| --- | ---: | --- | ---: | --- | --- |");
+        foreach (var r in rows) output.WriteLine($"| {r.Figure} | {r.Today} | {r.Against} | {r.Ratio} | {r.Goal} | {r.Verdict} |");
+        output.WriteLine();
+        foreach (var n in notes) output.WriteLine(n);
+        output.WriteLine($"Traces and logs of this run: {runFolder}");
+        return 0;
+    }
+
+    /// <summary>Runs one part of the table; a part that fails becomes a row saying so, and the rest goes on.</summary>
+    private static void Section(List<TableRow> rows, string figure, string goal, Func<IEnumerable<TableRow>> measure)
+    {
+        try
+        {
+            rows.AddRange(measure());
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or TimeoutException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        {
+            rows.Add(TableRow.NotMeasured(figure, goal, e.Message.ReplaceLineEndings(" ")));
+        }
+    }
+}
