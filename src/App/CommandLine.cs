@@ -9,6 +9,7 @@ internal sealed record CommandLine
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public int? TutorialPages { get; init; }
+    public bool Verbose { get; init; }
     public bool ListBackups { get; init; }
     public int? RestoreBackup { get; init; }
     public string? ExportSave { get; init; }

@@ -16,6 +16,7 @@ internal sealed class GameOptions
     public Option<string?> Screenshot { get; } = OptionKit.Text("--screenshot", "FILE", "write a PNG of the last frame to FILE (window only)",
         "--screenshot needs a file name");
     public Option<int?> TutorialPages { get; } = Shared.TutorialPages();
+    public Option<bool> Verbose { get; } = Shared.Verbose();
     public Option<bool> ListBackups { get; } = OptionKit.Flag("--list-backups",
         "list the backups of the saved game, newest first, and quit (one is taken each time the game starts with a saved game)");
     public Option<int?> RestoreBackup { get; } = OptionKit.Whole("--restore-backup", "N", "make backup N of that list the saved game, and quit",
@@ -26,7 +27,7 @@ internal sealed class GameOptions
         "make FILE the saved game if it is a sound one, and quit (restore and import keep the game they replace as backup 1)",
         "--import-save needs a file name");
 
-    public IEnumerable<Option> All => [DataDir, Content, Headless, Frames, Screenshot, TutorialPages, ListBackups, RestoreBackup, ExportSave, ImportSave];
+    public IEnumerable<Option> All => [DataDir, Content, Headless, Frames, Screenshot, TutorialPages, Verbose, ListBackups, RestoreBackup, ExportSave, ImportSave];
 
     /// <summary>Adds the options to the root command, with the checks that need more than one of them.</summary>
     public void AddTo(Command command)
@@ -46,6 +47,7 @@ internal sealed class GameOptions
         Frames = result.GetValue(Frames),
         Screenshot = result.GetValue(Screenshot),
         TutorialPages = result.GetValue(TutorialPages),
+        Verbose = result.GetValue(Verbose),
         ListBackups = result.GetValue(ListBackups),
         RestoreBackup = result.GetValue(RestoreBackup),
         ExportSave = result.GetValue(ExportSave),

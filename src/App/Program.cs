@@ -88,6 +88,7 @@ internal static class Program
                 ContentFolder = contentDir,
                 DataFolder = dataDir,
                 TutorialPages = options.TutorialPages,
+                VerboseLog = options.Verbose,
                 // The whole folder is looked at before the start, so no later level load meets a fault.
                 CheckContent = true,
                 // The about screen's links: the docs shipped next to the program, opened by the system.

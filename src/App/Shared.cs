@@ -11,6 +11,9 @@ internal static class Shared
     public static Option<string?> Content() =>
         OptionKit.Text("--content", "DIR", "read game content from DIR instead of the copy next to the program", "--content needs a folder");
 
+    public static Option<bool> Verbose() =>
+        OptionKit.Flag("--verbose", "log what happens many times a second as well (each haptic pulse)");
+
     public static Option<int?> TutorialPages() =>
         OptionKit.Whole("--tutorial-pages", "N", "count N tutorial pages as passed (never fewer than saved): 6 shows the buildings' level buttons, 9 the map button",
             "--tutorial-pages needs a whole number of pages, 0 or more", 0);

@@ -21,11 +21,12 @@ internal sealed class SimulateOptions
     public Option<bool> Trace { get; } = OptionKit.Flag("--trace", "write every input, with where the player was, to log.txt");
     public Option<string?> Content { get; } = Shared.Content();
     public Option<int?> TutorialPages { get; } = Shared.TutorialPages();
+    public Option<bool> Verbose { get; } = Shared.Verbose();
 
     public Command Command()
     {
         var command = new Command("simulate", "Play the real game headless, as fast as the machine allows, with a scripted player; print what a player would live through.");
-        foreach (var option in new Option[] { Player, Hours, Seed, DataDir, Plot, Json, Trace, Content, TutorialPages }) command.Options.Add(option);
+        foreach (var option in new Option[] { Player, Hours, Seed, DataDir, Plot, Json, Trace, Content, TutorialPages, Verbose }) command.Options.Add(option);
         command.Validators.Add(result =>
         {
             if (result.GetResult(DataDir) == null) result.AddError("simulate needs --data-dir DIR: the folder the simulated game keeps its saved game, log and analytics in");
@@ -45,5 +46,6 @@ internal sealed class SimulateOptions
         Trace = result.GetValue(Trace),
         ContentDir = result.GetValue(Content),
         TutorialPages = result.GetValue(TutorialPages),
+        Verbose = result.GetValue(Verbose),
     };
 }

@@ -14,4 +14,5 @@ internal sealed record SimulateRequest
     public bool Trace { get; init; }
     public string? ContentDir { get; init; }
     public int? TutorialPages { get; init; }
+    public bool Verbose { get; init; }
 }

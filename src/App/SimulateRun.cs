@@ -56,6 +56,7 @@ internal static class SimulateRun
             Content = CoinworksGame.OpenContent(contentDir),
             TutorialPages = request.TutorialPages,
             Trace = request.Trace,
+            VerboseLog = request.Verbose,
         };
         var progress = new ProgressLine(Console.Error, inPlace: !Console.IsErrorRedirected, options.Duration.TotalSeconds,
             "simulate " + Simulation.Describe(request.Player));

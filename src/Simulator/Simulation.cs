@@ -55,6 +55,7 @@ public sealed class Simulation
             Clock = clock,
             Random = new SeededRandom(options.Seed),
             TutorialPages = options.TutorialPages,
+            VerboseLog = options.VerboseLog,
             LinkLauncher = new NoBrowser(),
             // As the App starts the game: the whole content is looked at first.
             CheckContent = true,

@@ -20,6 +20,8 @@ public sealed record SimulationOptions
     public TimeSpan SoftLockAfter { get; init; } = TimeSpan.FromMinutes(5);
     /// <summary>Writes every input, with what the player made of the screen, to the log.</summary>
     public bool Trace { get; init; }
+    /// <summary>The game's verbose log: each haptic pulse too.</summary>
+    public bool VerboseLog { get; init; }
     /// <summary>The simulated clock's reading at the start, when the data folder holds no saved game to go on from.</summary>
     public DateTime StartUtc { get; init; } = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Utc);
 }

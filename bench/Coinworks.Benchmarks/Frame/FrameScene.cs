@@ -46,9 +46,10 @@ public sealed class FrameScene
     public Scene Scene { get; }
 
     /// <summary>Builds the scene asleep, then hands it to a fresh world so every field is set before Awake.</summary>
-    public static FrameScene Create()
+    /// <param name="preferences">Where the world keeps its preferences (memory when left out).</param>
+    public static FrameScene Create(IPreferenceStore? preferences = null)
     {
-        var world = new World(new WorldOptions { Clock = new ManualClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc)), Random = new SeededRandom(11) });
+        var world = new World(new WorldOptions { Clock = new ManualClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc)), Random = new SeededRandom(11), Preferences = preferences });
         world.Screen.Width = 540;
         world.Screen.Height = 960;
         var scene = new Scene("Bench");

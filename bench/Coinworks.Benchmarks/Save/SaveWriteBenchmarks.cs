@@ -32,6 +32,7 @@ public class SaveWriteBenchmarks : IDisposable
         // Written on demand only: the pause after a write needs frames, and none are stepped here.
         saves.Enabled = false;
         saves.SaveData();
+        saves.WaitForWrites();
         document = File.ReadAllBytes(Path.Combine(data, "prefs", SaveLoadSystem.DataKey));
         var hand = Path.Combine(top, "hand");
         Directory.CreateDirectory(hand);
@@ -47,8 +48,13 @@ public class SaveWriteBenchmarks : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    // The write leaves the frame for a thread of its own; a whole write is the request and its landing.
     [Benchmark(Description = "the game's save write")]
-    public void GameSave() => saves.SaveData();
+    public void GameSave()
+    {
+        saves.SaveData();
+        saves.WaitForWrites();
+    }
 
     [Benchmark(Baseline = true, Description = "write + flush + rename by hand")]
     public void Floor()

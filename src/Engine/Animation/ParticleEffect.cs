@@ -90,8 +90,16 @@ public sealed class ParticleEffect : Component
         foreach (var fx in Family(withChildren)) fx.count = 0;
     }
 
-    private List<ParticleEffect> Family(bool withChildren) =>
-        withChildren ? Node.GetComponentsInChildren<ParticleEffect>(includeInactive: true) : [this];
+    // Kept for the next call: an effect plays with every sale.
+    private readonly List<ParticleEffect> family = [];
+
+    private List<ParticleEffect> Family(bool withChildren)
+    {
+        family.Clear();
+        if (withChildren) Node.GetComponentsInChildren(includeInactive: true, family);
+        else family.Add(this);
+        return family;
+    }
 
     private void StopSelf()
     {

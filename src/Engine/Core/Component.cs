@@ -73,8 +73,7 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
-        if (routines == null) return;
-        foreach (var r in routines.ToArray()) r.Stop();
+        RoutineScheduler.StopAll(this);
     }
 
     // ---- destruction ----

@@ -3,19 +3,44 @@ namespace Coinworks.Engine;
 /// <summary>Calls the component hooks at the right moments and keeps the per-frame lists.</summary>
 internal sealed class Lifecycle(World world)
 {
+    // Every component enabled once and not destroyed, to fill a new index with; destroyed ones are swept
+    // out once they are half of it, not one search of the list each.
     private readonly List<Component> running = [];
-    private readonly List<Component> pendingStart = [];
+    private int runningGone;
+    // Only what has not started yet: a component switched off before its first start leaves it, and
+    // one switched on again comes back. RunStarts swaps the two lists instead of copying one.
+    private List<Component> pendingStart = [];
+    private List<Component> startBatch = [];
     private readonly ComponentIndex index = new();
-    private Component[] snapshot = [];
-    private bool snapshotDirty;
+    // Only the components whose type has the hook, in the order they were first enabled; a destroyed
+    // one is dropped before the next pass, never during one, so a pass walks the list by index.
+    private readonly FrameHookList updaters = new(FrameHook.Update);
+    private readonly FrameHookList lateUpdaters = new(FrameHook.LateUpdate);
+
+    // Copies of the lists a hook may change while they are walked (a node's components and children),
+    // kept on one stack each: a walk begun inside a hook stacks its copy above the one it interrupted,
+    // and switching a node on or off allocates nothing.
+    private readonly List<Component> componentWalk = [];
+    private readonly List<Node> childWalk = [];
 
     /// <summary>Wakes and enables every component of a subtree that has become live.</summary>
     public void Activate(Node root)
     {
-        foreach (var node in LiveNodes(root))
+        world.Ui.LayOutBecomingLive(root);
+        ActivateLive(root);
+    }
+
+    // Depth first; each node's children are looked at once its own components have woken, and a child
+    // only while it is still switched on and live when its turn comes.
+    private void ActivateLive(Node node)
+    {
+        if (!node.IsLive) return;
+        var (from, to) = Push(componentWalk, node.ComponentList);
+        try
         {
-            foreach (var c in node.Components.ToArray())
+            for (var i = from; i < to; i++)
             {
+                var c = componentWalk[i];
                 if (c.IsDestroyed || !node.IsLive) continue;
                 if (!c.awoken)
                 {
@@ -25,30 +50,45 @@ internal sealed class Lifecycle(World world)
                 Refresh(c);
             }
         }
-    }
-
-    private static IEnumerable<Node> LiveNodes(Node root)
-    {
-        if (!root.IsLive) yield break;
-        yield return root;
-        foreach (var child in root.Children.ToArray())
-            if (child.ActiveSelf)
-                foreach (var n in LiveNodes(child))
-                    yield return n;
+        finally { Pop(componentWalk, from); }
+        (from, to) = Push(childWalk, node.ChildList);
+        try
+        {
+            for (var i = from; i < to; i++)
+                if (childWalk[i].ActiveSelf) ActivateLive(childWalk[i]);
+        }
+        finally { Pop(childWalk, from); }
     }
 
     /// <summary>Disables every enabled component of a subtree that stopped being live and ends its routines.</summary>
     public void Deactivate(Node root)
     {
-        foreach (var node in root.SelfAndDescendants())
+        var (from, to) = Push(componentWalk, root.ComponentList);
+        try
         {
-            foreach (var c in node.Components.ToArray())
+            for (var i = from; i < to; i++)
             {
-                RoutineScheduler.StopAll(c);
-                if (c.enabledCalled) Disable(c);
+                RoutineScheduler.StopAll(componentWalk[i]);
+                if (componentWalk[i].enabledCalled) Disable(componentWalk[i]);
             }
         }
+        finally { Pop(componentWalk, from); }
+        (from, to) = Push(childWalk, root.ChildList);
+        try
+        {
+            for (var i = from; i < to; i++) Deactivate(childWalk[i]);
+        }
+        finally { Pop(childWalk, from); }
     }
+
+    private static (int From, int To) Push<T>(List<T> walk, List<T> items)
+    {
+        var from = walk.Count;
+        walk.AddRange(items);
+        return (from, walk.Count);
+    }
+
+    private static void Pop<T>(List<T> walk, int from) => walk.RemoveRange(from, walk.Count - from);
 
     /// <summary>Brings one component's enabled state in line with its flag and its node.</summary>
     public void Refresh(Component c)
@@ -57,7 +97,7 @@ internal sealed class Lifecycle(World world)
         {
             c.enabledCalled = true;
             index.Enabled(c);
-            if (!c.registered) { c.registered = true; running.Add(c); snapshotDirty = true; }
+            if (!c.registered) Register(c);
             if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
             Invoke(c, Hook.OnEnable);
         }
@@ -67,9 +107,18 @@ internal sealed class Lifecycle(World world)
         }
     }
 
+    private void Register(Component c)
+    {
+        c.registered = true;
+        running.Add(c);
+        updaters.Add(c);
+        lateUpdaters.Add(c);
+    }
+
     private void Disable(Component c)
     {
         c.enabledCalled = false;
+        if (c.startQueued) Unqueue(c);
         index.Disabled(c);
         Invoke(c, Hook.OnDisable);
     }
@@ -102,37 +151,72 @@ internal sealed class Lifecycle(World world)
         RoutineScheduler.StopAll(c);
         if (c.awoken) Invoke(c, Hook.OnDestroy);
         c.IsDestroyed = true;
-        if (c.registered) { c.registered = false; running.Remove(c); snapshotDirty = true; }
-        if (c.startQueued) { c.startQueued = false; pendingStart.Remove(c); }
+        if (c.registered)
+        {
+            c.registered = false;
+            if (++runningGone > running.Count / 2) SweepRunning();
+            updaters.Dropped();
+            lateUpdaters.Dropped();
+        }
+        if (c.startQueued) Unqueue(c);
     }
 
+    // Out of the queue (or the batch being started, which then passes it by).
+    private void Unqueue(Component c)
+    {
+        c.startQueued = false;
+        pendingStart.Remove(c);
+    }
+
+    /// <summary>Components waiting for their first Start.</summary>
+    internal int PendingStarts => pendingStart.Count;
+
     /// <summary>The running (active and enabled) components of a type, as a live list.</summary>
-    public IReadOnlyList<T> Running<T>() where T : class => index.Get<T>(running);
+    public IReadOnlyList<T> Running<T>() where T : class
+    {
+        SweepRunning();
+        return index.Get<T>(running);
+    }
+
+    private void SweepRunning()
+    {
+        if (runningGone == 0) return;
+        runningGone = 0;
+        running.RemoveAll(c => c.IsDestroyed);
+    }
 
     /// <summary>Runs Start for every component that is enabled and has not started yet.</summary>
     public void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        foreach (var c in pendingStart.ToArray())
+        // What a Start enables now is queued for the next frame, as before.
+        (startBatch, pendingStart) = (pendingStart, startBatch);
+        foreach (var c in startBatch)
         {
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.started) continue;
+            // Switched off (or destroyed) by an earlier Start of this batch: it left the queue.
+            if (!c.startQueued || c.started || !c.IsActiveAndEnabled) continue;
             c.started = true;
             c.startQueued = false;
-            pendingStart.Remove(c);
             Invoke(c, Hook.Start);
         }
+        startBatch.Clear();
     }
 
-    public void RunUpdates()
-    {
-        foreach (var c in Current())
-            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, Hook.Update);
-    }
+    public void RunUpdates() => Run(updaters, Hook.Update);
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => Run(lateUpdaters, Hook.LateUpdate);
+
+    private static void Run(FrameHookList list, Hook hook)
     {
-        foreach (var c in Current())
-            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, Hook.LateUpdate);
+        list.Compact();
+        // Components first enabled during the pass have not started, so the count taken now is the pass.
+        var items = list.Items;
+        var count = items.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (c.enabledCalled && c.started && !c.IsDestroyed) Invoke(c, hook);
+        }
     }
 
     public void RunQuit()
@@ -149,16 +233,6 @@ internal sealed class Lifecycle(World world)
         if (!c.IsActiveAndEnabled) return;
         try { c.OnTriggerEnter(other); }
         catch (Exception e) { Report(c, "OnTriggerEnter", e); }
-    }
-
-    private Component[] Current()
-    {
-        if (snapshotDirty)
-        {
-            snapshot = running.ToArray();
-            snapshotDirty = false;
-        }
-        return snapshot;
     }
 
     private enum Hook { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationQuit }

@@ -10,6 +10,8 @@ public sealed class Node
 {
     private readonly List<Node> children = [];
     private readonly List<Component> components = [];
+    // The first rectangle of the node: the layout asks for it on every UI node every frame.
+    internal UIRect? uiRect;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -25,6 +27,9 @@ public sealed class Node
     public int Layer { get; set; }
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
+    /// <summary>The children as the list itself, for the engine's walks that run every frame.</summary>
+    internal List<Node> ChildList => children;
+    internal List<Component> ComponentList => components;
     public IReadOnlyList<Component> Components => components;
     /// <summary>The scene this node belongs to; null for a node not yet placed in a scene.</summary>
     public Scene? Scene { get; internal set; }
@@ -112,12 +117,19 @@ public sealed class Node
     public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
 
     /// <summary>This node and everything under it, depth first, parents before children.</summary>
+    /// <summary>This node and everything below it, depth first; each node's children as they are when it is reached.</summary>
     public IEnumerable<Node> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in children.ToArray())
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
+        // One stack rather than an iterator per level: a deep tree costs no more per node than a flat one.
+        var pending = new Stack<Node>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            yield return node;
+            var below = node.children;
+            for (var i = below.Count - 1; i >= 0; i--) pending.Push(below[i]);
+        }
     }
 
     // ---- activation ----
@@ -165,11 +177,16 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("component already belongs to a node");
         component.Attach(this);
         components.Add(component);
+        if (component is UIRect rect) uiRect ??= rect;
         if (IsLive) World!.Lifecycle.Activate(this);
         return component;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (c == uiRect) uiRect = GetComponent<UIRect>();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -201,21 +218,39 @@ public sealed class Node
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        foreach (var n in SelfAndDescendants())
-        {
-            if (!includeInactive && !n.ActiveInHierarchy) continue;
-            var c = n.GetComponent<T>();
-            if (c != null) return c;
-        }
-        return null;
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        return FirstBelow<T>(this, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var n in SelfAndDescendants())
-            if (includeInactive || n.ActiveInHierarchy) list.AddRange(n.GetComponents<T>());
+        GetComponentsInChildren(includeInactive, list);
         return list;
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, added to a list the caller keeps.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy) CollectBelow(this, results, includeInactive);
+    }
+
+    // Depth first, as SelfAndDescendants; a node switched off is passed by with all below it, which are
+    // switched off in the hierarchy too.
+    private static T? FirstBelow<T>(Node node, bool includeInactive) where T : class
+    {
+        if (node.GetComponent<T>() is { } found) return found;
+        foreach (var child in node.children)
+            if ((includeInactive || child.activeSelf && !child.IsDestroyed) && FirstBelow<T>(child, includeInactive) is { } below) return below;
+        return null;
+    }
+
+    private static void CollectBelow<T>(Node node, List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var c in node.components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in node.children)
+            if (includeInactive || child.activeSelf && !child.IsDestroyed) CollectBelow(child, into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -233,7 +268,19 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkWorldDirty(); }
+        set
+        {
+            uiRect?.BeforeMove();
+            localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    /// <summary>The layout's own write of the pose, which is no move by someone else.</summary>
+    internal void SetLaidOutPosition(Vector3 value)
+    {
+        localPosition = value;
+        MarkWorldDirty();
     }
 
     public Quaternion LocalRotation
@@ -273,7 +320,12 @@ public sealed class Node
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set
+        {
+            // A control's parents are laid out first, so the point is taken in the pose they have now.
+            uiRect?.BeforeMove();
+            LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        }
     }
 
     public Quaternion Rotation

@@ -34,6 +34,14 @@ public readonly struct OrientedBox
             Vector3.Abs(size) * 0.5f * scale);
     }
 
+    // Apart for certain: the spheres around the two boxes do not meet (a hair wider, against rounding), so
+    // the axis tests that would say the same are not run. Most pairs a frame asks about are far apart.
+    private bool FarFrom(in OrientedBox other, Vector3 offset)
+    {
+        var reach = (HalfExtents.Length() + other.HalfExtents.Length()) * 1.001f + 1e-4f;
+        return offset.LengthSquared() > reach * reach;
+    }
+
     /// <summary>The lowest world height any corner of the box reaches.</summary>
     public float MinY =>
         Center.Y - MathF.Abs(AxisX.Y) * HalfExtents.X - MathF.Abs(AxisY.Y) * HalfExtents.Y - MathF.Abs(AxisZ.Y) * HalfExtents.Z;
@@ -41,9 +49,10 @@ public readonly struct OrientedBox
     /// <summary>Whether the two boxes overlap (touching counts), by the separating axis test.</summary>
     public bool Overlaps(in OrientedBox other)
     {
+        var offset = other.Center - Center;
+        if (FarFrom(other, offset)) return false;
         Span<Vector3> a = [AxisX, AxisY, AxisZ];
         Span<Vector3> b = [other.AxisX, other.AxisY, other.AxisZ];
-        var offset = other.Center - Center;
         for (var i = 0; i < 3; i++)
         {
             if (Separates(a[i], offset, other)) return false;
@@ -70,9 +79,10 @@ public readonly struct OrientedBox
     {
         normal = Vector3.Zero;
         depth = float.PositiveInfinity;
+        var offset = Center - obstacle.Center;
+        if (FarFrom(obstacle, offset)) return false;
         Span<Vector3> a = [AxisX, AxisY, AxisZ];
         Span<Vector3> b = [obstacle.AxisX, obstacle.AxisY, obstacle.AxisZ];
-        var offset = Center - obstacle.Center;
         var found = false;
         for (var i = 0; i < 3; i++)
         {

@@ -87,9 +87,18 @@ public sealed class PhysicsWorld
     internal void Step(float deltaTime)
     {
         foreach (var b in bodies) b.Integrate(deltaTime, Gravity);
-        if (deltaTime > 0) solids.Resolve(bodies, colliders, deltaTime);
+        // Which body each collider moves with, asked once a step: it is a walk up the tree.
+        var n = colliders.Count;
+        if (boxes.Length < n)
+        {
+            boxes = new OrientedBox[Math.Max(n, boxes.Length * 2)];
+            owners = new Rigidbody?[boxes.Length];
+        }
+        for (var i = 0; i < n; i++) owners[i] = colliders[i].AttachedRigidbody;
+        if (deltaTime > 0) solids.Resolve(bodies, colliders, owners, deltaTime);
         if (GroundEnabled) RestOnGround(deltaTime);
         FindTriggerEntries();
+        Array.Clear(owners, 0, n);
         contacts.Report();
     }
 
@@ -100,16 +109,7 @@ public sealed class PhysicsWorld
     private void FindTriggerEntries()
     {
         var n = colliders.Count;
-        if (boxes.Length < n)
-        {
-            boxes = new OrientedBox[Math.Max(n, boxes.Length * 2)];
-            owners = new Rigidbody?[boxes.Length];
-        }
-        for (var i = 0; i < n; i++)
-        {
-            boxes[i] = colliders[i].WorldBox;
-            owners[i] = colliders[i].AttachedRigidbody;
-        }
+        for (var i = 0; i < n; i++) boxes[i] = colliders[i].WorldBox;
         contacts.Begin();
         for (var t = 0; t < n; t++)
         {
@@ -124,7 +124,6 @@ public sealed class PhysicsWorld
                 if (boxes[t].Overlaps(boxes[o])) contacts.Overlapping(trigger, colliders[o]);
             }
         }
-        Array.Clear(owners, 0, n);
     }
 
     /// <summary>A plain floor: what sinks below it is lifted back, stops falling and slides to rest.</summary>
@@ -150,8 +149,8 @@ public sealed class PhysicsWorld
     private float LowestPoint(Rigidbody body)
     {
         var lowest = float.PositiveInfinity;
-        foreach (var c in colliders)
-            if (!c.IsTrigger && c.AttachedRigidbody == body) lowest = MathF.Min(lowest, c.WorldBox.MinY);
+        for (var i = 0; i < colliders.Count; i++)
+            if (!colliders[i].IsTrigger && owners[i] == body) lowest = MathF.Min(lowest, colliders[i].WorldBox.MinY);
         return float.IsPositiveInfinity(lowest) ? body.Position.Y : lowest;
     }
 }

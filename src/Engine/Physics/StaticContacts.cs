@@ -29,18 +29,22 @@ internal sealed class StaticContacts
     private readonly float[] targets = new float[8];
     private readonly float[] pushes = new float[8];
 
-    public void Resolve(List<Rigidbody> bodies, List<Collider> colliders, float deltaTime)
+    /// <param name="owners">The body each collider moves with (null: static), by the colliders' order.</param>
+    public void Resolve(List<Rigidbody> bodies, List<Collider> colliders, Rigidbody?[] owners, float deltaTime)
     {
         if (!bodies.Exists(Collides)) return;
         statics.Clear();
-        foreach (var c in colliders)
-            if (!c.IsTrigger && c.IsActiveAndEnabled && c.AttachedRigidbody == null) statics.Add((c, c.WorldBox));
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger && c.IsActiveAndEnabled && owners[i] == null) statics.Add((c, c.WorldBox));
+        }
         foreach (var body in bodies)
         {
             if (!Collides(body)) continue;
             own.Clear();
-            foreach (var c in colliders)
-                if (!c.IsTrigger && c.AttachedRigidbody == body) own.Add(c);
+            for (var i = 0; i < colliders.Count; i++)
+                if (!colliders[i].IsTrigger && owners[i] == body) own.Add(colliders[i]);
             var touching = false;
             foreach (var (obstacle, box) in statics)
             {

@@ -29,10 +29,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Test hook: called at each stage of a write ("temp-open", "temp-written", "flushed").</summary>
     internal Action<string>? WriteStage { get; set; }
 
-    private string PathOf(string key)
+    // The document is written every second or so: the paths of the key written last are made once.
+    // One object, swapped whole, so a read on another thread never pairs one key's path with another's.
+    private sealed record KeyPaths(string Key, string Path, string Temp);
+    private KeyPaths? last;
+
+    private string PathOf(string key) => PathsOf(key).Path;
+
+    private KeyPaths PathsOf(string key)
     {
+        if (last is { } known && known.Key == key) return known;
         PreferenceKeys.Check(key);
-        return System.IO.Path.Combine(Folder, key);
+        var path = System.IO.Path.Combine(Folder, key);
+        var paths = new KeyPaths(key, path, path + ".tmp");
+        last = paths;
+        return paths;
     }
 
     public bool HasKey(string key)
@@ -45,6 +56,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string? Obstacle(string key)
     {
         var path = PathOf(key);
+        // Asked before every write: these two ask the file system without an object of their own when
+        // the place holds a plain file or nothing, as it nearly always does.
+        if (File.Exists(path) ? File.ResolveLinkTarget(path, returnFinalTarget: false) == null : !Directory.Exists(path)) return null;
         var info = new FileInfo(path);
         if (info.LinkTarget is { } target)
             return LeadsSomewhere(info) ? $"a link to '{target}'" : $"a dangling link to '{target}'";
@@ -86,22 +100,27 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void SetString(string key, string value) => SetBytes(key, Utf8.GetBytes(value));
 
-    public void SetBytes(string key, byte[] value)
+    public void SetBytes(string key, byte[] value) => SetBytes(key, value.AsSpan());
+
+    /// <summary>Files are flushed to disk on every write.</summary>
+    public bool WritesToDisk => true;
+
+    public void SetBytes(string key, ReadOnlySpan<byte> value)
     {
-        var path = PathOf(key);
+        var (_, path, temp) = PathsOf(key);
         if (Obstacle(key) is { } obstacle) throw new IOException($"'{key}' is {obstacle}; it is not written over");
-        var temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A bare handle: no stream and no buffer of its own, so a write costs its system calls.
+            using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 WriteStage?.Invoke("temp-open");
                 var half = value.Length / 2;
-                stream.Write(value, 0, half);
+                RandomAccess.Write(file, value[..half], 0);
                 WriteStage?.Invoke("temp-partial");
-                stream.Write(value, half, value.Length - half);
+                RandomAccess.Write(file, value[half..], half);
                 WriteStage?.Invoke("temp-written");
-                stream.Flush(flushToDisk: true);
+                RandomAccess.FlushToDisk(file);
                 WriteStage?.Invoke("flushed");
             }
             File.Move(temp, path, overwrite: true);

@@ -18,6 +18,16 @@ public interface IPreferenceStore
     /// <summary>Stores bytes unchanged, so a copy of a damaged text keeps every byte.</summary>
     void SetBytes(string key, byte[] value) => SetString(key, Encoding.UTF8.GetString(value));
 
+    /// <summary>As <see cref="SetBytes(string, byte[])"/>, from a buffer the caller reuses.</summary>
+    void SetBytes(string key, ReadOnlySpan<byte> value) => SetBytes(key, value.ToArray());
+
+    /// <summary>
+    /// Whether a write waits for a device (a file flushed to disk) rather than only for memory, so a
+    /// caller on the frame loop hands its writes to another thread. Such a store takes writes from one
+    /// thread at a time.
+    /// </summary>
+    bool WritesToDisk => false;
+
     /// <summary>
     /// What holds the key's place when it is not a value this store wrote ("a directory", "a link to ..."),
     /// or null. Such a thing is never read nor written over; <see cref="Move"/> can put it aside.
@@ -39,9 +49,14 @@ public static class PreferenceKeys
 {
     public const int MaxLength = 120;
 
-    public static bool IsValid(string? key) =>
-        !string.IsNullOrEmpty(key) && key.Length <= MaxLength && key[0] != '.' && !key.EndsWith(".tmp", StringComparison.Ordinal)
-        && key.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-' or '.');
+    public static bool IsValid(string? key)
+    {
+        if (string.IsNullOrEmpty(key) || key.Length > MaxLength || key[0] == '.' || key.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        // A loop, not a query: every write checks its key.
+        foreach (var ch in key)
+            if (!char.IsAsciiLetterOrDigit(ch) && ch is not ('_' or '-' or '.')) return false;
+        return true;
+    }
 
     public static void Check(string key)
     {

@@ -8,10 +8,13 @@ public sealed class Routine
     private readonly IEnumerator steps;
     private readonly RoutineScheduler scheduler;
     private object? waitingFor;
-    private List<Routine>? waiters;
+    // Who waits for this routine: nearly always one, kept without a list; more join the list.
+    private Routine? waiter;
+    private List<Routine>? moreWaiters;
     private double waitLeft;
     private bool waitUnscaled;
     internal long lastStepFrame = -1;
+    internal bool listed;
 
     internal Routine(Component owner, IEnumerator steps, RoutineScheduler scheduler)
     {
@@ -100,7 +103,8 @@ public sealed class Routine
     private void WaitFor(Routine other)
     {
         waitingFor = other;
-        (other.waiters ??= []).Add(this);
+        if (other.waiter == null) other.waiter = this;
+        else (other.moreWaiters ??= []).Add(this);
     }
 
     /// <summary>Ran out of steps: whoever waits for this routine goes on in this same frame, so a chain
@@ -108,10 +112,13 @@ public sealed class Routine
     private void Finish(long frame)
     {
         Stop();
-        if (waiters == null) return;
-        var list = waiters;
-        waiters = null;
-        foreach (var w in list)
+        var first = waiter;
+        var more = moreWaiters;
+        waiter = null;
+        moreWaiters = null;
+        if (first != null && !first.IsDone && first.waitingFor == this) first.Step(frame);
+        if (more == null) return;
+        foreach (var w in more)
             if (!w.IsDone && w.waitingFor == this) w.Step(frame);
     }
 

@@ -6,13 +6,17 @@ namespace Coinworks.Engine;
 public sealed class RoutineScheduler
 {
     private readonly World world;
+    private static readonly Predicate<Routine> Ended = r => r.IsDone;
+    // In start order; an ended routine stays until the sweep before the next tick, so a tick walks the
+    // list by index and starting or ending routines allocates no copy of it.
     private readonly List<Routine> active = [];
-    private Routine[] snapshot = [];
-    private bool dirty;
+    private int running;
+    private bool ended;
 
     internal RoutineScheduler(World world) => this.world = world;
 
-    public int Count => active.Count;
+    /// <summary>Routines running now.</summary>
+    public int Count => running;
 
     internal Routine Start(Component owner, IEnumerator steps)
     {
@@ -24,31 +28,39 @@ public sealed class RoutineScheduler
             return routine;
         }
         active.Add(routine);
+        routine.listed = true;
+        running++;
         (owner.routines ??= []).Add(routine);
-        dirty = true;
         routine.Step(world.Time.FrameCount);
         return routine;
     }
 
     internal void Remove(Routine routine)
     {
-        if (active.Remove(routine)) dirty = true;
+        if (!routine.listed) return;
+        routine.listed = false;
+        running--;
+        ended = true;
         routine.Owner.routines?.Remove(routine);
     }
 
     internal static void StopAll(Component owner)
     {
         if (owner.routines is not { Count: > 0 } list) return;
-        foreach (var r in list.ToArray()) r.Stop();
+        // Each stop takes the routine out of the list; from the end, no copy is needed.
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) list[i].Stop();
     }
 
     internal void Tick()
     {
-        if (dirty)
+        if (ended)
         {
-            snapshot = active.ToArray();
-            dirty = false;
+            ended = false;
+            active.RemoveAll(Ended);
         }
-        foreach (var r in snapshot) r.Tick(world.Time);
+        // Routines started during the tick took their first step already; they wait for the next one.
+        var count = active.Count;
+        for (var i = 0; i < count; i++) active[i].Tick(world.Time);
     }
 }

@@ -25,7 +25,7 @@ public sealed class UIRect : Component
     private bool hasWritten;
 
     /// <summary>The rectangle in this node's own units, relative to its pivot (which sits at the node's origin).
-    /// Reading it brings the poses of this node and its UI parents up to date.</summary>
+    /// Reading it brings the poses of this node and its UI parents up to date (switched off or not).</summary>
     public Rect Rect => Resolve();
 
     public Vector2 Size => Rect.Size;
@@ -53,7 +53,12 @@ public sealed class UIRect : Component
     public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
 
     /// <summary>The rectangle a node's UI children are laid out in: its own, or none for a node without a UIRect.</summary>
-    internal static UIRect? Of(Node? node) => node?.GetComponent<UIRect>();
+    internal static UIRect? Of(Node? node)
+    {
+        var rect = node?.uiRect;
+        // A destroyed node keeps its components until it is let go of.
+        return rect == null || !rect.IsDestroyed ? rect : node!.GetComponent<UIRect>();
+    }
 
     /// <summary>The UIRect of a node, added when missing (graphics and canvases need one).</summary>
     internal static UIRect Require(Node node) => node.GetComponent<UIRect>() ?? node.AddComponent<UIRect>();
@@ -68,6 +73,17 @@ public sealed class UIRect : Component
         }
         var parent = Of(Node.Parent);
         return parent == null ? LayoutAsRoot() : LayoutIn(parent.Resolve());
+    }
+
+    /// <summary>
+    /// The frame's layout passes over nodes that are switched off; one of them that is about to be moved
+    /// directly is laid out first (with its UI parents), so the move is measured from where the layout
+    /// would have put it and is taken over into <see cref="AnchoredPosition"/> as for a live one.
+    /// </summary>
+    internal void BeforeMove()
+    {
+        if (IsDestroyed || Node.ActiveInHierarchy) return;
+        if (Canvas is { } canvas && Node.World is { } world && world.Ui.LaysOut(canvas)) Resolve();
     }
 
     /// <summary>Size from <see cref="SizeDelta"/>; the node's position is left as it is.</summary>
@@ -86,7 +102,7 @@ public sealed class UIRect : Component
         var size = span + SizeDelta;
         var pivot = anchorLow + span * Pivot + AnchoredPosition;
 
-        if (pivot.X != local.X || pivot.Y != local.Y) Node.LocalPosition = new Vector3(pivot, local.Z);
+        if (pivot.X != local.X || pivot.Y != local.Y) Node.SetLaidOutPosition(new Vector3(pivot, local.Z));
         written = pivot;
         hasWritten = true;
         return OwnRect(size);

@@ -49,17 +49,27 @@ public sealed class UiSystem
         router.Process(this, world.Pointer);
     }
 
-    /// <summary>Lays out every canvas now: node poses follow their rectangles and the screen size.</summary>
+    /// <summary>
+    /// Lays out every canvas now: the poses of live nodes follow their rectangles and the screen size. A
+    /// node switched off keeps its pose until it is live again, when its subtree is laid out at once
+    /// (<see cref="LayOutBecomingLive"/>); a hidden screen costs the frame nothing.
+    /// </summary>
     public void UpdateLayout()
     {
         Order();
-        foreach (var canvas in ordered)
-        {
-            var root = canvas.Rect.LayoutAsRoot();
-            var children = canvas.Node.Children;
-            for (var i = 0; i < children.Count; i++) LayoutTree(children[i], root);
-        }
+        foreach (var canvas in ordered) LayoutChildren(canvas.Node, canvas.Rect.LayoutAsRoot());
     }
+
+    /// <summary>A subtree about to run again is laid out in its canvas before its components hear of it.</summary>
+    internal void LayOutBecomingLive(Node root)
+    {
+        if (UIRect.Of(root) is not { } rect) return;
+        if (rect.Canvas is not { } canvas || canvas.Node == root || !LaysOut(canvas)) return;
+        LayoutChildren(root, rect.Rect);
+    }
+
+    /// <summary>Whether the frame's layout covers the nodes under <paramref name="canvas"/> (a root canvas).</summary>
+    internal bool LaysOut(Canvas canvas) => canvas.IsActiveAndEnabled && canvases.Contains(canvas);
 
     /// <summary>The top-most graphic under a screen point that catches the pointer, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
@@ -93,12 +103,21 @@ public sealed class UiSystem
         return drawList;
     }
 
+    private static void LayoutChildren(Node node, Rect? own)
+    {
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf) LayoutTree(child, own);
+        }
+    }
+
     private static void LayoutTree(Node node, Rect? parent)
     {
         var rect = UIRect.Of(node);
         Rect? own = rect == null ? null : parent is { } p ? rect.LayoutIn(p) : rect.LayoutAsRoot();
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++) LayoutTree(children[i], own);
+        LayoutChildren(node, own);
     }
 
     /// <summary>Fills <see cref="ordered"/> with the live root canvases in drawing order and syncs their roots.</summary>

@@ -28,7 +28,7 @@ public sealed class CoinworksGame : IGame
             Scenes = scenes,
             Assets = assets,
         });
-        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages });
+        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages, VerboseLog = options.VerboseLog });
         // Backups sit beside the files they copy; a store given by the host keeps its own.
         if (files != null) SaveBackups.Register(World, SaveBackups.In(files.Folder));
         if (options.LinkLauncher != null)

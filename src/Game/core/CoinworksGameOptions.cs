@@ -16,6 +16,8 @@ public sealed record CoinworksGameOptions
     public IPreferenceStore? Preferences { get; init; }
     /// <summary>Tutorial pages to count as passed at the least (see <see cref="GameServices.TutorialPages"/>).</summary>
     public int? TutorialPages { get; init; }
+    /// <summary>Log each haptic pulse too (see <see cref="GameServices.VerboseLog"/>).</summary>
+    public bool VerboseLog { get; init; }
     /// <summary>Opens the about screen's links; empty: links are refused (tests, headless runs).</summary>
     public ILinkLauncher? LinkLauncher { get; init; }
     /// <summary>The folder of the game's own files the links may open (docs/); empty: the program's folder.</summary>

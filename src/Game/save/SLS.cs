@@ -7,7 +7,7 @@ public static class SLS
     public static void Save() => Instance.SaveData();
 
     /// <summary>Stores the text of a fresh document; the document in memory stays, so the next write replaces it again.</summary>
-    public static void Clear() => Instance.World.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(new SaveLoadData()));
+    public static void Clear() => Instance.StoreFresh();
 
     private static SaveLoadSystem Instance =>
         SaveLoadSystem.Instance ?? throw new InvalidOperationException("no SaveLoadSystem in the main scene");

@@ -66,24 +66,25 @@ public sealed partial class SaveBackups
     /// Copies the document stored under "Data" (the one this run began with) if it is a sound one: one
     /// that had to be repaired or could not be read is kept aside by the loader instead, and the good
     /// copies already here stay. Called once, before the run's first write; a disk fault costs the
-    /// copy, never the save that follows.
+    /// copy, never the save that follows. Returns the line to log (the save system logs it on its own
+    /// thread, as this may run on the one that writes), or null.
     /// </summary>
-    public void BeforeFirstWrite(IPreferenceStore store)
+    public LogLine? BeforeFirstWrite(IPreferenceStore store)
     {
         byte[]? bytes;
         try { bytes = store.GetBytes(SaveLoadSystem.DataKey); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return; // nothing good to copy; the loader has said why
+            return null; // nothing good to copy; the loader has said why
         }
-        if (bytes == null || SaveFile.Problem(bytes) != null) return;
+        if (bytes == null || SaveFile.Problem(bytes) != null) return null;
         try
         {
-            if (Add(bytes)) Log.Info($"SaveBackups - the saved game this run began with is kept in {Folder}");
+            return Add(bytes) ? new LogLine(LogLevel.Info, $"SaveBackups - the saved game this run began with is kept in {Folder}") : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"SaveBackups - could not keep a backup in {Folder}: {e.Message}");
+            return new LogLine(LogLevel.Error, $"SaveBackups - could not keep a backup in {Folder}: {e.Message}");
         }
     }
 

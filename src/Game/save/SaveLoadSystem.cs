@@ -1,11 +1,10 @@
-using System.Collections;
-
 /// <summary>
 /// Owns the one saved document: reads it under "Data" when created and writes it back with a rate
 /// limit. The first request writes at once and opens a pause; requests during the pause are written
-/// together when it ends. A write that fails never reaches the one who asked for it: it is logged,
-/// tried again at the end of the pause with the document as it is then, and heard through
-/// <see cref="OnSaveFailingChanged"/> until a write gets through.
+/// together when it ends. The text is made on the frame; a store on disk is written on a thread of its
+/// own (<see cref="SaveWriter"/>), in order, and the game's quit waits for it. A write that fails never
+/// reaches the one who asked for it: it is logged, tried again at the end of the pause with the
+/// document as it is then, and heard through <see cref="OnSaveFailingChanged"/> until a write gets through.
 /// </summary>
 public sealed class SaveLoadSystem : Component
 {
@@ -16,8 +15,9 @@ public sealed class SaveLoadSystem : Component
     [Authored] private float saveDelay = 1f;
     private float delay;
     private bool needSave;
-    private bool backedUp;
-    private DocumentAside? aside;
+    // Each write opens a pause of its own, and every open pause counts down the one delay.
+    private int countdowns;
+    private SaveWriter writer = null!;
     private readonly SaveFailures failures = new();
 
     public static SaveLoadSystem? Instance => World.Current?.Services.Get<SaveLoadSystem>();
@@ -43,12 +43,14 @@ public sealed class SaveLoadSystem : Component
     protected override void Awake()
     {
         World.Services.TryAdd(this);
-        (Data, aside) = SaveLoader.Load(World.Preferences);
+        var (data, aside) = SaveLoader.Load(World.Preferences);
+        Data = data;
         if (aside is { AtOnce: true })
         {
             try
             {
-                KeepAside();
+                KeepAside(aside);
+                aside = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -56,6 +58,8 @@ public sealed class SaveLoadSystem : Component
                 needSave = true;
             }
         }
+        // What could not be kept yet is kept by the first write, before it.
+        writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside);
         RaiseTutorialPages(GameServices.Current.TutorialPages);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
@@ -88,55 +92,93 @@ public sealed class SaveLoadSystem : Component
     {
         if (Data == null) return;
         OnBeforeWrite?.Invoke();
-        BackUpOnce();
-        var text = SaveDocument.Write(Data);
-        try
+        needSave = false;
+        writer.Write(Data);
+        // A store in memory has written already: a failure is heard before the pause opens, as it happens.
+        TakeOutcomes(late: false);
+        if (IsActiveAndEnabled) OpenPause();
+    }
+
+    private void OpenPause()
+    {
+        delay = saveDelay;
+        countdowns++;
+    }
+
+    private void TakeOutcomes(bool late)
+    {
+        while (writer.TryTake(out var outcome))
         {
-            if (aside != null) KeepAside();
-            World.Preferences.SetString(DataKey, text);
-            needSave = false;
-            failures.Succeeded();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The end of the pause tries again, with whatever the document holds by then.
+            if (outcome.Backup is { } backup) Log.Write(backup);
+            if (outcome.Kept is { } kept) Log.Write(kept);
+            if (outcome.Failure is not { } reason)
+            {
+                failures.Succeeded();
+                continue;
+            }
+            // The end of the pause tries again, with whatever the document holds by then; a failure
+            // heard after its pause has ended opens one, so the retry comes all the same.
             needSave = true;
-            failures.Failed(e.Message);
+            failures.Failed(reason);
+            if (late && countdowns == 0 && IsActiveAndEnabled) OpenPause();
         }
-        if (IsActiveAndEnabled) StartRoutine(SaveTimer());
     }
 
-    // The document the run began with is copied to the backups before this run first replaces it.
-    private void BackUpOnce()
+    /// <summary>
+    /// Returns once the writes asked for so far are stored (or failed), their outcomes heard: for a tool
+    /// that reads the stored document next, and for timing a whole write.
+    /// </summary>
+    public void WaitForWrites()
     {
-        if (backedUp) return;
-        backedUp = true;
-        SaveBackups.Of(World)?.BeforeFirstWrite(World.Preferences);
+        writer.WaitIdle();
+        TakeOutcomes(late: true);
     }
 
-    // Whatever held the document's place is kept before anything is written there.
-    private void KeepAside()
+    /// <summary>Stores the text of a fresh document once the writes asked for so far are done.</summary>
+    internal void StoreFresh()
     {
-        var kept = aside!;
+        WaitForWrites();
+        World.Preferences.SetString(DataKey, SaveDocument.Write(new SaveLoadData()));
+    }
+
+    // Whatever held the document's place at start is kept before anything is written there.
+    private void KeepAside(DocumentAside kept)
+    {
         var key = kept.Run(World.Preferences);
-        aside = null;
         Log.Info($"SaveLoadSystem - {kept.What} of '{DataKey}' is kept under '{key}'");
     }
 
-    private IEnumerator SaveTimer()
+    // The pause as a count of countdowns rather than a routine a write: nothing is made per write.
+    // Each countdown takes the frame's time off the delay in turn; the one that finds it used up ends,
+    // and writes what was asked for meanwhile, which opens the next pause (counted from the next frame).
+    protected override void LateUpdate()
     {
-        delay = saveDelay;
-        while (delay > 0)
+        TakeOutcomes(late: true);
+        for (var open = countdowns; open > 0; open--)
         {
-            yield return null;
             delay -= Time.DeltaTime;
+            if (delay > 0) continue;
+            delay = 0;
+            countdowns--;
+            if (needSave) SaveData();
         }
-        delay = 0;
-        if (needSave) SaveData();
     }
+
+    // A routine ends with its owner's node; so do the countdowns.
+    protected override void OnDisable() => countdowns = 0;
 
     protected override void OnApplicationQuit()
     {
         if (needSave) SaveData();
+        // The quit waits for the write in flight; any write after it is made at once.
+        writer.Close();
+        TakeOutcomes(late: false);
+    }
+
+    // Gone with its scene: what was asked for is stored first, and anything later is written at once.
+    protected override void OnDestroy()
+    {
+        writer.Close();
+        TakeOutcomes(late: false);
     }
 }

@@ -13,6 +13,12 @@ public sealed class GameServices
     /// </summary>
     public int? TutorialPages { get; init; }
 
+    /// <summary>
+    /// Lines for what happens many times a second (each haptic pulse) in the log too; off, the log keeps
+    /// to what a player or a developer reads afterwards, and a fast run does not spend its time writing.
+    /// </summary>
+    public bool VerboseLog { get; init; }
+
     /// <summary>Hands the game its services; call before the main scene loads. The first one given stays.</summary>
     public static void Register(World world, GameServices services) => world.Services.TryAdd(services);
 

@@ -1,6 +1,7 @@
 /// <summary>
-/// Haptic pulses. The desktop has no motor, so a pulse is counted and logged; a backend may show a
-/// subtle cue from the counts. Nothing is emitted while the switch is off.
+/// Haptic pulses. The desktop has no motor, so a pulse is counted (and logged, with the verbose log:
+/// a pulse comes with every coin change); a backend may show a subtle cue from the counts. Nothing is
+/// emitted while the switch is off.
 /// </summary>
 public static class Haptics
 {
@@ -32,7 +33,7 @@ public static class Haptics
     {
         if (!Enabled) return;
         counts[(int)kind]++;
-        Log.Info("Haptic " + kind);
+        if (GameServices.Current.VerboseLog) Log.Info("Haptic " + kind);
     }
 
     // The switch and the counts of the current world.

@@ -136,6 +136,88 @@ public class LifecycleTests
         Assert.Empty(w.World.RunningComponents<Thrower>());
     }
 
+    [Fact]
+    public void A_component_switched_off_before_its_first_start_leaves_the_start_queue_and_starts_when_switched_on()
+    {
+        var w = new TestWorld();
+        var parent = w.Node("parent");
+        var recorders = Enumerable.Range(0, 5).Select(i => parent.AddChild($"n{i}").AddComponent<Recorder>()).ToList();
+        Assert.Equal(5, w.World.Lifecycle.PendingStarts);
+        recorders[1].Enabled = false;
+        recorders[3].Node.SetActive(false);
+        Assert.Equal(3, w.World.Lifecycle.PendingStarts);
+
+        w.Step(10);
+        Assert.Equal(0, w.World.Lifecycle.PendingStarts);       // nothing waits for good
+        Assert.DoesNotContain("r.Start", recorders[1].Journal);
+
+        recorders[1].Enabled = true;
+        Assert.Equal(1, w.World.Lifecycle.PendingStarts);
+        w.Step();
+        Assert.Single(recorders[1].Journal, "r.Start");
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], recorders[1].Journal);
+    }
+
+    [Fact]
+    public void A_start_that_switches_off_or_destroys_another_still_waiting_keeps_it_from_starting()
+    {
+        var w = new TestWorld();
+        var victim = w.Add<Recorder>("victim");
+        var doomed = w.Add<Recorder>("doomed");
+        var killer = w.Add<StartHook>("killer");
+        killer.OnStart = () => { victim.Enabled = false; Component.Destroy(doomed.Node); };
+        // The killer may start before or after them: order within one kind is not promised.
+        w.Step();
+        var victimStarted = victim.Journal.Contains("r.Start");
+        w.Step();
+        Assert.Equal(victimStarted ? 1 : 0, victim.Journal.Count(j => j == "r.Start"));
+        Assert.Equal(0, w.World.Lifecycle.PendingStarts);
+        victim.Enabled = true;
+        w.Step();
+        Assert.Single(victim.Journal, "r.Start");
+    }
+
+    [Fact]
+    public void Destroying_a_component_during_a_pass_skips_it_and_no_other()
+    {
+        var w = new TestWorld();
+        var journal = new List<string>();
+        var all = Enumerable.Range(0, 4).Select(i =>
+        {
+            var r = w.Add<Recorder>($"n{i}");
+            r.Journal = journal;
+            r.Label = $"r{i}";
+            return r;
+        }).ToList();
+        var killer = w.Add<UpdateHook>("killer");
+        w.Step();
+        killer.OnUpdate = () => { Component.Destroy(all[0].Node); Component.Destroy(all[2].Node); };
+        journal.Clear();
+
+        w.Step();
+        var during = journal.Where(j => j.EndsWith(".Update", StringComparison.Ordinal)).ToList();
+        journal.Clear();
+        w.Step();
+        var after = journal.Where(j => j.EndsWith("Update", StringComparison.Ordinal)).ToList();
+
+        // Whatever the order of the pass, the ones left are updated in it and after it, none skipped.
+        Assert.Contains("r1.Update", during);
+        Assert.Contains("r3.Update", during);
+        Assert.Equal(["r1.LateUpdate", "r1.Update", "r3.LateUpdate", "r3.Update"], after.Order(StringComparer.Ordinal));
+    }
+
+    private sealed class StartHook : Component
+    {
+        public Action? OnStart;
+        protected internal override void Start() => OnStart?.Invoke();
+    }
+
+    private sealed class UpdateHook : Component
+    {
+        public Action? OnUpdate;
+        protected internal override void Update() => OnUpdate?.Invoke();
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

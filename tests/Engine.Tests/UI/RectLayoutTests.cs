@@ -77,6 +77,40 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_hidden_control_is_laid_out_when_it_shows_again_and_one_moved_while_hidden_stays_where_it_was_put()
+    {
+        var ui = new UiKit(540, 960);
+        var screen = ui.Rect("screen", 0, 0, 0, 0);
+        screen.AnchorMax = Vector2.One;                               // stretched over the canvas
+        var corner = ui.Rect("corner", 0, 0, 100, 100, screen.Node);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        var hand = ui.Rect("hand", -60, -60, 50, 50, screen.Node);
+        hand.AnchorMin = hand.AnchorMax = Vector2.One;               // it moves with the window's corner too
+        ui.Step();
+        screen.Node.SetActive(false);
+        ui.Step();
+
+        ui.Screen(1000, 960);                                         // the window widens while the screen is hidden
+        ui.Step(3);
+        hand.Node.Position = new Vector3(300, 400, 0);                // and a hand is put somewhere on it
+        var seen = new List<Vector3>();
+        screen.Node.AddComponent<EnableProbe>().Seen = () => seen.Add(corner.Node.Position);
+        screen.Node.SetActive(true);
+
+        // Laid out in the window as it is before anything of it runs, not a frame later.
+        Assert.Equal([new Vector3(1000, 960, 0)], seen);
+        ui.Step();
+        Assert.Equal(new Vector3(300, 400, 0), hand.Node.Position);
+        Assert.Equal(new Vector3(1000, 960, 0), corner.Node.Position);
+    }
+
+    private sealed class EnableProbe : Component
+    {
+        public Action? Seen;
+        protected internal override void OnEnable() => Seen?.Invoke();
+    }
+
+    [Fact]
     public void World_canvas_follows_its_node_at_its_scale_and_can_face_the_camera()
     {
         var ui = new UiKit();

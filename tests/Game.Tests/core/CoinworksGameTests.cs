@@ -81,6 +81,7 @@ public class CoinworksGameTests
         HeadlessDriver.RunFor(game.World, 0.5f, GameWorld.Frame);
         SLS.Data.Game.Coins.Value = 7;
         SLS.Save();
+        game.World.Shutdown();                      // the quit waits for the write on its way to disk
 
         var saved = File.ReadAllText(Path.Combine(w.DataDir, "prefs", SaveLoadSystem.DataKey));
         Assert.Contains("\"Coins\":{\"value\":7}", saved, StringComparison.Ordinal);

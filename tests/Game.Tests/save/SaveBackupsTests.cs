@@ -51,6 +51,7 @@ public sealed class SaveBackupsTests : IDisposable
         HeadlessDriver.RunFor(game.World, 0.25f, GameWorld.Frame);
         var before = File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey));
         SLS.Data.Game.Coins.Value = 11;
+        SaveLoadSystem.Instance!.WaitForWrites();
 
         Assert.Equal(before, File.ReadAllText(Backups.List()[0].Path));
         Assert.Contains("\"Coins\":{\"value\":11}", File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey)), StringComparison.Ordinal);

@@ -39,6 +39,25 @@ public class SaveDocumentTests
     }
 
     [Fact]
+    public void The_generated_writer_writes_what_the_serialiser_makes_of_the_document_by_reflection()
+    {
+        var data = new SaveLoadData();
+        data.Game.Level.value = 3;
+        data.Game.Coins.value = int.MaxValue;
+        data.Game.TotalCoins.value = -7;
+        data.Game.UnlockedStates = 0b1011;
+        data.Game.FirstRun = 1;
+        data.Game.StateData = [.. data.Game.StateData, new StateData(5)];
+        data.Game.StateData[1].Buildings[2] = new BuildingData(25, 123456);
+        data.Game.StateData[2].lastExit = long.MinValue;
+        data.Game.StateData[3].startStage = long.MaxValue;
+        data.Settings.MusicEnabled.value = false;
+        data.TutorialData.PassedPages.value = 19;
+
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(data, SaveDocument.Options), SaveDocument.Write(data));
+    }
+
+    [Fact]
     public void A_written_document_reads_back_the_same()
     {
         var data = new SaveLoadData();

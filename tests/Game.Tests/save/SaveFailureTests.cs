@@ -78,12 +78,14 @@ public class SaveFailureTests
 
             SLS.Data.Game.Coins.Value = 9;
             w.Step(65);
+            sls.WaitForWrites();                 // the file store writes on a thread of its own
             Assert.True(sls.SaveFailing);
             Assert.Single(log.Errors);
 
             if (kind == "removed folder") Directory.CreateDirectory(store.Folder);
             else Directory.Delete(blocker);
             w.Step(65);
+            sls.WaitForWrites();
             Assert.False(sls.SaveFailing);
             Assert.Equal(9, SaveDocument.Read(store.GetString(SaveLoadSystem.DataKey)!).Game.Coins.Value);
         }

@@ -210,6 +210,7 @@ public sealed class SaveReadingTests : IDisposable
         Assert.NotNull(store.Obstacle(SaveLoadSystem.DataKey));          // left alone while nothing is saved
 
         SLS.Data.Game.Coins.Value = 5;
+        sls.WaitForWrites();
         Assert.False(sls.SaveFailing);
         Assert.Null(store.Obstacle(SaveLoadSystem.DataKey));
         Assert.Contains("\"Coins\":{\"value\":5}", store.GetString(SaveLoadSystem.DataKey), StringComparison.Ordinal);

@@ -59,10 +59,12 @@ public sealed class TutorialHintGate : Component
         return true;
     }
 
+    // Asked every frame: by index, as a foreach over the list's interface would allocate its enumerator.
     private static bool AnyChildShown(Node node)
     {
-        foreach (var child in node.Children)
-            if (child.ActiveSelf) return true;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) return true;
         return false;
     }
 

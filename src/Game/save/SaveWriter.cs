@@ -1,0 +1,184 @@
+using System.Buffers;
+using System.Runtime.ExceptionServices;
+using System.Text.Json;
+
+/// <summary>
+/// Puts the saved document's text under "Data", in the order it was asked for. The text is made on the
+/// caller's thread into a buffer kept for the next write. A store that writes to disk gets it on a
+/// thread of its own, so the frame never waits for a flush: while a write is in flight, a newer text
+/// replaces the one still waiting, so the last state asked for is always the one that ends up stored.
+/// A store in memory is written at once. Before the first write the run's old document is backed up,
+/// and whatever stood in the document's place is kept aside; the outcome of each write (with the lines
+/// those steps have to log) comes back through <see cref="TryTake"/>, on the caller's thread.
+/// </summary>
+internal sealed class SaveWriter
+{
+    // How often the writing thread looks for a text. The frame only leaves the text where the thread
+    // finds it: waking a thread costs the frame a system call, and a save may wait this long.
+    private static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(20);
+
+    private readonly IPreferenceStore store;
+    private readonly SaveBackups? backups;
+    private readonly ArrayBufferWriter<byte> text = new(4096);
+    private readonly Utf8JsonWriter json;
+    // The state below, handed over between the threads; held for a copy or a swap, never for a write.
+    private readonly Lock gate = new();
+    // Pulsed by the writing thread after each write, for whoever waits for the writes to be done.
+    private readonly object done = new();
+    // Pulsed only by one who waits (the quit), so the thread looks at once.
+    private readonly object look = new();
+    private readonly Queue<SaveOutcome> outcomes = new();
+
+    // Owned by whichever thread writes: the steps of the first write.
+    private DocumentAside? aside;
+    private bool backedUp;
+
+    private ArrayBufferWriter<byte> waiting = new(4096);
+    private ArrayBufferWriter<byte> writing = new(4096);
+    private bool hasWaiting;
+    private bool busy;
+    private bool background;
+    private Thread? thread;
+
+    public SaveWriter(IPreferenceStore store, SaveBackups? backups, DocumentAside? aside)
+    {
+        this.store = store;
+        this.backups = backups;
+        this.aside = aside;
+        background = store.WritesToDisk;
+        json = SaveDocument.WriterTo(text);
+    }
+
+    /// <summary>Makes the text of <paramref name="data"/> now and writes it, at once or on the writing thread.</summary>
+    public void Write(SaveLoadData data)
+    {
+        text.ResetWrittenCount();
+        json.Reset(text);
+        SaveDocument.WriteTo(json, data);
+        bool inline;
+        lock (gate)
+        {
+            inline = !background;
+            if (!inline)
+            {
+                waiting.ResetWrittenCount();
+                waiting.Write(text.WrittenSpan);
+                hasWaiting = true;
+            }
+        }
+        if (inline)
+        {
+            var outcome = Run(text.WrittenSpan);
+            lock (gate) outcomes.Enqueue(outcome);
+            return;
+        }
+        if (thread == null)
+        {
+            thread = new Thread(Loop) { IsBackground = true, Name = "Coinworks save writer" };
+            // Nothing of the caller's flow (its world, its log capture) goes along: the writer logs nothing itself.
+            thread.UnsafeStart();
+        }
+    }
+
+    /// <summary>The outcome of the oldest write not yet taken. A fault that is not the disk's is thrown here.</summary>
+    public bool TryTake(out SaveOutcome outcome)
+    {
+        lock (gate)
+        {
+            if (!outcomes.TryDequeue(out outcome)) return false;
+        }
+        if (outcome.Fault is { } fault) ExceptionDispatchInfo.Throw(fault);
+        return true;
+    }
+
+    /// <summary>Returns once the write in flight and the one waiting are stored (or failed).</summary>
+    public void WaitIdle()
+    {
+        lock (look) Monitor.PulseAll(look);
+        lock (done)
+        {
+            while (Pending()) Monitor.Wait(done);
+        }
+    }
+
+    /// <summary>Waits for what was asked for; from now on every write is done at once (the game quits).</summary>
+    public void Close()
+    {
+        WaitIdle();
+        lock (gate) background = false;
+        lock (look) Monitor.PulseAll(look);
+    }
+
+    private bool Pending()
+    {
+        lock (gate) return hasWaiting || busy;
+    }
+
+    private void Loop()
+    {
+        while (true)
+        {
+            bool took;
+            lock (gate)
+            {
+                took = hasWaiting;
+                if (took)
+                {
+                    (writing, waiting) = (waiting, writing);
+                    hasWaiting = false;
+                    busy = true;
+                }
+                else if (!background) return;
+            }
+            if (!took)
+            {
+                // Looked at again under the look's lock, which one who waits pulses: no pulse is missed.
+                lock (look)
+                {
+                    if (!Pending()) Monitor.Wait(look, LookEvery);
+                }
+                continue;
+            }
+            var outcome = Run(writing.WrittenSpan);
+            lock (gate)
+            {
+                outcomes.Enqueue(outcome);
+                busy = false;
+            }
+            lock (done) Monitor.PulseAll(done);
+        }
+    }
+
+    private SaveOutcome Run(ReadOnlySpan<byte> document)
+    {
+        LogLine? backup = null, kept = null;
+        try
+        {
+            if (!backedUp)
+            {
+                backedUp = true;
+                backup = backups?.BeforeFirstWrite(store);
+            }
+            // Whatever held the document's place is kept before anything is written there.
+            if (aside is { } held)
+            {
+                var key = held.Run(store);
+                aside = null;
+                kept = new LogLine(LogLevel.Info, $"SaveLoadSystem - {held.What} of '{SaveLoadSystem.DataKey}' is kept under '{key}'");
+            }
+            store.SetBytes(SaveLoadSystem.DataKey, document);
+            return new SaveOutcome(backup, kept, null, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SaveOutcome(backup, kept, e.Message, null);
+        }
+        catch (Exception e)
+        {
+            return new SaveOutcome(backup, kept, null, e);
+        }
+    }
+}
+
+/// <summary>What one write did: the lines to log, and why it failed (null when it got through).</summary>
+internal readonly record struct SaveOutcome(LogLine? Backup, LogLine? Kept, string? Failure, Exception? Fault);
