@@ -182,6 +182,9 @@ internal static class FolderHarness
             if (how == "disk fills") disk.Free();
             else disk.MakeWritable();
             run.Play(64 * 2);
+            // Game time runs far ahead of the wall here: let the writes asked for reach the disk, as seconds would.
+            run.Saves.WaitForWrites();
+            run.Play(1);
             if (run.Saves.SaveFailing || notice?.ActiveInHierarchy == true) tally.UnclearAnswer($"{where}: the notice stayed after writes got through");
             var stored = store.GetBytes(SaveLoadSystem.DataKey)!;
             if (StoredDocument.Problem(stored) is { } problem) tally.TornDocument($"{where}: {problem}");
