@@ -25,7 +25,7 @@ internal sealed class SaveWriter
     private readonly Lock gate = new();
     // Pulsed by the writing thread after each write, for whoever waits for the writes to be done.
     private readonly object done = new();
-    // Pulsed only by one who waits (the quit), so the thread looks at once.
+    // Pulsed when the writer closes, so the thread ends at once.
     private readonly object look = new();
     private readonly Queue<SaveOutcome> outcomes = new();
 
@@ -38,7 +38,7 @@ internal sealed class SaveWriter
     private bool hasWaiting;
     private bool busy;
     private bool background;
-    private Thread? thread;
+    private readonly Thread? thread;
 
     public SaveWriter(IPreferenceStore store, SaveBackups? backups, DocumentAside? aside)
     {
@@ -47,6 +47,11 @@ internal sealed class SaveWriter
         this.aside = aside;
         background = store.WritesToDisk;
         json = SaveDocument.WriterTo(text);
+        if (!background) return;
+        // Started with the save system, as the game starts, so no frame of play pays for a thread.
+        thread = new Thread(Loop) { IsBackground = true, Name = "Coinworks save writer" };
+        // Nothing of the caller's flow (its world, its log capture) goes along: the writer logs nothing itself.
+        thread.UnsafeStart();
     }
 
     /// <summary>Makes the text of <paramref name="data"/> now and writes it, at once or on the writing thread.</summary>
@@ -72,12 +77,6 @@ internal sealed class SaveWriter
             lock (gate) outcomes.Enqueue(outcome);
             return;
         }
-        if (thread == null)
-        {
-            thread = new Thread(Loop) { IsBackground = true, Name = "Coinworks save writer" };
-            // Nothing of the caller's flow (its world, its log capture) goes along: the writer logs nothing itself.
-            thread.UnsafeStart();
-        }
     }
 
     /// <summary>The outcome of the oldest write not yet taken. A fault that is not the disk's is thrown here.</summary>
@@ -91,13 +90,30 @@ internal sealed class SaveWriter
         return true;
     }
 
-    /// <summary>Returns once the write in flight and the one waiting are stored (or failed).</summary>
+    /// <summary>
+    /// Returns once the write in flight and the one waiting are stored (or failed). The text still
+    /// waiting is written by the caller itself rather than handed to the thread: one who waits anyway
+    /// need not wake another to do it.
+    /// </summary>
     public void WaitIdle()
     {
-        lock (look) Monitor.PulseAll(look);
-        lock (done)
+        while (true)
         {
-            while (Pending()) Monitor.Wait(done);
+            bool mine;
+            lock (gate)
+            {
+                if (!busy && !hasWaiting) return;
+                mine = !busy && TakeWaiting();
+            }
+            if (mine)
+            {
+                WriteTaken();
+                continue;
+            }
+            lock (done)
+            {
+                while (Busy()) Monitor.Wait(done);
+            }
         }
     }
 
@@ -109,9 +125,36 @@ internal sealed class SaveWriter
         lock (look) Monitor.PulseAll(look);
     }
 
-    private bool Pending()
+    // A text waits and no one writes: the thread's to take.
+    private bool Ready()
     {
-        lock (gate) return hasWaiting || busy;
+        lock (gate) return hasWaiting && !busy;
+    }
+
+    private bool Busy()
+    {
+        lock (gate) return busy;
+    }
+
+    // Under the gate: the waiting text becomes the one being written, by whoever took it.
+    private bool TakeWaiting()
+    {
+        if (!hasWaiting) return false;
+        (writing, waiting) = (waiting, writing);
+        hasWaiting = false;
+        busy = true;
+        return true;
+    }
+
+    private void WriteTaken()
+    {
+        var outcome = Run(writing.WrittenSpan);
+        lock (gate)
+        {
+            outcomes.Enqueue(outcome);
+            busy = false;
+        }
+        lock (done) Monitor.PulseAll(done);
     }
 
     private void Loop()
@@ -121,31 +164,19 @@ internal sealed class SaveWriter
             bool took;
             lock (gate)
             {
-                took = hasWaiting;
-                if (took)
-                {
-                    (writing, waiting) = (waiting, writing);
-                    hasWaiting = false;
-                    busy = true;
-                }
-                else if (!background) return;
+                took = !busy && TakeWaiting();
+                if (!took && !background) return;
             }
-            if (!took)
+            if (took)
             {
-                // Looked at again under the look's lock, which one who waits pulses: no pulse is missed.
-                lock (look)
-                {
-                    if (!Pending()) Monitor.Wait(look, LookEvery);
-                }
+                WriteTaken();
                 continue;
             }
-            var outcome = Run(writing.WrittenSpan);
-            lock (gate)
+            // Looked at again under the look's lock, which closing the writer pulses: no pulse is missed.
+            lock (look)
             {
-                outcomes.Enqueue(outcome);
-                busy = false;
+                if (!Ready()) Monitor.Wait(look, LookEvery);
             }
-            lock (done) Monitor.PulseAll(done);
         }
     }
 
