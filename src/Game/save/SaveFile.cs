@@ -52,14 +52,8 @@ internal static class SaveFile
             if (json.RootElement.ValueKind != JsonValueKind.Object || !json.RootElement.TryGetProperty(nameof(SaveLoadData.Game), out _))
                 return "it is not a saved game: it has no \"Game\" record";
         }
-        var data = SaveDocument.Read(text);
-        var repairs = SaveRepair.Apply(data);
-        if (repairs.Count > 0) return "it does not fit the game: " + repairs[0];
-        var game = data.Game;
-        if (game.Coins.value < 0 || game.TotalCoins.value < 0) return "it does not fit the game: a coin count is negative";
-        for (var s = 0; s < game.StateData.Length; s++)
-            foreach (var building in game.StateData[s].Buildings)
-                if (building.Level < 1 || building.Product < 0) return $"it does not fit the game: a building of state {s + 1} has level {building.Level} and product {building.Product}";
-        return null;
+        // Whatever the loader would repair (negative coins, a building below level 1 among them) does not fit.
+        var repairs = SaveRepair.Apply(SaveDocument.Read(text));
+        return repairs.Count > 0 ? "it does not fit the game: " + repairs[0] : null;
     }
 }

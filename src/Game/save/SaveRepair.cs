@@ -1,6 +1,8 @@
 /// <summary>
 /// Fits a read document to the settings' shape, so nothing that indexes it by state and building can
-/// crash: missing records become fresh ones and the level is kept within the states.
+/// crash: missing records become fresh ones, the level is kept within the states, and counts that play
+/// can never make (coins or tutorial pages below 0, a building below level 1 or holding less than
+/// nothing) are raised to the least they can be.
 /// </summary>
 internal static class SaveRepair
 {
@@ -29,6 +31,11 @@ internal static class SaveRepair
             repairs.Add($"Level {level} set to {game.Level.value}");
         }
 
+        AtLeast(game.Coins, 0, "Coins", repairs);
+        AtLeast(game.TotalCoins, 0, "TotalCoins", repairs);
+        // The tutorial's pages are looked up by this count.
+        AtLeast(data.TutorialData.PassedPages, 0, "PassedPages", repairs);
+
         var states = game.StateData ?? [];
         if (states.Length < GameSettings.StatesCount)
         {
@@ -42,6 +49,7 @@ internal static class SaveRepair
         for (var i = 0; i < GameSettings.StatesCount; i++)
         {
             var buildings = states[i].Buildings ?? [];
+            for (var b = 0; b < buildings.Length; b++) RaiseBuilding(ref buildings[b], $"StateData[{i}].Buildings[{b}]", repairs);
             var want = GameSettings.BuildingsCount[i];
             if (buildings.Length >= want) continue;
             var had = buildings.Length;
@@ -51,6 +59,27 @@ internal static class SaveRepair
             repairs.Add($"StateData[{i}].Buildings had {had} records, extended to {want}");
         }
         return repairs;
+    }
+
+    private static void AtLeast(StoredValue<int> stored, int least, string name, List<string> repairs)
+    {
+        if (stored.value >= least) return;
+        repairs.Add($"{name} {stored.value} set to {least}");
+        stored.value = least;
+    }
+
+    private static void RaiseBuilding(ref BuildingData building, string name, List<string> repairs)
+    {
+        if (building.Level < 1)
+        {
+            repairs.Add($"{name}.Level {building.Level} set to 1");
+            building.Level = 1;
+        }
+        if (building.Product < 0)
+        {
+            repairs.Add($"{name}.Product {building.Product} set to 0");
+            building.Product = 0;
+        }
     }
 
     private static StoredValue<T> Fresh<T>(StoredValue<T> value, string name, List<string> repairs)

@@ -160,7 +160,10 @@ public class GameScene : GameSceneBase
         if (lastExit == 0) return;
         var away = Math.Max(0, SavedDate.SecondsSince(lastExit, World.Clock));
         var seconds = Math.Clamp((float)away, 0f, PassiveWork.MaxSeconds);
-        MenuUI.Instance?.passiveWorkUI?.Offer(curState, PassiveWork.Coins(rate, seconds), away);
+        var coins = PassiveWork.Coins(rate, seconds);
+        // One line a return, so a report of odd offline coins shows what the clock said.
+        Log.Info(FormattableString.Invariant($"GameScene - offline coins offered: {coins} for {away:0} s away"));
+        MenuUI.Instance?.passiveWorkUI?.Offer(curState, coins, away);
     }
 
     // Exit bookkeeping: products always; the exit stamp only when the whole chain works by itself.

@@ -48,6 +48,16 @@ internal sealed class SmallDisk : IDisposable
         return this;
     }
 
+    /// <summary>Makes a read-only disk writable again.</summary>
+    public SmallDisk MakeWritable()
+    {
+        if (!Mount($"-o remount,rw {Path}")) throw new InvalidOperationException("cannot make " + Path + " writable");
+        return this;
+    }
+
+    /// <summary>Gives back the room <see cref="Fill"/> took.</summary>
+    public void Free() => File.Delete(System.IO.Path.Combine(Path, "filler"));
+
     public void Dispose()
     {
         Run("umount", Path);
@@ -86,14 +96,5 @@ internal sealed class SmallDisk : IDisposable
         {
             return false;
         }
-    }
-}
-
-/// <summary>A fact that needs a <see cref="SmallDisk"/>; skipped where one cannot be mounted.</summary>
-internal sealed class SmallDiskFactAttribute : FactAttribute
-{
-    public SmallDiskFactAttribute()
-    {
-        if (!SmallDisk.CanMount) Skip = "needs root to mount a small tmpfs";
     }
 }

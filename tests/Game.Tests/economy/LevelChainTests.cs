@@ -75,20 +75,20 @@ public class LevelChainTests
     {
         using var w = new GameWorld(Content, assets: Content);
         w.AddSaveSystem();
-        SLS.Data.Game.StateData[3].Buildings[0].Level = 2;                 // a saved level is restored
+        SLS.Data.Game.StateData[3].Buildings[0].Level = 4;                 // a saved level is restored
         var chain = Restore(w, "Level_4", 3, "Level_4/Plant", "Level_4/Hangar", "Level_4/LaunchPad");
         var (plant, hangar, pad) = ((Factory)chain[0], (Store)chain[1], (Cosmoport)chain[2]);
-        Assert.Equal(2, plant.Level);
+        Assert.Equal(4, plant.Level);
 
         RunCycle(w, plant);
-        Assert.Equal(45, plant.Product);                                   // round(11 × 4.12)
+        Assert.Equal(96, plant.Product);                                   // round(14.64 × 6.56)
         RunCycle(w, hangar);
-        Assert.Equal(5, plant.Product);
-        Assert.Equal(40, hangar.Product);
+        Assert.Equal(6, plant.Product);
+        Assert.Equal(90, hangar.Product);
         var frames = RunCycle(w, pad);
 
         Assert.Equal(0, hangar.Product);
-        Assert.Equal(40 * 40, SLS.Data.Game.Coins.Value);
+        Assert.Equal(90 * 90, SLS.Data.Game.Coins.Value);
         Assert.Equal(0, SLS.Data.Game.TotalCoins.Value);
         Assert.InRange(frames / 64f, pad.GetWorkTime() - 0.1f, pad.GetWorkTime() + 0.1f);
         Assert.InRange(Shapes(w.World.Scenes.GetByName("Level_4")!), 1, 299);

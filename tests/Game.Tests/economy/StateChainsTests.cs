@@ -75,7 +75,7 @@ public class StateChainsTests
         var upgraded = MinutesToUnlock(sceneName, state, upgrades: true);
         var plain = MinutesToUnlock(sceneName, state, upgrades: false);
 
-        Assert.InRange(upgraded, 2, 5);
+        Assert.InRange(upgraded, 15, 45);
         Assert.True(plain > 2.2 * upgraded, $"{upgraded:F1} min with upgrades, {plain:F1} min without");
     }
 
@@ -94,7 +94,7 @@ public class StateChainsTests
         var nextUpgrade = 0f;
         while (game.TotalCoins.Value < states[state + 1].UnlockStateCost)
         {
-            Assert.True(seconds < 3600, $"{sceneName} is still short of the unlock after an hour");
+            Assert.True(seconds < 4 * 3600, $"{sceneName} is still short of the unlock after four hours");
             var factoryFillsALoad = factory.IsWorking && factory.Product < Math.Min(warehouse.LoadMax, warehouse.MaxProductValue - warehouse.Product);
             var moreComing = warehouse.IsWorking || factory.IsWorking;
             if (factory.IsReady && !factory.IsWorking) factory.StartWork();

@@ -133,7 +133,7 @@ public sealed class SaveCommandsTests : IDisposable
         { "a wrong type", Encoding.UTF8.GetBytes("{\"Game\":{\"Coins\":{\"value\":\"5\"}}}"), "it is not a saved game: " },
         { "too few states", Encoding.UTF8.GetBytes("{\"Game\":{\"StateData\":[{\"Buildings\":[]}]}}"), "it does not fit the game: StateData had 1 records, extended to 4" },
         { "a level past the states", Encoding.UTF8.GetBytes(Document(9, 1)), "it does not fit the game: Level 9 set to 4" },
-        { "negative coins", Encoding.UTF8.GetBytes(Document(1, -5)), "it does not fit the game: a coin count is negative" },
+        { "negative coins", Encoding.UTF8.GetBytes(Document(1, -5)), "it does not fit the game: Coins -5 set to 0" },
         { "huge", new byte[SaveFile.MaxBytes + 1], $"it is {SaveFile.MaxBytes + 1} bytes; a saved game is a few kilobytes" },
     };
 

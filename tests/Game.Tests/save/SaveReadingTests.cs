@@ -145,6 +145,17 @@ public sealed class SaveReadingTests : IDisposable
     }
 
     [Fact]
+    public void A_negative_tutorial_page_count_is_repaired_before_the_tutorial_looks_a_page_up()
+    {
+        using var log = new LogCapture();
+        using var v = new Coinworks.Game.Tests.Scenes.LevelVisit(_ => SaveDocument.Read(Played.Replace("\"PassedPages\":{\"value\":0}", "\"PassedPages\":{\"value\":-2147483648}", StringComparison.Ordinal)));
+
+        Assert.Empty(log.Errors);
+        Assert.Contains("SaveLoadSystem - repaired: PassedPages -2147483648 set to 0", log.Infos);
+        Assert.Equal(0, SLS.Data.TutorialData.PassedPages.Value);
+    }
+
+    [Fact]
     public void A_document_that_fits_or_only_starts_with_a_byte_order_mark_is_read_as_it_stands_and_nothing_is_kept_aside()
     {
         foreach (var stored in new[] { Bytes(Played), [0xEF, 0xBB, 0xBF, .. Bytes(Played)] })

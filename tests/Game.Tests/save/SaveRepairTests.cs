@@ -14,6 +14,24 @@ public class SaveRepairTests
         Assert.Equal([$"Level {stored} set to {repaired}"], repairs);
     }
 
+    [Theory]
+    [InlineData("\"Game\":{\"Coins\":{\"value\":-5}}", "Coins -5 set to 0")]
+    [InlineData("\"Game\":{\"TotalCoins\":{\"value\":-2147483648}}", "TotalCoins -2147483648 set to 0")]
+    [InlineData("\"Game\":{\"StateData\":[{\"Buildings\":[{\"Level\":1,\"Product\":0},{\"Level\":0,\"Product\":4}]}]}", "StateData[0].Buildings[1].Level 0 set to 1")]
+    [InlineData("\"Game\":{\"StateData\":[{},{\"Buildings\":[{\"Level\":3,\"Product\":-7}]}]}", "StateData[1].Buildings[0].Product -7 set to 0")]
+    [InlineData("\"TutorialData\":{\"PassedPages\":{\"value\":-1}}", "PassedPages -1 set to 0")]
+    public void Counts_that_play_cannot_make_are_raised_to_the_least_they_can_be_each_with_its_line(string part, string repair)
+    {
+        var data = SaveDocument.Read("{" + part + "}");
+        var repairs = SaveRepair.Apply(data);
+
+        Assert.Contains(repair, repairs);
+        var game = data.Game;
+        Assert.True(game.Coins.Value >= 0 && game.TotalCoins.Value >= 0 && data.TutorialData.PassedPages.Value >= 0);
+        Assert.All(game.StateData, s => Assert.All(s.Buildings, b => Assert.True(b.Level >= 1 && b.Product >= 0)));
+        Assert.Empty(SaveRepair.Apply(data));
+    }
+
     [Fact]
     public void Short_arrays_are_extended_with_fresh_records_and_stored_ones_kept()
     {

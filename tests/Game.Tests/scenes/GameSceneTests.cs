@@ -45,6 +45,7 @@ public class GameSceneTests
     [InlineData(-120, 0)]            // clock set back
     public void Time_away_from_an_automatic_chain_is_offered_and_confirming_credits_it_once(double away, float counted)
     {
+        using var log = new LogCapture();
         using var v = new LevelVisit(clock =>
         {
             var data = LevelVisit.Saved(Auto, [0, 0, 0], 0);
@@ -59,6 +60,7 @@ public class GameSceneTests
         Assert.True(Form.Node.ActiveSelf);
         Assert.Equal(expected, Form.obtainedCoins);
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Form.coinsText!.Content);
+        Assert.Contains(FormattableString.Invariant($"GameScene - offline coins offered: {expected} for {Math.Max(0, away)} s away"), log.Infos);
         Assert.False(InputController.Instance!.Interactable);
 
         Form.OkButton!.Click();

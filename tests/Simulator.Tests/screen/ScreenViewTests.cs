@@ -60,7 +60,7 @@ public class ScreenViewTests
         ((LevelUI)rig.World.Services.Get<MenuUI>()!.levelUI!).SetTargetState(1);
 
         var view = rig.Look();
-        Assert.Equal((812, 1200), view.Goal);
+        Assert.Equal((812, 1600), view.Goal);
         Assert.Equal("Next State Copper Hills", view.GoalName);
     }
 }

@@ -62,15 +62,15 @@ public class MapPagesTests
     [Fact]
     public void The_unlock_page_waits_for_the_coins_earned_and_its_map_button_click_unlocks_the_state_without_paying()
     {
-        using var play = TutorialPlay.At(10, data => (data.Game.Coins.value, data.Game.TotalCoins.value) = (500, 1150));
+        using var play = TutorialPlay.At(10, data => (data.Game.Coins.value, data.Game.TotalCoins.value) = (500, 1550));
         var page = play.Page("UnlockCopper");
         Assert.Equal(TutorialPageStage.Waiting, page.Stage);
         Assert.True(LevelScreen.StateProgress!.Node.ActiveSelf);
         Assert.True(play.RunUntil(() => play.Controller.MapScene != null, 32));
 
-        SLS.Data.Game.TotalCoins.Value = 1199;
+        SLS.Data.Game.TotalCoins.Value = 1599;
         Assert.Equal(TutorialPageStage.Waiting, page.Stage);
-        SLS.Data.Game.TotalCoins.Value = 1200;
+        SLS.Data.Game.TotalCoins.Value = 1600;
         Assert.Equal(TutorialPageStage.Active, page.Stage);
 
         play.TapFinger();
@@ -82,7 +82,7 @@ public class MapPagesTests
     [Fact]
     public void A_trip_to_the_map_before_the_coins_are_earned_unlocks_nothing_and_the_page_waits_again_on_the_next_level()
     {
-        using var play = TutorialPlay.At(10, data => data.Game.TotalCoins.value = 600);
+        using var play = TutorialPlay.At(10, data => data.Game.TotalCoins.value = 800);
         var page = play.Page("UnlockCopper");
         Assert.True(play.RunUntil(() => play.Controller.MapScene != null, 32));
 
@@ -92,7 +92,7 @@ public class MapPagesTests
 
         play.Tap(play.ScreenPointOf(play.Controller.MapScene!.MapStates[0]));
         Assert.True(play.RunUntil(() => State.CurState is StateViewState, 4 * 64));
-        SLS.Data.Game.TotalCoins.Value = 1300;
+        SLS.Data.Game.TotalCoins.Value = 1700;
         Assert.Equal(TutorialPageStage.Active, page.Stage);
         Assert.True(LevelScreen.MapButton.Interactable);
     }

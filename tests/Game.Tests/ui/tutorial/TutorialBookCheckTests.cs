@@ -12,10 +12,10 @@ public class TutorialBookCheckTests
     /// G/C goal/unlock of state n, V/K map-state page (plain/creative) for state n, _ an empty slot;
     /// "9I" is nine intros.
     /// </summary>
-    private static TutorialPage?[] Book(GameWorld w, string spec)
+    private static TutorialPage?[] Book(GameWorld w, string layout)
     {
         var pages = new List<TutorialPage?>();
-        foreach (var word in spec.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var word in layout.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var digits = new string(word.TakeWhile(char.IsDigit).ToArray());
             var kind = word[digits.Length];
@@ -59,10 +59,10 @@ public class TutorialBookCheckTests
     [InlineData("9I G1 C1 V1")]
     [InlineData("6I U2 2I G1 C1 K1 G2 C2 V2 M")]
     [InlineData("S0 S1 S2 G3 6I C3 V3")]
-    public void A_sound_book_passes(string spec)
+    public void A_sound_book_passes(string layout)
     {
         using var w = new GameWorld();
-        Assert.Empty(TutorialBookCheck.Check(Book(w, spec)));
+        Assert.Empty(TutorialBookCheck.Check(Book(w, layout)));
     }
 
     [Theory]
@@ -84,10 +84,10 @@ public class TutorialBookCheckTests
     [InlineData("6I U-1", 6, "TutorialUpdateBuildngPage", "building index must be 0 to 2")]
     [InlineData("I V4", 1, "TutorialShowMapStatePage", "state index must be 0 to 3")]
     [InlineData("I _ I", 1, "", "the slot is empty")]
-    public void A_broken_book_is_refused_with_one_line_naming_the_page_and_the_rule(string spec, int index, string kind, string rule)
+    public void A_broken_book_is_refused_with_one_line_naming_the_page_and_the_rule(string layout, int index, string kind, string rule)
     {
         using var w = new GameWorld();
-        var problem = Assert.Single(TutorialBookCheck.Check(Book(w, spec)));
+        var problem = Assert.Single(TutorialBookCheck.Check(Book(w, layout)));
         Assert.Equal(index, problem.Index);
         Assert.StartsWith($"Tutorial page {index}", problem.Line);
         Assert.Contains(kind, problem.Line);

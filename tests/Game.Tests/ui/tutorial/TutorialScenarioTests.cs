@@ -35,7 +35,7 @@ public class TutorialScenarioTests
 
         // Earning the unlock by tapping alone takes a few minutes of play.
         Assert.True(play.PlayChain(() => play.Page("UnlockCopper").Stage == TutorialPageStage.Active, 8 * 60),
-            $"1200 coins were not earned in 8 minutes: {SLS.Data.Game.TotalCoins.Value}");
+            $"1600 coins were not earned in 8 minutes: {SLS.Data.Game.TotalCoins.Value}");
         play.WaitFor("UnlockCopper");
         play.TapFinger();                                            // the map button
         Assert.Equal(0b11, SLS.Data.Game.UnlockedStates);

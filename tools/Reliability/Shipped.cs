@@ -1,0 +1,11 @@
+namespace Coinworks.Reliability;
+
+/// <summary>The shipped content opened once with the game's types, shared by every in-process run.</summary>
+internal static class Shipped
+{
+    private static readonly Lazy<ContentLibrary> Library = new(() => CoinworksGame.OpenContent(AppProcess.ShippedContent));
+
+    public static ContentLibrary Content => Library.Value;
+
+    public static GameSettings Settings => Content.Find<GameSettings>("settings")!;
+}
