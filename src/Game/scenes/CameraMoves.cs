@@ -27,6 +27,22 @@ internal static class CameraMoves
         arrived();
     }
 
+    /// <summary>
+    /// The flight between a scene's overview and one close view. Towards <paramref name="close"/> (its target
+    /// node and camera size) the pose it leaves is kept in <paramref name="overview"/> and the scene's panels
+    /// are hidden before it sets off, zooming from <paramref name="overviewSize"/>; without a close view it
+    /// flies back to the kept pose, zooming from <paramref name="outFrom"/> to <paramref name="overviewSize"/>.
+    /// </summary>
+    public static IEnumerator<object?> FlyView(Node target, (Node Target, float Size)? close, ref (Vector3 Position, Quaternion Rotation) overview,
+        float overviewSize, float outFrom, World world, Action hidePanels, Action arrived)
+    {
+        if (close is not { } view) return Fly(target, overview.Position, overview.Rotation, outFrom, overviewSize, world, arrived);
+        overview = (target.Position, target.Rotation);
+        var (endPos, endRot) = (view.Target.Position, view.Target.Rotation);
+        hidePanels();
+        return Fly(target, endPos, endRot, overviewSize, view.Size, world, arrived);
+    }
+
     /// <summary>Slides the position of <paramref name="target"/> to where <paramref name="to"/> is now, in <paramref name="seconds"/>.</summary>
     public static IEnumerator<object?> Slide(Node target, Node to, float seconds, World world, Action? callback)
     {

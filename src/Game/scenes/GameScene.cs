@@ -15,8 +15,8 @@ public class GameScene : GameSceneBase
     public Building[] Buildings = [];
     public CarEnv[] CarsEnv = [];
 
-    private Vector3 cameraPos;
-    private Quaternion cameraRot = Quaternion.Identity;
+    // Where the camera target stood when it last left the overview for a building.
+    private (Vector3 Position, Quaternion Rotation) overview = (Vector3.Zero, Quaternion.Identity);
     private DateTime startTime;
     private bool quitHooked;
     private SaveLoadSystem? writesHooked;
@@ -207,25 +207,8 @@ public class GameScene : GameSceneBase
 
     private IEnumerator<object?> FlyCor(Action? callback)
     {
-        var startPos = CameraTarget!.Position;
-        var startRot = CameraTarget.Rotation;
-        Vector3 endPos;
-        Quaternion endRot;
-        float startSize, endSize;
-        if (curBuilding == -1)
-        {
-            (endPos, endRot) = (cameraPos, cameraRot);
-            (startSize, endSize) = (BuildingCameraSize, DefaultCameraSize);
-        }
-        else
-        {
-            (cameraPos, cameraRot) = (startPos, startRot);
-            var close = Buildings[curBuilding].CameraTarget!;
-            (endPos, endRot) = (close.Position, close.Rotation);
-            (startSize, endSize) = (DefaultCameraSize, BuildingCameraSize);
-            SetWorldUIActive(false);
-        }
-        var flight = CameraMoves.Fly(CameraTarget, endPos, endRot, startSize, endSize, World, () =>
+        (Node, float)? close = curBuilding == -1 ? null : (Buildings[curBuilding].CameraTarget!, BuildingCameraSize);
+        var flight = CameraMoves.FlyView(CameraTarget!, close, ref overview, DefaultCameraSize, BuildingCameraSize, World, () => SetWorldUIActive(false), () =>
         {
             if (curBuilding == -1) SetWorldUIActive(true);
             callback?.Invoke();

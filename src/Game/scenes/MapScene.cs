@@ -14,8 +14,8 @@ public class MapScene : GameSceneBase
     public MapState[] MapStates = [];
     [Authored] private Canvas? Canvas;
 
-    private Vector3 cameraPos;
-    private Quaternion cameraRot = Quaternion.Identity;
+    // Where the camera target stood when it last left the overview for a state, or the opening overview.
+    private (Vector3 Position, Quaternion Rotation) overview = (Vector3.Zero, Quaternion.Identity);
     // A state has been chosen and the way there is under way; further choices wait for the level.
     private bool selecting;
     private ActiveSplashUI? splash;
@@ -36,7 +36,7 @@ public class MapScene : GameSceneBase
         if (curState >= 0)
         {
             var state = MapStates[curState];
-            if (state.DefaultCameraTarget is { } overview) (cameraPos, cameraRot) = (overview.Position, overview.Rotation);
+            if (state.DefaultCameraTarget is { } start) overview = (start.Position, start.Rotation);
             // The first opening starts in the close view of the state just played.
             if (CameraTarget != null && state.CameraTarget is { } close) CameraTarget.SetPositionAndRotation(close.Position, close.Rotation);
         }
@@ -122,26 +122,8 @@ public class MapScene : GameSceneBase
 
     private IEnumerator<object?> FlyCor(Action? callback)
     {
-        var startPos = CameraTarget!.Position;
-        var startRot = CameraTarget.Rotation;
-        Vector3 endPos;
-        Quaternion endRot;
-        float startSize, endSize;
-        if (curState == -1)
-        {
-            (endPos, endRot) = (cameraPos, cameraRot);
-            (startSize, endSize) = (CameraSize, DefaultCameraSize);
-        }
-        else
-        {
-            (cameraPos, cameraRot) = (startPos, startRot);
-            var state = MapStates[curState];
-            var close = state.CameraTarget!;
-            (endPos, endRot) = (close.Position, close.Rotation);
-            (startSize, endSize) = (DefaultCameraSize, state.CameraSize);
-            SetWorldUIActive(false);
-        }
-        var flight = CameraMoves.Fly(CameraTarget, endPos, endRot, startSize, endSize, World, () =>
+        (Node, float)? close = curState == -1 ? null : (MapStates[curState].CameraTarget!, MapStates[curState].CameraSize);
+        var flight = CameraMoves.FlyView(CameraTarget!, close, ref overview, DefaultCameraSize, CameraSize, World, () => SetWorldUIActive(false), () =>
         {
             if (curState == -1)
             {
