@@ -1,16 +1,8 @@
-using System.Diagnostics;
-using System.Reflection;
+namespace Coinworks.Testing;
 
-namespace Coinworks.App.Tests;
-
-/// <summary>The built App, run as a player or a script runs it, with its exit code and both outputs.</summary>
-internal static class AppProcess
+/// <summary>The App's tests: one run to its end within a minute, its two outputs apart.</summary>
+internal sealed partial class AppProcess
 {
-    private static readonly string AppPath = typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-        .Single(a => a.Key == "AppPath").Value!;
-
-    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
-
     public sealed record Outcome(int ExitCode, string Stdout, string Stderr)
     {
         public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -25,27 +17,13 @@ internal static class AppProcess
 
     public static Outcome Run(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        using var app = Start(args);
+        var code = app.WaitForExit(TimeSpan.FromSeconds(60));
+        if (code == null)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(AppPath);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        // A test that forgets its data folder must never reach the player's own.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "coinworks-app-tests-home");
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
+            app.Kill();
             Assert.Fail("the App did not end within a minute: " + string.Join(' ', args));
         }
-        process.WaitForExit();
-        return new Outcome(process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
+        return new Outcome(code.Value, app.StandardOutput, app.StandardError);
     }
 }

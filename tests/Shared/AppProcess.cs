@@ -2,14 +2,18 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Text;
 
-namespace Coinworks.Reliability;
+namespace Coinworks.Testing;
 
 /// <summary>
 /// The built App run as a player or a script runs it: both outputs gathered as they come, an exit code,
-/// and the ways a process ends without asking (SIGKILL) or by asking (SIGTERM, SIGHUP, SIGINT).
+/// and the ways a process ends without asking (SIGKILL) or by asking (SIGTERM, SIGHUP, SIGINT). Shared by
+/// the App's tests and the reliability harnesses; each names the App's path in an AppPath assembly metadata.
 /// </summary>
-internal sealed class AppProcess : IDisposable
+internal sealed partial class AppProcess : IDisposable
 {
+    // Never set: a wait between two looks at the output.
+    private static readonly ManualResetEventSlim Looked = new(false);
+
     public static readonly string AppPath = typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "AppPath").Value!;
 
@@ -18,6 +22,8 @@ internal sealed class AppProcess : IDisposable
 
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private readonly StringBuilder stdout = new();
+    private readonly StringBuilder stderr = new();
     private readonly TaskCompletionSource exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int outputsOpen = 2;
 
@@ -32,14 +38,14 @@ internal sealed class AppProcess : IDisposable
         };
         start.ArgumentList.Add(AppPath);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // A run that forgets its data folder must never reach the player's own.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "coinworks-reliability-home");
+        // A run that forgets its data folder must never reach the player's own; each user of this class has a home of its own.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), typeof(AppProcess).Assembly.GetName().Name + "-home");
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
         process = new Process { StartInfo = start, EnableRaisingEvents = true };
-        process.OutputDataReceived += (_, e) => Gather(e.Data, "");
-        process.ErrorDataReceived += (_, e) => Gather(e.Data, Stderr);
+        process.OutputDataReceived += (_, e) => Gather(e.Data, "", stdout);
+        process.ErrorDataReceived += (_, e) => Gather(e.Data, Stderr, stderr);
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -64,9 +70,15 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Every line so far, in order; standard error lines start with <see cref="Stderr"/>.</summary>
     public string Output { get { lock (output) return output.ToString(); } }
 
+    /// <summary>The lines of standard output so far, each ended by a line feed.</summary>
+    public string StandardOutput { get { lock (output) return stdout.ToString(); } }
+
+    /// <summary>The lines of standard error so far, each ended by a line feed.</summary>
+    public string StandardError { get { lock (output) return stderr.ToString(); } }
+
     public bool HasExited => process.HasExited;
 
-    private void Gather(string? line, string mark)
+    private void Gather(string? line, string mark, StringBuilder stream)
     {
         lock (output)
         {
@@ -76,6 +88,7 @@ internal sealed class AppProcess : IDisposable
                 return;
             }
             output.Append(mark).Append(line).Append('\n');
+            stream.Append(line).Append('\n');
         }
     }
 
@@ -95,7 +108,7 @@ internal sealed class AppProcess : IDisposable
         {
             if (Output.Contains(text, StringComparison.Ordinal)) return true;
             if (process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
-            Pause.For(TimeSpan.FromMilliseconds(20));
+            Looked.Wait(TimeSpan.FromMilliseconds(20));
         }
         return false;
     }
