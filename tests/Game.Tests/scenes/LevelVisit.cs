@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coinworks.Game.Tests.UI;
 
 namespace Coinworks.Game.Tests.Scenes;
 
@@ -67,13 +68,7 @@ internal sealed class LevelVisit : IDisposable
         Assert.True(HeadlessDriver.RunUntil(World, () => !b.IsWorking, 64 * 60, GameWorld.Frame));
     }
 
-    public void Tap(Vector2 at)
-    {
-        World.Pointer.Press(at);
-        Game.Step();
-        World.Pointer.Release(at);
-        Game.Step();
-    }
+    public void Tap(Vector2 at) => Screen.Tap(Game, at);
 
     /// <summary>Holds at <paramref name="from"/>, moves to <paramref name="to"/> and keeps holding for a second.</summary>
     public void Drag(Vector2 from, Vector2 to)

@@ -20,12 +20,12 @@ public class CoinsPillTests
 
         SLS.Data.Game.Coins.Value = coins;
 
-        var (pillRect, iconRect, countRect) = (Screen.RectOf(pill), Screen.RectOf(icon), Screen.RectOf(count));
+        var (pillRect, iconRect, countRect) = (Screens.ScreenRect(v.World, pill), Screens.ScreenRect(v.World, icon), Screens.ScreenRect(v.World, count));
         var width = v.World.Ui.TextMeasurer.MeasureWidth(text.Content, text.FontSize, text.Bold) * countRect.Width / count.GetComponent<UIRect>()!.Size.X;
         var textLeft = countRect.Center.X - width / 2;
         Assert.True(textLeft >= iconRect.XMax, $"{coins}: text from {textLeft}, icon to {iconRect.XMax}");
         Assert.True(textLeft + width <= pillRect.XMax, $"{coins}: text to {textLeft + width}, pill to {pillRect.XMax}");
-        Assert.True(pillRect.XMax < Screen.RectOf(progress).X, "the pill stays clear of the goal's panel");
+        Assert.True(pillRect.XMax < Screens.ScreenRect(v.World, progress).X, "the pill stays clear of the goal's panel");
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Content);
     }
 

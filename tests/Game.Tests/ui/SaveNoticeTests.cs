@@ -23,8 +23,8 @@ public class SaveNoticeTests
         Assert.Equal("Progress can't be saved right now", Panel.Find("Label")!.GetComponent<Text>()!.Content);
 
         // Unobtrusive: inside the screen, clear of the coin pill, and never in the way of a press.
-        var notice = Screen.RectOf(Panel);
-        var coins = Screen.RectOf(MenuUI.Instance!.coinsUI!.Node);
+        var notice = Screens.ScreenRect(v.World, Panel);
+        var coins = Screens.ScreenRect(v.World, MenuUI.Instance!.coinsUI!.Node);
         Assert.True(notice.X >= 0 && notice.Y >= 0 && notice.XMax <= v.World.Screen.Width && notice.YMax <= coins.Y);
         Assert.All(Panel.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget));
 

@@ -44,12 +44,11 @@ internal static class Screens
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>The screen rectangle of the node's <see cref="UIRect"/>.</summary>
+    public static Rect ScreenRect(World world, Node control) => ScreenRect(world, control.GetComponent<UIRect>()!);
+
     /// <summary>Presses and releases the pointer in the middle of the control, as the window would.</summary>
-    public static void Click(LevelVisit v, Component control)
-    {
-        var r = ScreenRect(v.World, control.GetComponent<UIRect>()!);
-        v.Tap(r.Center);
-    }
+    public static void Click(LevelVisit v, Component control) => Screen.Click(v.Game, control.Node);
 
     public static T Field<T>(object owner, string name) where T : class =>
         (T)owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.GetValue(owner)!;

@@ -84,11 +84,11 @@ internal sealed class TutorialPlay : IDisposable
     {
         Screen.AfterCover(Game);
         var ok = page.Node.SelfAndDescendants().Single(n => n.Name == "Ok" && n.GetComponent<Button>() != null);
-        Tap(Screens.ScreenRect(World, ok.GetComponent<UIRect>()!).Center);
+        Screen.Click(Game, ok);
     }
 
     /// <summary>Presses a control of the overlay canvas (or of a world canvas) in its middle.</summary>
-    public void Press(Node control) => Tap(Screens.ScreenRect(World, control.GetComponent<UIRect>()!).Center);
+    public void Press(Node control) => Screen.Click(Game, control);
 
     /// <summary>Presses the level screen's restart button and runs until the level is on show again.</summary>
     public void Restart()
@@ -99,13 +99,7 @@ internal sealed class TutorialPlay : IDisposable
         Screen.AfterCover(Game);
     }
 
-    public void Tap(Vector2 at)
-    {
-        World.Pointer.Press(at);
-        Game.Step();
-        World.Pointer.Release(at);
-        Game.Step();
-    }
+    public void Tap(Vector2 at) => Screen.Tap(Game, at);
 
     /// <summary>Where a building's tap box shows on screen.</summary>
     public Vector2 ScreenPointOf(Building building)
