@@ -33,9 +33,24 @@ internal sealed class GameWorld : IDisposable
     public World World => Game.World;
     public string DataDir { get; }
 
+    private readonly List<World> onDataFolder = [];
+
     public string AnalyticsPath => Path.Combine(DataDir, "analytics.jsonl");
 
     public string[] AnalyticsLines() => File.Exists(AnalyticsPath) ? File.ReadAllLines(AnalyticsPath) : [];
+
+    /// <summary>
+    /// A second game, of the shipped content on this run's clock, that keeps all its files in this run's data
+    /// folder as the App does: its save goes to disk from a thread of its own. It quits when this run is
+    /// disposed at the latest, since the quit waits for that thread: a write still on its way would put a
+    /// file into the folder while it is being removed.
+    /// </summary>
+    public CoinworksGame OnDataFolder()
+    {
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, DataFolder = DataDir, Clock = Clock });
+        onDataFolder.Add(game.World);
+        return game;
+    }
 
     /// <summary>Loads the main scene of the scene source, as a host starts the game.</summary>
     public void Start() => Game.Start();
@@ -57,6 +72,7 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        foreach (var world in onDataFolder) world.Shutdown();
         try { Directory.Delete(DataDir, true); }
         catch (DirectoryNotFoundException) { }
     }

@@ -9,7 +9,7 @@ public class MainSceneTests
     // the data folder and loads the main scene; only the clock is the test's.
     internal static World Start(GameWorld w)
     {
-        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, DataFolder = w.DataDir, Clock = w.Clock });
+        var game = w.OnDataFolder();
         game.Start();
         return game.World;
     }

@@ -76,7 +76,7 @@ public class CoinworksGameTests
     public void Given_only_a_data_folder_the_game_keeps_its_save_there()
     {
         using var w = new GameWorld();
-        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, DataFolder = w.DataDir, Clock = w.Clock });
+        var game = w.OnDataFolder();
         game.Start();
         HeadlessDriver.RunFor(game.World, 0.5f, GameWorld.Frame);
         SLS.Data.Game.Coins.Value = 7;
