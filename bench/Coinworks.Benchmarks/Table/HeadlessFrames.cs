@@ -31,7 +31,8 @@ internal sealed class HeadlessFrames
         while (settle.Elapsed < SettleTime) BusyGame.Step(world, clock);
 
         var times = new double[frames];
-        var saves = new List<double>();
+        // Room for every frame beforehand: the measurement's own lists must not count as the frames' bytes.
+        var saves = new List<double>(frames);
         var before = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < frames; i++)
         {

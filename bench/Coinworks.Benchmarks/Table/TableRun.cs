@@ -46,8 +46,8 @@ internal static class TableRun
         });
         Section(rows, "one save write", "at most 1.1x", () =>
         {
-            Progress(size.Benchmarks ? "save writes with BenchmarkDotNet (about a minute)" : "save writes, timed loop");
-            return SaveFigures.Rows(size, runFolder);
+            Progress($"save writes, {size.SaveTurns:N0} turns of the game's write, the hand-made one and a plain one");
+            return SaveFigures.Rows(size);
         });
         Section(rows, "game time per wall second, headless", "at least 10,000x", () =>
         {
