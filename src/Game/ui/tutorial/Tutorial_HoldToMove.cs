@@ -28,17 +28,7 @@ public sealed class Tutorial_HoldToMove : TutorialItem
         Unpress(hand);
         SetPivotX(hand, 0.5f);
         strokes ??= new RoutineRuns(this, Strokes);
-        StartRoutine(Cycles(new WaitSeconds(2 * moveTime + 2 * pressTime + interval)));
-    }
-
-    // A cycle starts at once and every period after, whether or not the last one's strokes are over.
-    private IEnumerator Cycles(WaitSeconds period)
-    {
-        while (true)
-        {
-            strokes!.Start();
-            yield return period;
-        }
+        StartRoutine(Repeating(new WaitSeconds(2 * moveTime + 2 * pressTime + interval), strokes));
     }
 
     // The press, the three drags and the release, one after the other: each reports its start value in
