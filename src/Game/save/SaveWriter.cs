@@ -8,9 +8,10 @@ using System.Text.Json;
 /// frame copies the saved values into a copy of the document kept for it, and the writing thread makes
 /// the text from that copy into a buffer kept for the next write. While a write is in flight, a newer
 /// copy replaces the one still waiting, so the last state asked for is always the one that ends up
-/// stored. A store in memory is written at once, its text made from the document itself. Before the first write the run's old document is backed up,
-/// and whatever stood in the document's place is kept aside; the outcome of each write (with the lines
-/// those steps have to log) comes back through <see cref="TryTake"/>, on the caller's thread.
+/// stored. A store in memory is written at once, its text made from the document itself. Before the
+/// first write the run's old document is backed up, and whatever stood in the document's place is kept
+/// aside, by whichever thread writes; the outcome of each write (with the lines those steps have to log)
+/// comes back through <see cref="TryTake"/>, on the caller's thread.
 /// </summary>
 internal sealed class SaveWriter
 {
