@@ -40,14 +40,17 @@ internal static class TableRun
                     f.BytesPerFrame < 0.5),
                 f.SaveFrames == 0
                     ? TableRow.NotMeasured("a frame that carries a save write", "at most 2x the median frame", "no save write in the frames measured")
-                    : new TableRow($"a frame that carries a save write (worst of {f.SaveFrames}; mean {f.MeanSaveMs:0.000} ms)", Ms(f.WorstSaveMs),
-                        Ms(f.MedianMs) + ": the median frame", Ratio(f.WorstSaveMs, f.MedianMs), "at most 2x", f.WorstSaveMs <= 2 * f.MedianMs),
+                    : new TableRow(string.Create(C, $"a frame that carries a save write (worst of {f.SaveFrames}; mean {f.MeanSaveMs * 1000:0.0} µs)"),
+                        string.Create(C, $"{f.WorstSaveMs * 1000:0.0} µs"), string.Create(C, $"{f.MedianMs * 1000:0.0} µs: the median frame"), Ratio(f.WorstSaveMs, f.MedianMs), "at most 2x", f.WorstSaveMs <= 2 * f.MedianMs),
+                new TableRow("a frame that carries a save write vs the frames next to it (up to 3 each side; worst of them)",
+                    string.Create(C, $"{f.MeanAgainstNeighbours:0.00}x on the mean"), "1x: the same part of the run without a save",
+                    string.Create(C, $"{f.WorstAgainstNeighbours:0.00}x"), "(shown, no goal)", null),
             ];
         });
         Section(rows, "one save write", "at most 1.1x", () =>
         {
-            Progress(size.Benchmarks ? "save writes with BenchmarkDotNet (about a minute)" : "save writes, timed loop");
-            return SaveFigures.Rows(size, runFolder);
+            Progress($"save writes, {size.SaveTurns:N0} turns of the game's write, the hand-made one and a plain one");
+            return SaveFigures.Rows(size);
         });
         Section(rows, "game time per wall second, headless", "at least 10,000x", () =>
         {

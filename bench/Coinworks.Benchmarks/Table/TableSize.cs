@@ -13,7 +13,7 @@ internal sealed record TableSize
         WindowFrames = 600,
         GameHours = 0.25,
         HeadlessHours = 0.5,
-        Benchmarks = false,
+        SaveTurns = 600,
     };
 
     public string Name { get; init; } = "full";
@@ -27,6 +27,6 @@ internal sealed record TableSize
     public double GameHours { get; init; } = 2;
     /// <summary>Game hours of the headless App run that memory is read from.</summary>
     public double HeadlessHours { get; init; } = 4;
-    /// <summary>BenchmarkDotNet's default job for the save write; a plain timed loop when false.</summary>
-    public bool Benchmarks { get; init; } = true;
+    /// <summary>Turns of the save writes (the game's, the hand-made floor and a plain one, one each a turn).</summary>
+    public int SaveTurns { get; init; } = 3000;
 }

@@ -31,7 +31,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     // The document is written every second or so: the paths of the key written last are made once.
     // One object, swapped whole, so a read on another thread never pairs one key's path with another's.
-    private sealed record KeyPaths(string Key, string Path, string Temp);
+    private sealed record KeyPaths(string Key, string Path, string Temp)
+    {
+        // The same two paths as the C library takes them, for the write that allocates nothing.
+        public readonly byte[]? PathBytes = PosixFileWrite.Supported ? PosixFileWrite.PathBytes(Path) : null;
+        public readonly byte[]? TempBytes = PosixFileWrite.Supported ? PosixFileWrite.PathBytes(Temp) : null;
+    }
     private KeyPaths? last;
 
     private string PathOf(string key) => PathsOf(key).Path;
@@ -107,10 +112,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void SetBytes(string key, ReadOnlySpan<byte> value)
     {
-        var (_, path, temp) = PathsOf(key);
+        var paths = PathsOf(key);
+        var (_, path, temp) = paths;
         if (Obstacle(key) is { } obstacle) throw new IOException($"'{key}' is {obstacle}; it is not written over");
         try
         {
+            if (WroteDirectly(paths, value)) return;
             // A bare handle: no stream and no buffer of its own, so a write costs its system calls.
             using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -132,6 +139,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
             TryDelete(temp);
             throw;
         }
+    }
+
+    // The same steps through the C library where there is one. A step that fails leaves the write to the
+    // portable steps above, which meet the fault again and report it as they always have.
+    private bool WroteDirectly(KeyPaths paths, ReadOnlySpan<byte> value)
+    {
+        if (paths.TempBytes is not { } temp || paths.PathBytes is not { } path) return false;
+        var fd = PosixFileWrite.OpenTemp(temp);
+        if (fd < 0) return false;
+        var written = false;
+        try
+        {
+            WriteStage?.Invoke("temp-open");
+            var half = WriteStage == null ? value.Length : value.Length / 2;
+            if (!PosixFileWrite.Write(fd, value[..half], 0)) return false;
+            WriteStage?.Invoke("temp-partial");
+            if (!PosixFileWrite.Write(fd, value[half..], half)) return false;
+            WriteStage?.Invoke("temp-written");
+            if (!PosixFileWrite.Flush(fd)) return false;
+            WriteStage?.Invoke("flushed");
+            written = true;
+        }
+        finally
+        {
+            if (!PosixFileWrite.Close(fd)) written = false;
+        }
+        return written && PosixFileWrite.Replace(temp, path);
     }
 
     public void DeleteKey(string key)

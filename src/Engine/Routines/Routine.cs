@@ -7,6 +7,8 @@ public sealed class Routine
 {
     private readonly IEnumerator steps;
     private readonly RoutineScheduler scheduler;
+    // The runs this routine serves, when it is one of them: a run that ends goes back to them.
+    private readonly RoutineRuns? runs;
     private object? waitingFor;
     // Who waits for this routine: nearly always one, kept without a list; more join the list.
     private Routine? waiter;
@@ -15,12 +17,15 @@ public sealed class Routine
     private bool waitUnscaled;
     internal long lastStepFrame = -1;
     internal bool listed;
+    // Where the scheduler holds this routine; -1 once it has been swept out.
+    internal int slot = -1;
 
-    internal Routine(Component owner, IEnumerator steps, RoutineScheduler scheduler)
+    internal Routine(Component owner, IEnumerator steps, RoutineScheduler scheduler, RoutineRuns? runs = null)
     {
         Owner = owner;
         this.steps = steps;
         this.scheduler = scheduler;
+        this.runs = runs;
     }
 
     public Component Owner { get; }
@@ -32,6 +37,13 @@ public sealed class Routine
         if (IsDone) return;
         IsDone = true;
         scheduler.Remove(this);
+    }
+
+    // A run of the same routine begins: it is running again, from where its last run ended.
+    internal void Rerun()
+    {
+        IsDone = false;
+        waitingFor = null;
     }
 
     /// <summary>Called once per frame; decides whether the routine may take its next step now.</summary>
@@ -69,11 +81,14 @@ public sealed class Routine
                 more = false;
             }
             if (IsDone) return;
-            if (!more) { Finish(frame); return; }
+            if (!more) { Finish(frame, parked: false); return; }
             switch (steps.Current)
             {
                 case null:
                     waitingFor = NextFrame;
+                    return;
+                case var end when end == RoutineRuns.EndOfRun:
+                    Finish(frame, parked: runs != null);
                     return;
                 case WaitSeconds w:
                     waitingFor = w;
@@ -107,19 +122,25 @@ public sealed class Routine
         else (other.moreWaiters ??= []).Add(this);
     }
 
-    /// <summary>Ran out of steps: whoever waits for this routine goes on in this same frame, so a chain
-    /// of routines loses no frame between its links, whatever order they were started in.</summary>
-    private void Finish(long frame)
+    /// <summary>Ran out of steps (or ended a run): whoever waits for this routine goes on in this same
+    /// frame, so a chain of routines loses no frame between its links, whatever order they were started
+    /// in. A routine <paramref name="parked"/> at the end of a run is free for the next run first.</summary>
+    private void Finish(long frame, bool parked)
     {
         Stop();
+        if (parked) runs!.Park(this);
         var first = waiter;
-        var more = moreWaiters;
         waiter = null;
-        moreWaiters = null;
         if (first != null && !first.IsDone && first.waitingFor == this) first.Step(frame);
-        if (more == null) return;
-        foreach (var w in more)
+        if (moreWaiters is not { Count: > 0 } more) return;
+        // Kept for the next run; a waiter that joins now is one of that run's.
+        var count = more.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var w = more[i];
             if (!w.IsDone && w.waitingFor == this) w.Step(frame);
+        }
+        more.RemoveRange(0, count);
     }
 
     private static readonly object NextFrame = new();

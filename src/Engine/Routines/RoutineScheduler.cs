@@ -6,10 +6,10 @@ namespace Coinworks.Engine;
 public sealed class RoutineScheduler
 {
     private readonly World world;
-    private static readonly Predicate<Routine> Ended = r => r.IsDone;
     // In start order; an ended routine stays until the sweep before the next tick, so a tick walks the
-    // list by index and starting or ending routines allocates no copy of it.
-    private readonly List<Routine> active = [];
+    // list by index and starting or ending routines allocates no copy of it. A routine that runs again
+    // before the sweep leaves an empty slot behind and goes to the end, as a new one would.
+    private readonly List<Routine?> active = [];
     private int running;
     private bool ended;
 
@@ -21,18 +21,36 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps, this);
-        if (owner.IsDestroyed || !owner.Node.IsLive)
+        if (!CanRun(owner))
         {
-            Log.Error($"cannot start a routine on {owner.GetType().Name} '{owner.Node?.Name}': its node is not active");
             routine.Stop();
             return routine;
         }
+        Run(routine);
+        return routine;
+    }
+
+    internal static bool CanRun(Component owner)
+    {
+        if (!owner.IsDestroyed && owner.Node.IsLive) return true;
+        Log.Error($"cannot start a routine on {owner.GetType().Name} '{owner.Node?.Name}': its node is not active");
+        return false;
+    }
+
+    /// <summary>Lists a routine that is not running and takes its first step (of its next run).</summary>
+    internal void Run(Routine routine)
+    {
+        if (routine.slot >= 0)
+        {
+            active[routine.slot] = null;
+            ended = true;
+        }
+        routine.slot = active.Count;
         active.Add(routine);
         routine.listed = true;
         running++;
-        (owner.routines ??= []).Add(routine);
+        (routine.Owner.routines ??= []).Add(routine);
         routine.Step(world.Time.FrameCount);
-        return routine;
     }
 
     internal void Remove(Routine routine)
@@ -57,10 +75,27 @@ public sealed class RoutineScheduler
         if (ended)
         {
             ended = false;
-            active.RemoveAll(Ended);
+            Sweep();
         }
         // Routines started during the tick took their first step already; they wait for the next one.
         var count = active.Count;
-        for (var i = 0; i < count; i++) active[i].Tick(world.Time);
+        for (var i = 0; i < count; i++) active[i]?.Tick(world.Time);
+    }
+
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (active[i] is not { } routine) continue;
+            if (routine.IsDone)
+            {
+                routine.slot = -1;
+                continue;
+            }
+            routine.slot = kept;
+            active[kept++] = routine;
+        }
+        active.RemoveRange(kept, active.Count - kept);
     }
 }

@@ -69,21 +69,21 @@ public abstract partial class Building
     }
 
     /// <summary>
-    /// One timed phase of <paramref name="dur"/> seconds of a cycle: reports on its first frame and on
-    /// every later frame until the phase is over, calling <paramref name="eachFrame"/> with the finished
-    /// fraction after each report. The frame that finishes it goes straight on with the next phase; a
-    /// phase of no time ends on the next frame, even a frame of no time.
+    /// One frame of the timed phase begun with <see cref="CycleProgress.BeginPhase"/>, written
+    /// <c>while (PhaseFrame(cycle)) yield return null;</c>: reports on the phase's first frame and on
+    /// every later frame until the phase is over, then returns false. The frame that finishes it goes
+    /// straight on with the next phase; a phase of no time ends on the next frame, even a frame of no
+    /// time. A loop rather than an iterator of its own, so a phase makes nothing new.
     /// </summary>
-    private protected IEnumerable<object?> Phase(CycleProgress cycle, float dur, Action<float>? eachFrame = null)
+    private protected bool PhaseFrame(CycleProgress cycle)
     {
-        cycle.BeginPhase(dur);
-        do
+        if (!cycle.TakeFirstFrame() && !cycle.Phase.Advance(Time))
         {
-            Report(cycle);
-            eachFrame?.Invoke(cycle.Phase.Progress);
-            yield return null;
-        } while (cycle.Phase.Advance(Time));
-        cycle.EndPhase();
+            cycle.EndPhase();
+            return false;
+        }
+        Report(cycle);
+        return true;
     }
 
     /// <summary>a to b at t, with t kept within 0 to 1.</summary>

@@ -57,6 +57,8 @@ public abstract partial class Building : GameElement
     /// <summary>The running work routine; a cycle counts as running exactly while this is set.</summary>
     protected Routine? WorkID;
     private bool autoStartArmed;
+    private long lastGain;
+    private string? lastGainText;
 
     /// <summary>False until initialisation ends; the tutorial clears it to keep work to one building.</summary>
     public bool Interactable { get; set; }
@@ -148,7 +150,18 @@ public abstract partial class Building : GameElement
     {
         Product += product;
         SoundManager.Instance?.Play(SoundCollection.work_done);
-        FloatingInfoForm?.ShowInfo(string.Format(CultureInfo.InvariantCulture, "+{0}", product), ParamIcon.Production);
+        FloatingInfoForm?.ShowInfo(GainText(product), ParamIcon.Production);
+    }
+
+    /// <summary>"+" and the amount: a chain's loads repeat, so the text of the last one is kept for the next.</summary>
+    protected string GainText(long amount)
+    {
+        if (amount != lastGain || lastGainText == null)
+        {
+            lastGain = amount;
+            lastGainText = string.Format(CultureInfo.InvariantCulture, "+{0}", amount);
+        }
+        return lastGainText;
     }
 
     public virtual float GetMaxProductValue(int level) => GrowingValue.Grow10(BaseMaxProductValue, level);

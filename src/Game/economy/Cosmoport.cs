@@ -40,7 +40,7 @@ public sealed class Cosmoport : VehicleBuilding<Car>
     public override void LoadProduct(int product)
     {
         var coins = Payout.Pay(product, countTowardsUnlock: false);
-        FloatingInfoForm?.ShowInfo(string.Format(CultureInfo.InvariantCulture, "+{0}", coins), ParamIcon.Money);
+        FloatingInfoForm?.ShowInfo(GainText(coins), ParamIcon.Money);
     }
 
     protected override IEnumerator DoWork()
@@ -59,11 +59,17 @@ public sealed class Cosmoport : VehicleBuilding<Car>
             car.SetPath(1);
             var toPad = RouteLength(car.Path, "the drive to the pad") / CarSpeed;
             car.StartMove();
-            foreach (var step in Phase(cycle, toPad)) yield return step;
+            cycle.BeginPhase(toPad);
+            while (PhaseFrame(cycle)) yield return null;
 
             car.SetCarAnimState(4);
             StartWorkAnim();
-            foreach (var step in Phase(cycle, BaseLoadTime, t => car.SetFill(Lerp(p, 0, t) / LoadMax))) yield return step;
+            cycle.BeginPhase(BaseLoadTime);
+            while (PhaseFrame(cycle))
+            {
+                car.SetFill(Lerp(p, 0, cycle.Phase.Progress) / LoadMax);
+                yield return null;
+            }
 
             car.SetCarAnimState(5);
             car.SetFill(0);
@@ -71,7 +77,8 @@ public sealed class Cosmoport : VehicleBuilding<Car>
             // The launch lasts its own time, however long the drive away is.
             car.StartMove();
             StopWorkAnim();
-            foreach (var step in Phase(cycle, LaunchTime)) yield return step;
+            cycle.BeginPhase(LaunchTime);
+            while (PhaseFrame(cycle)) yield return null;
 
             LoadProduct(p);
             ParkVehicle();

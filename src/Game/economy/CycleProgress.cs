@@ -8,6 +8,7 @@ internal sealed class CycleProgress
     /// <summary>The phase running now; a field, so advancing it advances this one.</summary>
     public Tween Phase;
     public float Total;
+    private bool firstFrame;
 
     public void Begin(float total)
     {
@@ -16,7 +17,19 @@ internal sealed class CycleProgress
         Total = total;
     }
 
-    public void BeginPhase(float dur) => Phase = new Tween(dur);
+    public void BeginPhase(float dur)
+    {
+        Phase = new Tween(dur);
+        firstFrame = true;
+    }
+
+    /// <summary>True once, on the first frame of the phase begun last.</summary>
+    public bool TakeFirstFrame()
+    {
+        var first = firstFrame;
+        firstFrame = false;
+        return first;
+    }
 
     public void EndPhase() => Done += Phase.Duration;
 

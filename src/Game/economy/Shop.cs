@@ -27,6 +27,6 @@ public sealed class Shop : Store
     public override void LoadProduct(int product)
     {
         var coins = Payout.Pay(product, countTowardsUnlock: true);
-        FloatingInfoForm?.ShowInfo(string.Format(CultureInfo.InvariantCulture, "+{0}", coins), ParamIcon.Money);
+        FloatingInfoForm?.ShowInfo(GainText(coins), ParamIcon.Money);
     }
 }

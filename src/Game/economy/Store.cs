@@ -52,12 +52,18 @@ public class Store : VehicleBuilding<BaseCar>
                 car.SetCarAnimState(1);
                 var outbound = car.Path.VertexPath.Length / CarSpeed;
                 car.StartMove();
-                foreach (var step in Phase(cycle, outbound)) yield return step;
+                cycle.BeginPhase(outbound);
+                while (PhaseFrame(cycle)) yield return null;
             }
 
             car.SetCarAnimState(2);
             var p = Math.Min(Source.Product, LoadMax);
-            foreach (var step in Phase(cycle, BaseLoadTime, t => car.SetFill(Lerp(0, p, t) / LoadMax))) yield return step;
+            cycle.BeginPhase(BaseLoadTime);
+            while (PhaseFrame(cycle))
+            {
+                car.SetFill(Lerp(0, p, cycle.Phase.Progress) / LoadMax);
+                yield return null;
+            }
 
             car.SetCarAnimState(3);
             Source.Product -= p;
@@ -65,10 +71,16 @@ public class Store : VehicleBuilding<BaseCar>
             car.SetPath(1);
             var loaded = RouteLength(car.Path, "the loaded drive") / CarSpeed;
             car.StartMove();
-            foreach (var step in Phase(cycle, loaded)) yield return step;
+            cycle.BeginPhase(loaded);
+            while (PhaseFrame(cycle)) yield return null;
 
             car.SetCarAnimState(4);
-            foreach (var step in Phase(cycle, BaseLoadTime, t => car.SetFill(Lerp(p, 0, t) / LoadMax))) yield return step;
+            cycle.BeginPhase(BaseLoadTime);
+            while (PhaseFrame(cycle))
+            {
+                car.SetFill(Lerp(p, 0, cycle.Phase.Progress) / LoadMax);
+                yield return null;
+            }
 
             car.SetCarAnimState(5);
             car.SetFill(0);
@@ -78,7 +90,8 @@ public class Store : VehicleBuilding<BaseCar>
             {
                 var back = car.Path.VertexPath.Length / CarSpeed;
                 car.StartMove();
-                foreach (var step in Phase(cycle, back)) yield return step;
+                cycle.BeginPhase(back);
+                while (PhaseFrame(cycle)) yield return null;
             }
 
             ParkVehicle();

@@ -11,6 +11,8 @@ public class TriggerSequence : TriggerElement
 
     [Authored] private TriggerBox[] Triggers = [];
     private bool starting;
+    // Each setting off is a run of the same routine: a sale's effects make nothing new.
+    private RoutineRuns? runs;
 
     public override void Activate()
     {
@@ -22,21 +24,25 @@ public class TriggerSequence : TriggerElement
             return;
         }
         starting = true;
-        try { StartRoutine(Run((TriggerBox[])Triggers.Clone())); }
+        try { (runs ??= new RoutineRuns(this, Runs)).Start(); }
         finally { starting = false; }
     }
 
-    private IEnumerator Run(TriggerBox[] steps)
+    private IEnumerator Runs()
     {
-        // Timed from the start rather than step by step, so waits that end between frames do not add up.
-        var start = Time.TimeExact;
-        var due = 0.0;
-        foreach (var step in steps)
+        while (true)
         {
-            if (step.Delay > 0) due += step.Delay;
-            while (Time.TimeExact - start < due - Slack) yield return null;
-            // A step without an element does nothing; its delay still counts.
-            step.Trigger?.Activate();
+            // Timed from the start rather than step by step, so waits that end between frames do not add up.
+            var start = Time.TimeExact;
+            var due = 0.0;
+            foreach (var step in Triggers)
+            {
+                if (step.Delay > 0) due += step.Delay;
+                while (Time.TimeExact - start < due - Slack) yield return null;
+                // A step without an element does nothing; its delay still counts.
+                step.Trigger?.Activate();
+            }
+            yield return RoutineRuns.EndOfRun;
         }
     }
 }

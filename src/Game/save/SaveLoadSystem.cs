@@ -1,8 +1,8 @@
 /// <summary>
 /// Owns the one saved document: reads it under "Data" when created and writes it back with a rate
 /// limit. The first request writes at once and opens a pause; requests during the pause are written
-/// together when it ends. The text is made on the frame; a store on disk is written on a thread of its
-/// own (<see cref="SaveWriter"/>), in order, and the game's quit waits for it. A write that fails never
+/// together when it ends. The frame copies the saved values; a store on disk gets their text made and
+/// written on a thread of its own (<see cref="SaveWriter"/>), in order, and the game's quit waits for it. A write that fails never
 /// reaches the one who asked for it: it is logged, tried again at the end of the pause with the
 /// document as it is then, and heard through <see cref="OnSaveFailingChanged"/> until a write gets through.
 /// </summary>

@@ -3,22 +3,25 @@ using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 /// <summary>
-/// Puts the saved document's text under "Data", in the order it was asked for. The text is made on the
-/// caller's thread into a buffer kept for the next write. A store that writes to disk gets it on a
-/// thread of its own, so the frame never waits for a flush: while a write is in flight, a newer text
-/// replaces the one still waiting, so the last state asked for is always the one that ends up stored.
-/// A store in memory is written at once. Before the first write the run's old document is backed up,
-/// and whatever stood in the document's place is kept aside; the outcome of each write (with the lines
-/// those steps have to log) comes back through <see cref="TryTake"/>, on the caller's thread.
+/// Puts the saved document's text under "Data", in the order it was asked for. A store that writes to
+/// disk gets it on a thread of its own, so the frame never waits for a flush nor for the text: the
+/// frame copies the saved values into a copy of the document kept for it, and the writing thread makes
+/// the text from that copy into a buffer kept for the next write. While a write is in flight, a newer
+/// copy replaces the one still waiting, so the last state asked for is always the one that ends up
+/// stored. A store in memory is written at once, its text made from the document itself. Before the
+/// first write the run's old document is backed up, and whatever stood in the document's place is kept
+/// aside, by whichever thread writes; the outcome of each write (with the lines those steps have to log)
+/// comes back through <see cref="TryTake"/>, on the caller's thread.
 /// </summary>
 internal sealed class SaveWriter
 {
-    // How often the writing thread looks for a text. The frame only leaves the text where the thread
+    // How often the writing thread looks for a copy. The frame only leaves the copy where the thread
     // finds it: waking a thread costs the frame a system call, and a save may wait this long.
     private static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(20);
 
     private readonly IPreferenceStore store;
     private readonly SaveBackups? backups;
+    // Owned by whichever thread writes: the text of the document being written.
     private readonly ArrayBufferWriter<byte> text = new(4096);
     private readonly Utf8JsonWriter json;
     // The state below, handed over between the threads; held for a copy or a swap, never for a write.
@@ -33,8 +36,10 @@ internal sealed class SaveWriter
     private DocumentAside? aside;
     private bool backedUp;
 
-    private ArrayBufferWriter<byte> waiting = new(4096);
-    private ArrayBufferWriter<byte> writing = new(4096);
+    // Copies of the document: the frame fills one, one waits for the thread, one is being written.
+    private SaveLoadData filling = new();
+    private SaveLoadData waiting = new();
+    private SaveLoadData writing = new();
     private bool hasWaiting;
     private bool busy;
     private bool background;
@@ -54,29 +59,31 @@ internal sealed class SaveWriter
         thread.UnsafeStart();
     }
 
-    /// <summary>Makes the text of <paramref name="data"/> now and writes it, at once or on the writing thread.</summary>
+    /// <summary>Writes <paramref name="data"/> as it is now, at once or on the writing thread.</summary>
     public void Write(SaveLoadData data)
     {
-        text.ResetWrittenCount();
-        json.Reset(text);
-        SaveDocument.WriteTo(json, data);
         bool inline;
-        lock (gate)
-        {
-            inline = !background;
-            if (!inline)
-            {
-                waiting.ResetWrittenCount();
-                waiting.Write(text.WrittenSpan);
-                hasWaiting = true;
-            }
-        }
+        lock (gate) inline = !background;
         if (inline)
         {
-            var outcome = Run(text.WrittenSpan);
+            var outcome = Run(data);
             lock (gate) outcomes.Enqueue(outcome);
             return;
         }
+        // Filled outside the gate: the copy is the frame's own until it is handed over.
+        SaveSnapshot.Copy(data, filling);
+        lock (gate)
+        {
+            if (background)
+            {
+                (filling, waiting) = (waiting, filling);
+                hasWaiting = true;
+                return;
+            }
+        }
+        // Closed meanwhile (by another thread): written at once, as every write after a close is.
+        var late = Run(filling);
+        lock (gate) outcomes.Enqueue(late);
     }
 
     /// <summary>The outcome of the oldest write not yet taken. A fault that is not the disk's is thrown here.</summary>
@@ -91,7 +98,7 @@ internal sealed class SaveWriter
     }
 
     /// <summary>
-    /// Returns once the write in flight and the one waiting are stored (or failed). The text still
+    /// Returns once the write in flight and the one waiting are stored (or failed). The copy still
     /// waiting is written by the caller itself rather than handed to the thread: one who waits anyway
     /// need not wake another to do it.
     /// </summary>
@@ -125,7 +132,7 @@ internal sealed class SaveWriter
         lock (look) Monitor.PulseAll(look);
     }
 
-    // A text waits and no one writes: the thread's to take.
+    // A copy waits and no one writes: the thread's to take.
     private bool Ready()
     {
         lock (gate) return hasWaiting && !busy;
@@ -136,7 +143,7 @@ internal sealed class SaveWriter
         lock (gate) return busy;
     }
 
-    // Under the gate: the waiting text becomes the one being written, by whoever took it.
+    // Under the gate: the waiting copy becomes the one being written, by whoever took it.
     private bool TakeWaiting()
     {
         if (!hasWaiting) return false;
@@ -148,7 +155,7 @@ internal sealed class SaveWriter
 
     private void WriteTaken()
     {
-        var outcome = Run(writing.WrittenSpan);
+        var outcome = Run(writing);
         lock (gate)
         {
             outcomes.Enqueue(outcome);
@@ -180,11 +187,14 @@ internal sealed class SaveWriter
         }
     }
 
-    private SaveOutcome Run(ReadOnlySpan<byte> document)
+    private SaveOutcome Run(SaveLoadData document)
     {
         LogLine? backup = null, kept = null;
         try
         {
+            text.ResetWrittenCount();
+            json.Reset(text);
+            SaveDocument.WriteTo(json, document);
             if (!backedUp)
             {
                 backedUp = true;
@@ -197,7 +207,7 @@ internal sealed class SaveWriter
                 aside = null;
                 kept = new LogLine(LogLevel.Info, $"SaveLoadSystem - {held.What} of '{SaveLoadSystem.DataKey}' is kept under '{key}'");
             }
-            store.SetBytes(SaveLoadSystem.DataKey, document);
+            store.SetBytes(SaveLoadSystem.DataKey, text.WrittenSpan);
             return new SaveOutcome(backup, kept, null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Kestro.UI;
 
@@ -11,6 +12,8 @@ public sealed class ProgressBar : UIForm
     /// <summary>{0} the fraction, {1} the part done, {2} the whole, {3} what is left.</summary>
     [Authored] private string format = DefaultFormat;
     private const string DefaultFormat = "{0, 12:F2}";
+    private CompositeFormat? parsed;
+    private string? parsedFrom;
 
     protected override void InitInternal() => SetProgress(0, 1);
 
@@ -31,7 +34,15 @@ public sealed class ProgressBar : UIForm
     {
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, format, progress, progress * max, max, max - progress * max);
+            // Parsed once; a format of three numbers or fewer is filled without boxing them.
+            if (!ReferenceEquals(parsedFrom, format))
+            {
+                parsed = CompositeFormat.Parse(format);
+                parsedFrom = format;
+            }
+            return parsed!.MinimumArgumentCount <= 3
+                ? string.Format(CultureInfo.InvariantCulture, parsed, progress, progress * max, max)
+                : string.Format(CultureInfo.InvariantCulture, parsed, progress, progress * max, max, max - progress * max);
         }
         catch (FormatException)
         {

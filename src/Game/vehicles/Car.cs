@@ -19,6 +19,8 @@ public sealed class Car : BaseCar
     /// <summary>0 leads to the pick-up, 1 carries the load, 2 returns.</summary>
     [Authored] private BezierPath?[] Paths = [];
     private Routine? MoveCorId;
+    // Every drive is a run of the same routine: a new drive makes nothing new.
+    private RoutineRuns? drives;
 
     /// <summary>Raised when a move reaches the end of its route.</summary>
     public event Action<Car>? OnCarFinish;
@@ -54,7 +56,8 @@ public sealed class Car : BaseCar
     /// <summary>Starts a drive along the selected route; a drive still running goes on beside it.</summary>
     public override void StartMove()
     {
-        var move = StartRoutine(MoveCor());
+        drives ??= new RoutineRuns(this, Drives);
+        var move = drives.Start();
         // A drive of no length is over inside its first step.
         MoveCorId = move.IsDone ? null : move;
     }
@@ -66,24 +69,28 @@ public sealed class Car : BaseCar
         MoveCorId = null;
     }
 
-    private IEnumerator MoveCor()
+    private IEnumerator Drives()
     {
-        var len = Path?.VertexPath.Length ?? 0;
-        var t = 0f;
-        while (t < len)
+        while (true)
         {
-            // The route is read again every step: another route chosen mid-drive takes over at the same distance.
-            var route = Path!.VertexPath;
-            Node.Position = route.GetPointAtDistance(t);
-            if (!NoRotate)
+            var len = Path?.VertexPath.Length ?? 0;
+            var t = 0f;
+            while (t < len)
             {
-                var forward = MathUtil.NormalizeSafe(route.GetDirectionAtDistance(t));
-                Node.Rotation = FreezeUp ? RoutePose.Level(forward) : RoutePose.Along(forward);
+                // The route is read again every step: another route chosen mid-drive takes over at the same distance.
+                var route = Path!.VertexPath;
+                Node.Position = route.GetPointAtDistance(t);
+                if (!NoRotate)
+                {
+                    var forward = MathUtil.NormalizeSafe(route.GetDirectionAtDistance(t));
+                    Node.Rotation = FreezeUp ? RoutePose.Level(forward) : RoutePose.Along(forward);
+                }
+                yield return null;
+                t += Time.DeltaTime * Speed;
             }
-            yield return null;
-            t += Time.DeltaTime * Speed;
+            OnCarFinish?.Invoke(this);
+            MoveCorId = null;
+            yield return RoutineRuns.EndOfRun;
         }
-        OnCarFinish?.Invoke(this);
-        MoveCorId = null;
     }
 }

@@ -67,6 +67,25 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_the_system_refuses_is_reported_in_the_runtimes_words_and_keeps_the_old_value()
+    {
+        var store = new FilePreferenceStore(folder);
+        store.SetString("Data", "old value");
+        // Something that cannot be opened for writing where the temporary file goes.
+        var temp = Path.Combine(store.Folder, "Data.tmp");
+        Directory.CreateDirectory(Path.Combine(temp, "inside"));
+        var expected = Record.Exception(() => File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None).Dispose());
+
+        var refused = Record.Exception(() => store.SetString("Data", "new value"));
+        Assert.NotNull(expected);
+        Assert.Equal((expected.GetType(), expected.Message), (refused?.GetType(), refused?.Message));
+        Assert.Equal("old value", store.GetString("Data"));
+        Directory.Delete(temp, true);
+        store.SetString("Data", "new value");
+        Assert.Equal("new value", store.GetString("Data"));
+    }
+
+    [Fact]
     public void Bytes_that_are_not_utf8_are_kept_byte_for_byte()
     {
         byte[] bytes = [(byte)'{', 0xFF, 0xC3, (byte)'}', 0xE2, 0x82];

@@ -27,7 +27,8 @@ public class BackgroundSaveTests
         coins.value = 2;
         SLS.Save();
         coins.value = 3;
-        SLS.Save();                             // replaces the text still waiting: 2 is never written
+        SLS.Save();                             // replaces the state still waiting: 2 is never written
+        coins.value = 4;                        // after the request: the write keeps the state asked for
         w.Step(5);
 
         store.Pass();

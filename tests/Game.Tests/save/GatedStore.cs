@@ -23,6 +23,9 @@ internal sealed class GatedStore : IPreferenceStore, IDisposable
 
     public int? WriterThread { get; private set; }
 
+    /// <summary>The thread that read the document last, as the backup before the first write does.</summary>
+    public int? ReaderThread { get; private set; }
+
     public string[] Written { get { lock (written) return [.. written]; } }
 
     public string? Document => inner.GetString(SaveLoadSystem.DataKey);
@@ -41,7 +44,11 @@ internal sealed class GatedStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key) => inner.HasKey(key);
     public string? GetString(string key) => inner.GetString(key);
-    public byte[]? GetBytes(string key) => inner.GetBytes(key);
+    public byte[]? GetBytes(string key)
+    {
+        if (key == SaveLoadSystem.DataKey) ReaderThread = Environment.CurrentManagedThreadId;
+        return inner.GetBytes(key);
+    }
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public void SetString(string key, string value) => SetBytes(key, System.Text.Encoding.UTF8.GetBytes(value));
 

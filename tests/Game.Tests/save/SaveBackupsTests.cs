@@ -58,6 +58,26 @@ public sealed class SaveBackupsTests : IDisposable
         game.World.Shutdown();
     }
 
+    [Fact]
+    public void The_first_write_keeps_the_backup_on_the_writing_thread_before_it_writes()
+    {
+        using var store = new GatedStore { Gated = false };
+        store.SetString(SaveLoadSystem.DataKey, SaveDocumentTests.Fresh);
+        store.Gated = true;
+        using var w = new GameWorld(preferences: store);
+        SaveBackups.Register(w.World, Backups);
+        var sls = w.AddSaveSystem();
+
+        SLS.Data.Game.Coins.Value = 6;          // the frame goes on; the write waits at the gate
+        store.WaitForArrival();
+        Assert.Equal(SaveDocumentTests.Fresh, File.ReadAllText(Assert.Single(Backups.List()).Path));
+        Assert.Equal(store.WriterThread, store.ReaderThread);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, store.ReaderThread);
+        store.Pass();
+        sls.WaitForWrites();
+        Assert.Contains("\"Coins\":{\"value\":6}", store.Document, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, byte[]> Unsound => new()
     {
         { "unreadable", "{\"Game\":"u8.ToArray() },

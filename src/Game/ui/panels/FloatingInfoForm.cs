@@ -14,6 +14,8 @@ public sealed class FloatingInfoForm : UIForm
     [Authored] private float PlayTime = 1f;
     [Authored] private Vector3 Scale = Vector3.One;
     private bool busy;
+    // Each message is a run of the same routine: showing one makes nothing new.
+    private RoutineRuns? shows;
 
     protected override void InitInternal()
     {
@@ -38,33 +40,37 @@ public sealed class FloatingInfoForm : UIForm
             Icon.Node.SetActive(showIcon != ParamIcon.None);
             Icon.Sprite = GameSettings.GetIcon(showIcon);
         }
-        StartRoutine(ShowInfoCor());
+        (shows ??= new RoutineRuns(this, Shows)).Start();
     }
 
-    private IEnumerator ShowInfoCor()
+    private IEnumerator Shows()
     {
-        busy = true;
-        // The panel rises by the form's own height.
-        var end = new Vector2(0, GetComponent<UIRect>()?.Size.Y ?? 0);
-        var iconColor = Icon?.Color ?? Color.White;
-        var textColor = Text?.Color ?? Color.White;
-        Panel?.Node.SetActive(true);
-        var play = new Tween(PlayTime);
-        do
+        while (true)
         {
-            var t = play.Progress;
-            var c = MathUtil.Clamp01(t);
-            var alpha = 1 - MathUtil.Clamp01(EasingsHelper.easeInCubic(t));
-            if (Panel != null)
+            busy = true;
+            // The panel rises by the form's own height.
+            var end = new Vector2(0, GetComponent<UIRect>()?.Size.Y ?? 0);
+            var iconColor = Icon?.Color ?? Color.White;
+            var textColor = Text?.Color ?? Color.White;
+            Panel?.Node.SetActive(true);
+            var play = new Tween(PlayTime);
+            do
             {
-                Panel.AnchoredPosition = end * c;
-                Panel.Node.LocalScale = Vector3.One + (Scale - Vector3.One) * c;
-            }
-            if (Icon != null) Icon.Color = Extensions.WithAlpha(iconColor, alpha);
-            if (Text != null) Text.Color = Extensions.WithAlpha(textColor, alpha);
-            yield return null;
-        } while (play.Advance(Time));
-        Panel?.Node.SetActive(false);
-        busy = false;
+                var t = play.Progress;
+                var c = MathUtil.Clamp01(t);
+                var alpha = 1 - MathUtil.Clamp01(EasingsHelper.easeInCubic(t));
+                if (Panel != null)
+                {
+                    Panel.AnchoredPosition = end * c;
+                    Panel.Node.LocalScale = Vector3.One + (Scale - Vector3.One) * c;
+                }
+                if (Icon != null) Icon.Color = Extensions.WithAlpha(iconColor, alpha);
+                if (Text != null) Text.Color = Extensions.WithAlpha(textColor, alpha);
+                yield return null;
+            } while (play.Advance(Time));
+            Panel?.Node.SetActive(false);
+            busy = false;
+            yield return RoutineRuns.EndOfRun;
+        }
     }
 }

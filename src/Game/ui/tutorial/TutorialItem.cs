@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
@@ -37,6 +38,17 @@ public abstract class TutorialItem : UIForm
         if (part != null) return true;
         Log.Error($"{GetType().Name} '{Name}': no {field} to animate");
         return false;
+    }
+
+    /// <summary>Starts a run of each stroke at once and every period after, whether or not the last ones are over.</summary>
+    protected static IEnumerator Repeating(WaitSeconds period, RoutineRuns first, RoutineRuns? second = null)
+    {
+        while (true)
+        {
+            first.Start();
+            second?.Start();
+            yield return period;
+        }
     }
 
     /// <summary>The ease-in-out curve the hand animations move on, in fresh settings.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Kestro.UI;
@@ -14,6 +15,10 @@ public sealed class Tutorial_HoldToMove : TutorialItem
     [Authored] private float moveTime = 1f;
     [Authored] private float pressTime = 0.25f;
     [Authored] private float interval = 0.5f;
+    // Every cycle's strokes are a run of the same routine, and the curves are made once: a cycle makes nothing new.
+    private RoutineRuns? strokes;
+    private readonly Curve linear = CoroutineTemplate.LinearCurve;
+    private readonly Curve eased = CoroutineTemplate.EaseInOutCurve;
 
     public override void Play()
     {
@@ -22,17 +27,50 @@ public sealed class Tutorial_HoldToMove : TutorialItem
         // From the middle, as a cycle leaves it, even after a hide half way through a drag.
         Unpress(hand);
         SetPivotX(hand, 0.5f);
-        CoroutineTemplate.RepeatCoroutine(this, 2 * moveTime + 2 * pressTime + interval, _ => Cycle(hand));
+        strokes ??= new RoutineRuns(this, Strokes);
+        StartRoutine(Repeating(new WaitSeconds(2 * moveTime + 2 * pressTime + interval), strokes));
     }
 
-    private void Cycle(UIRect hand)
+    // The press, the three drags and the release, one after the other: each reports its start value in
+    // the frame the one before it ended, moves every frame, ends on its exact end value, and hands over
+    // a frame later.
+    private IEnumerator Strokes()
     {
-        void Move(float x) => SetPivotX(hand, x);
-
-        CoroutineTemplate.ScaleTo(this, true, hand.Node, new Vector3(Pressed), pressTime, CoroutineTemplate.Axis.ALL)
-            .Then(CoroutineTemplate.LerpCoroutine(this, false, 0.5f * moveTime, 0.5f, 0, Move, null, Eased()))
-            .Then(CoroutineTemplate.LerpCoroutine(this, false, moveTime, 0, 1, Move, null, Eased()))
-            .Then(CoroutineTemplate.LerpCoroutine(this, false, 0.5f * moveTime, 1, 0.5f, Move, null, Eased()))
-            .Then(CoroutineTemplate.LerpCoroutine(this, false, pressTime, new Vector3(Pressed), Vector3.One, v => hand.Node.LocalScale = v));
+        while (true)
+        {
+            var hand = this.hand!;
+            var from = hand.Node.LocalScale;
+            for (var stroke = 0; stroke < 5; stroke++)
+            {
+                var time = stroke switch { 0 or 4 => pressTime, 2 => moveTime, _ => 0.5f * moveTime };
+                var curve = stroke is 0 or 4 ? linear : eased;
+                var tween = new Tween(time, sum: TweenSum.Seconds);
+                if (time > 0)
+                {
+                    do
+                    {
+                        Apply(hand, stroke, from, curve.Evaluate(tween.Progress));
+                        yield return null;
+                    } while (tween.Advance(Time.DeltaTime));
+                }
+                Apply(hand, stroke, from, curve.Evaluate(1));
+                yield return null;
+            }
+            yield return RoutineRuns.EndOfRun;
+        }
     }
+
+    private static void Apply(UIRect hand, int stroke, Vector3 from, float k)
+    {
+        switch (stroke)
+        {
+            case 0: hand.Node.LocalScale = from + (new Vector3(Pressed) - from) * k; break;
+            case 1: SetPivotX(hand, Lerp(0.5f, 0, k)); break;
+            case 2: SetPivotX(hand, Lerp(0, 1, k)); break;
+            case 3: SetPivotX(hand, Lerp(1, 0.5f, k)); break;
+            default: hand.Node.LocalScale = new Vector3(Pressed) + (Vector3.One - new Vector3(Pressed)) * k; break;
+        }
+    }
+
+    private static float Lerp(float from, float to, float k) => from + (to - from) * k;
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Kestro.UI;
 
 /// <summary>
@@ -8,25 +10,65 @@ public sealed class Tutorial_Swipe : TutorialItem
 {
     [Authored] private Image? hand;
     [Authored] private float moveTime = 1f;
+    // Each swipe is a run of one kept routine, on a curve made once: a swipe makes nothing new.
+    private RoutineRuns? swipes;
+    private readonly Curve eased = CoroutineTemplate.EaseInOutCurve;
 
     public override void Play()
     {
         ShowAfresh();
         if (!Has(hand, nameof(hand))) return;
-        CoroutineTemplate.RepeatCoroutine(this, moveTime, _ => Swipe(hand));
+        swipes ??= new RoutineRuns(this, Swipes);
+        StartRoutine(Repeating(new WaitSeconds(moveTime), swipes));
     }
 
-    private void Swipe(Image hand)
+    // The slide right, then the slide left. The second is set up with the first and shows its start
+    // at once; it goes on a frame after the first has ended, from one frame's time into its way.
+    private IEnumerator Swipes()
     {
-        void Slide(float pivotX, float alpha)
+        while (true)
         {
-            SetPivotX(hand.Rect, pivotX);
-            hand.Color = Extensions.WithAlpha(hand.Color, alpha);
+            var hand = this.hand!;
+            var half = 0.5f * moveTime;
+            var right = new Tween(half, sum: TweenSum.Seconds);
+            var left = new Tween(half, sum: TweenSum.Seconds);
+            Right(hand, eased.Evaluate(half > 0 ? right.Progress : 1));
+            Left(hand, eased.Evaluate(half > 0 ? left.Progress : 1));
+            yield return null;
+            if (half > 0)
+            {
+                while (right.Advance(Time.DeltaTime))
+                {
+                    Right(hand, eased.Evaluate(right.Progress));
+                    yield return null;
+                }
+                Right(hand, eased.Evaluate(1));
+                yield return null;
+                while (left.Advance(Time.DeltaTime))
+                {
+                    Left(hand, eased.Evaluate(left.Progress));
+                    yield return null;
+                }
+                Left(hand, eased.Evaluate(1));
+                yield return null;
+            }
+            yield return RoutineRuns.EndOfRun;
         }
+    }
 
-        var half = 0.5f * moveTime;
-        // The second half is made running; the chain halts it and resumes it once the first has ended.
-        CoroutineTemplate.LerpCoroutine(this, true, half, 1, 0, p => Slide(0.5f * p, p), null, Eased())
-            .Then(CoroutineTemplate.LerpCoroutine(this, half, 0, 1, p => Slide(0.5f + 0.5f * p, 1 - p), null, Eased()));
+    // From the centre to the right, fading out as it goes.
+    private static void Right(Image hand, float k)
+    {
+        var p = 1 + (0 - 1) * k;
+        SetPivotX(hand.Rect, 0.5f * p);
+        hand.Color = Extensions.WithAlpha(hand.Color, p);
+    }
+
+    // From the centre to the left, fading out as it goes.
+    private static void Left(Image hand, float k)
+    {
+        var p = 0 + (1 - 0) * k;
+        SetPivotX(hand.Rect, 0.5f + 0.5f * p);
+        hand.Color = Extensions.WithAlpha(hand.Color, 1 - p);
     }
 }

@@ -1,0 +1,45 @@
+/// <summary>
+/// Copies every saved value of a document into another one kept for it, reusing its arrays: what a save
+/// request does on the frame, so the text can be made from the copy on the writing thread while the
+/// game goes on changing the original.
+/// </summary>
+internal static class SaveSnapshot
+{
+    public static void Copy(SaveLoadData from, SaveLoadData into)
+    {
+        var game = from.Game;
+        var copy = into.Game;
+        copy.Level.value = game.Level.value;
+        copy.Coins.value = game.Coins.value;
+        copy.TotalCoins.value = game.TotalCoins.value;
+        copy.StateData = CopyStates(game.StateData, copy.StateData);
+        copy.UnlockedStates = game.UnlockedStates;
+        copy.FirstRun = game.FirstRun;
+        into.Settings.SoundEnabled.value = from.Settings.SoundEnabled.value;
+        into.Settings.MusicEnabled.value = from.Settings.MusicEnabled.value;
+        into.Settings.VibrationEnabled.value = from.Settings.VibrationEnabled.value;
+        into.TutorialData.PassedPages.value = from.TutorialData.PassedPages.value;
+    }
+
+    private static StateData[] CopyStates(StateData[]? from, StateData[]? into)
+    {
+        if (from == null) return null!;
+        if (into == null || into.Length != from.Length) into = new StateData[from.Length];
+        for (var i = 0; i < from.Length; i++)
+        {
+            into[i].Buildings = CopyBuildings(from[i].Buildings, into[i].Buildings);
+            into[i].lastExit = from[i].lastExit;
+            into[i].startStage = from[i].startStage;
+        }
+        return into;
+    }
+
+    // A document read from an odd text may hold no array at all; the copy holds none then either.
+    private static BuildingData[] CopyBuildings(BuildingData[]? from, BuildingData[]? into)
+    {
+        if (from == null) return null!;
+        if (into == null || into.Length != from.Length) into = new BuildingData[from.Length];
+        from.AsSpan().CopyTo(into);
+        return into;
+    }
+}
