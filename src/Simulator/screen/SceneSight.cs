@@ -14,7 +14,7 @@ internal static class SceneSight
         Vector3.Zero, new(0, 0.4f, 0), new(-0.4f, 0, -0.4f), new(0.4f, 0, 0.4f), new(-0.4f, 0, 0.4f), new(0.4f, 0, -0.4f),
     ];
 
-    public static List<ScreenBuilding> Buildings(World world)
+    public static List<ScreenBuilding> Buildings(World world, UiHitSnapshot hits)
     {
         var found = new List<ScreenBuilding>();
         if (world.MainCamera is not { } camera) return found;
@@ -23,12 +23,12 @@ internal static class SceneSight
         {
             var node = building.Node;
             if (node.GetComponent<Collider>() is not { } body) continue;
-            var point = FreePoint(world, camera, body, mask);
+            var point = FreePoint(world, hits, camera, body, mask);
             var ready = node.GetComponentsInChildren<BuildingMarker>().Count > 0;
             var buttons = new List<ScreenButton>();
             // The level button is the one on the building's own panels.
             foreach (var canvas in node.GetComponentsInChildren<Canvas>())
-                InterfaceTree.Reachable(world, canvas.Node, buttons);
+                InterfaceTree.Reachable(world, hits, canvas.Node, buttons);
             var level = buttons.Count > 0 ? buttons[0] : null;
             found.Add(new ScreenBuilding(node.Path, point, ready, level, level?.Label ?? ""));
         }
@@ -36,7 +36,7 @@ internal static class SceneSight
         return found;
     }
 
-    public static List<ScreenMapState> MapStates(World world)
+    public static List<ScreenMapState> MapStates(World world, UiHitSnapshot hits)
     {
         var found = new List<ScreenMapState>();
         if (world.MainCamera is not { } camera) return found;
@@ -44,7 +44,7 @@ internal static class SceneSight
         var grounds = world.RunningComponents<MapState>()
             .Select(s => s.Node.GetComponent<Collider>())
             .OfType<Collider>()
-            .Select(c => (Body: c, Point: FreePoint(world, camera, c, mask)))
+            .Select(c => (Body: c, Point: FreePoint(world, hits, camera, c, mask)))
             .ToList();
         foreach (var label in world.RunningComponents<MapStateForm>())
         {
@@ -60,7 +60,7 @@ internal static class SceneSight
         return found;
     }
 
-    private static Vector2? FreePoint(World world, Camera camera, Collider body, LayerMask mask)
+    private static Vector2? FreePoint(World world, UiHitSnapshot hits, Camera camera, Collider body, LayerMask mask)
     {
         var box = body.WorldBox;
         foreach (var probe in Probes)
@@ -69,7 +69,7 @@ internal static class SceneSight
                 + box.AxisY * (probe.Y * 2 * box.HalfExtents.Y) + box.AxisZ * (probe.Z * 2 * box.HalfExtents.Z);
             var s = camera.WorldToScreenPoint(world3);
             var p = new Vector2(s.X, s.Y);
-            if (!InterfaceTree.OnScreen(world, p) || world.Ui.IsOverControl(p)) continue;
+            if (!InterfaceTree.OnScreen(world, p) || hits.IsOverControl(p)) continue;
             if (world.Physics.Raycast(camera.ScreenPointToRay(p), out var hit, float.MaxValue, mask) && hit.Node == body.Node) return p;
         }
         return null;

@@ -81,22 +81,24 @@ internal sealed class ScreenView
     public static ScreenView Read(World world)
     {
         world.Ui.UpdateLayout();
+        // Nothing moves while the player looks: one walk of the interface answers every point it tries.
+        var hits = world.Ui.TakeHitSnapshot();
         var roots = InterfaceTree.OverlayRoots(world);
         var view = new ScreenView
         {
             Roots = roots,
             ScreenSize = new Vector2(world.Screen.Width, world.Screen.Height),
             Fingers = TutorialSigns.Fingers(world, roots),
-            Hints = TutorialSigns.Hints(world, roots),
+            Hints = TutorialSigns.Hints(world, hits, roots),
             Modal = TopCover(world, roots),
-            Buildings = SceneSight.Buildings(world),
-            MapStates = SceneSight.MapStates(world),
+            Buildings = SceneSight.Buildings(world, hits),
+            MapStates = SceneSight.MapStates(world, hits),
         };
-        foreach (var root in roots) InterfaceTree.Reachable(world, root, view.Buttons);
+        foreach (var root in roots) InterfaceTree.Reachable(world, hits, root, view.Buttons);
         foreach (var building in view.Buildings)
             if (building.LevelButton != null) view.Buttons.Add(building.LevelButton);
-        foreach (var page in TutorialSigns.Pages(roots)) InterfaceTree.Reachable(world, page, view.TutorialButtons);
-        if (view.Modal != null) InterfaceTree.Reachable(world, view.Modal, view.ModalButtons);
+        foreach (var page in TutorialSigns.Pages(roots)) InterfaceTree.Reachable(world, hits, page, view.TutorialButtons);
+        if (view.Modal != null) InterfaceTree.Reachable(world, hits, view.Modal, view.ModalButtons);
         return view;
     }
 

@@ -23,7 +23,7 @@ internal static class TutorialSigns
         return found;
     }
 
-    public static List<TutorialHint> Hints(World world, IEnumerable<Node> roots)
+    public static List<TutorialHint> Hints(World world, UiHitSnapshot hits, IEnumerable<Node> roots)
     {
         var found = new List<TutorialHint>();
         foreach (var root in roots)
@@ -38,7 +38,7 @@ internal static class TutorialSigns
                     if (node.GetComponent<UIRect>() is not { } rect) continue;
                     var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
                     var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
-                    if (FreeNear(world, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
+                    if (FreeNear(world, hits, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
                 }
         return found;
     }
@@ -61,12 +61,12 @@ internal static class TutorialSigns
     private static bool IsHandName(string name) => name.Contains("hand", StringComparison.OrdinalIgnoreCase) || IsFingerName(name);
 
     // A gesture begun on a control belongs to the control: look a little higher up the screen for a free place.
-    private static Vector2? FreeNear(World world, Vector2 at)
+    private static Vector2? FreeNear(World world, UiHitSnapshot hits, Vector2 at)
     {
         for (var step = 0; step < 8; step++)
         {
             var p = at + new Vector2(0, step * world.Screen.Height / 16f);
-            if (InterfaceTree.OnScreen(world, p) && !world.Ui.IsOverControl(p)) return p;
+            if (InterfaceTree.OnScreen(world, p) && !hits.IsOverControl(p)) return p;
         }
         return null;
     }
