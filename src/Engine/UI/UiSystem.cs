@@ -139,7 +139,7 @@ public sealed class UiSystem
         camera = anyWorld ? world.MainCamera : null;
         foreach (var c in ordered)
         {
-            c.SyncRoot();
+            c.SyncKnownRoot();
             if (camera != null) c.Face(camera);
         }
         for (var i = 1; i < ordered.Count; i++)

@@ -23,36 +23,29 @@ internal static class TutorialSigns
         return found;
     }
 
-    public static List<TutorialHint> Hints(World world, UiHitSnapshot hits, IEnumerable<Node> roots)
+    public static List<TutorialHint> Hints(World world, Eyes eyes, IEnumerable<Node> roots)
     {
         var found = new List<TutorialHint>();
         foreach (var root in roots)
             foreach (var node in Shown(root))
                 foreach (var component in node.Components)
                 {
-                    var name = component.GetType().Name;
-                    if (!name.StartsWith(HintPrefix, StringComparison.Ordinal)) continue;
-                    var kind = name[HintPrefix.Length..];
-                    var drags = DragWords.Any(w => kind.Contains(w, StringComparison.OrdinalIgnoreCase));
-                    if (!drags && !kind.Contains("Tap", StringComparison.OrdinalIgnoreCase)) continue;
-                    if (node.GetComponent<UIRect>() is not { } rect) continue;
+                    var (kind, drags, _) = eyes.KindOf(component.GetType());
+                    if (kind == null || node.GetComponent<UIRect>() is not { } rect) continue;
                     var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
                     var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
-                    if (FreeNear(world, hits, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
+                    if (FreeNear(world, eyes.Hits, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
                 }
         return found;
     }
 
-    private const string HintPrefix = "Tutorial_";
-    private static readonly string[] DragWords = ["Hold", "Drag", "Swipe", "Move"];
-
     /// <summary>The shown tutorial pages: nodes carrying a form whose kind is named as a tutorial piece.</summary>
-    public static List<Node> Pages(IEnumerable<Node> roots)
+    public static List<Node> Pages(Eyes eyes, IEnumerable<Node> roots)
     {
         var pages = new List<Node>();
         foreach (var root in roots)
             foreach (var node in Shown(root))
-                if (node.Components.Any(c => IsTutorialKind(c.GetType().Name))) pages.Add(node);
+                if (node.Components.Any(c => eyes.KindOf(c.GetType()).Tutorial)) pages.Add(node);
         return pages;
     }
 
@@ -70,9 +63,6 @@ internal static class TutorialSigns
         }
         return null;
     }
-
-    public static bool IsTutorialKind(string typeName) =>
-        typeName.StartsWith("Tutorial", StringComparison.Ordinal) || typeName.EndsWith("Page", StringComparison.Ordinal);
 
     // A finger that only marks a place (a node the tutorial reads a position from) draws nothing.
     private static bool DrawsPicture(Node node) =>
