@@ -24,7 +24,7 @@ internal static class SceneSight
             var node = building.Node;
             if (node.GetComponent<Collider>() is not { } body) continue;
             var point = FreePoint(world, hits, camera, body, mask);
-            var ready = node.GetComponentsInChildren<BuildingMarker>().Count > 0;
+            var ready = node.GetComponentInChildren<BuildingMarker>() != null;
             var buttons = new List<ScreenButton>();
             // The level button is the one on the building's own panels.
             foreach (var canvas in node.GetComponentsInChildren<Canvas>())

@@ -10,42 +10,47 @@ namespace Coinworks.Simulator.Screen;
 /// </summary>
 internal static class TutorialSigns
 {
-    public static List<Vector2> Fingers(World world, IEnumerable<Node> roots)
+    /// <summary>The shown nodes under the roots, root by root, each in the order <see cref="Shown"/> gives them.</summary>
+    public static List<Node> ShownUnder(IEnumerable<Node> roots)
+    {
+        var shown = new List<Node>();
+        foreach (var root in roots) shown.AddRange(Shown(root));
+        return shown;
+    }
+
+    public static List<Vector2> Fingers(World world, List<Node> shown)
     {
         var found = new List<Vector2>();
-        foreach (var root in roots)
-            foreach (var node in Shown(root))
+        foreach (var node in shown)
+        {
+            if (!IsFingerName(node.Name) || !DrawsPicture(node)) continue;
+            var p = new Vector2(node.Position.X, node.Position.Y);
+            if (InterfaceTree.OnScreen(world, p)) found.Add(p);
+        }
+        return found;
+    }
+
+    public static List<TutorialHint> Hints(World world, Eyes eyes, List<Node> shown)
+    {
+        var found = new List<TutorialHint>();
+        foreach (var node in shown)
+            foreach (var component in node.Components)
             {
-                if (!IsFingerName(node.Name) || !DrawsPicture(node)) continue;
-                var p = new Vector2(node.Position.X, node.Position.Y);
-                if (InterfaceTree.OnScreen(world, p)) found.Add(p);
+                var (kind, drags, _) = eyes.KindOf(component.GetType());
+                if (kind == null || node.GetComponent<UIRect>() is not { } rect) continue;
+                var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
+                var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
+                if (FreeNear(world, eyes.Hits, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
             }
         return found;
     }
 
-    public static List<TutorialHint> Hints(World world, Eyes eyes, IEnumerable<Node> roots)
-    {
-        var found = new List<TutorialHint>();
-        foreach (var root in roots)
-            foreach (var node in Shown(root))
-                foreach (var component in node.Components)
-                {
-                    var (kind, drags, _) = eyes.KindOf(component.GetType());
-                    if (kind == null || node.GetComponent<UIRect>() is not { } rect) continue;
-                    var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
-                    var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
-                    if (FreeNear(world, eyes.Hits, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
-                }
-        return found;
-    }
-
-    /// <summary>The shown tutorial pages: nodes carrying a form whose kind is named as a tutorial piece.</summary>
-    public static List<Node> Pages(Eyes eyes, IEnumerable<Node> roots)
+    /// <summary>The shown tutorial pages (of <see cref="ShownUnder"/>): nodes carrying a form whose kind is named as a tutorial piece.</summary>
+    public static List<Node> Pages(Eyes eyes, List<Node> shown)
     {
         var pages = new List<Node>();
-        foreach (var root in roots)
-            foreach (var node in Shown(root))
-                if (node.Components.Any(c => eyes.KindOf(c.GetType()).Tutorial)) pages.Add(node);
+        foreach (var node in shown)
+            if (node.Components.Any(c => eyes.KindOf(c.GetType()).Tutorial)) pages.Add(node);
         return pages;
     }
 
