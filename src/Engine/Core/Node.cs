@@ -330,18 +330,19 @@ public sealed class Node
         }
     }
 
-    public Matrix4x4 WorldToLocal
+    public Matrix4x4 WorldToLocal => TryWorldToLocal(out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>; false for a node scaled to nothing, which has none.</summary>
+    internal bool TryWorldToLocal(out Matrix4x4 inverse)
     {
-        get
+        var m = LocalToWorld;
+        if (!inverseKnown)
         {
-            var m = LocalToWorld;
-            if (!inverseKnown)
-            {
-                invertible = Matrix4x4.Invert(m, out inverseMatrix);
-                inverseKnown = true;
-            }
-            return invertible ? inverseMatrix : Matrix4x4.Identity;
+            invertible = Matrix4x4.Invert(m, out inverseMatrix);
+            inverseKnown = true;
         }
+        inverse = inverseMatrix;
+        return invertible;
     }
 
     public Vector3 Position

@@ -4,13 +4,13 @@ namespace Coinworks.Engine;
 
 /// <summary>
 /// What catches the pointer, gathered in one walk of the canvases: every graphic a raycast would try, in
-/// the order it tries them, with its rectangle and inverse pose. Asking it about many points costs no walk
+/// the order it tries them, with its rectangle. Asking it about many points costs no walk
 /// each, and it answers as <see cref="UiSystem.Raycast"/> would while nothing moves, shows or hides; take
 /// a new one after the world has changed (<see cref="UiSystem.TakeHitSnapshot"/>).
 /// </summary>
 public sealed class UiHitSnapshot
 {
-    internal readonly record struct Target(Graphic Graphic, Rect Rect, Matrix4x4 ToLocal);
+    internal readonly record struct Target(Graphic Graphic, Rect Rect);
 
     private readonly record struct Group(bool Overlay, int Start, int End);
 
@@ -45,7 +45,7 @@ public sealed class UiHitSnapshot
             for (var i = group.Start; i < group.End; i++)
             {
                 var t = targets[i];
-                if (UiRaycaster.Contains(t.ToLocal, t.Rect, ray)) return t.Graphic;
+                if (UiRaycaster.Contains(t.Graphic.Node, t.Rect, ray)) return t.Graphic;
             }
         }
         return null;

@@ -6,8 +6,8 @@ namespace Coinworks.Engine;
 internal static class UiRaycaster
 {
     /// <summary>
-    /// Lists the graphics a raycast tries under a canvas root, in the order it tries them, each
-    /// with its rectangle and inverse pose; a node scaled to nothing is left out, as it can never be hit.
+    /// Lists the graphics a raycast tries under a canvas root, in the order it tries them, each with its
+    /// rectangle (its node's inverse pose is asked for when a ray is tried, and the node keeps it).
     /// </summary>
     internal static void Collect(Node root, Rect rootRect, List<UiHitSnapshot.Target> into)
     {
@@ -28,23 +28,15 @@ internal static class UiRaycaster
         }
         if (own is not { } mine) return;
         var components = node.Components;
-        var inverted = false;
-        var toLocal = default(Matrix4x4);
         for (var i = components.Count - 1; i >= 0; i--)
-        {
-            if (components[i] is not Graphic { RaycastTarget: true } g || !g.IsActiveAndEnabled) continue;
-            if (!inverted)
-            {
-                if (!Matrix4x4.Invert(node.LocalToWorld, out toLocal)) return;
-                inverted = true;
-            }
-            into.Add(new UiHitSnapshot.Target(g, mine, toLocal));
-        }
+            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled) into.Add(new UiHitSnapshot.Target(g, mine));
     }
 
-    /// <summary>Whether the ray meets a node's plane inside <paramref name="rect"/> (left and bottom edges included), given its inverse pose.</summary>
-    internal static bool Contains(in Matrix4x4 toLocal, Rect rect, in Ray ray)
+    /// <summary>Whether the ray meets the node's plane inside <paramref name="rect"/> (left and bottom edges included).</summary>
+    internal static bool Contains(Node node, Rect rect, in Ray ray)
     {
+        // A node scaled to nothing has no area to hit.
+        if (!node.TryWorldToLocal(out var toLocal)) return false;
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var direction = Vector3.TransformNormal(ray.Direction, toLocal);
         if (MathF.Abs(direction.Z) < 1e-9f) return false;

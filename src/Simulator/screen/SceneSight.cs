@@ -19,21 +19,41 @@ internal static class SceneSight
         var found = new List<ScreenBuilding>();
         if (world.MainCamera is not { } camera) return found;
         var mask = LayerMask.GetMask("Building");
+        var panels = new List<Canvas>();
         foreach (var building in world.RunningComponents<Building>())
         {
             var node = building.Node;
             if (node.GetComponent<Collider>() is not { } body) continue;
             var point = FreePoint(world, hits, camera, body, mask);
-            var ready = node.GetComponentInChildren<BuildingMarker>() != null;
+            panels.Clear();
+            var ready = PanelsAndSign(node, panels);
             var buttons = new List<ScreenButton>();
             // The level button is the one on the building's own panels.
-            foreach (var canvas in node.GetComponentsInChildren<Canvas>())
+            foreach (var canvas in panels)
                 InterfaceTree.Reachable(world, hits, canvas.Node, buttons);
             var level = buttons.Count > 0 ? buttons[0] : null;
             found.Add(new ScreenBuilding(node.Path, point, ready, level, level?.Label ?? ""));
         }
         found.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
         return found;
+    }
+
+    // One walk of what shows of a building: the canvases of its panels, in tree order, and whether its ready sign is up.
+    private static bool PanelsAndSign(Node node, List<Canvas> panels)
+    {
+        var ready = false;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas canvas) panels.Add(canvas);
+            else if (c is BuildingMarker) ready = true;
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true, IsDestroyed: false } child) ready |= PanelsAndSign(child, panels);
+        return ready;
     }
 
     public static List<ScreenMapState> MapStates(World world, UiHitSnapshot hits)
