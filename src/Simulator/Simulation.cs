@@ -64,6 +64,7 @@ public sealed class Simulation
         var frameTime = 1f / 60;
         var player = Player.Create(options.Player, options.Seed);
         var hands = new Hands(frameTime);
+        var eyes = new Eyes();
         var watch = new SoftLockWatch(options.SoftLockAfter.TotalSeconds);
         var planned = options.Duration.TotalSeconds;
         StopReport? stop = null;
@@ -78,7 +79,7 @@ public sealed class Simulation
         {
             if (!hands.Busy && elapsed >= nextLook && frame > 0)
             {
-                var view = ScreenView.Read(world);
+                var view = ScreenView.Read(world, eyes);
                 var decision = player.Decide(view, elapsed);
                 if (decision.Gesture != null) hands.Start(decision.Gesture, frame, elapsed);
                 if (options.Trace && decision.Gesture != null) Log.Info($"simulator: {hands.Recent.Last()}; on {view.Describe()}");

@@ -6,7 +6,8 @@ namespace Coinworks.Engine;
 /// The content folder: project settings (tags and layers), scenes from scenes/&lt;Name&gt;.yaml, prefabs from
 /// prefabs/&lt;name&gt;.yaml, assets from &lt;name&gt;.yaml and assets/**.yaml, sprites from sprites/**.png, sounds
 /// and music from audio/**.wav and audio/**.ogg.
-/// Scenes are built on request; assets are read the first time they are asked for and kept.
+/// Scenes are built on request, each build a new tree from the file as it is now (parsed again only when
+/// it changed); assets are read the first time they are asked for and kept.
 /// </summary>
 public sealed class ContentLibrary : AssetLibrary, ISceneSource
 {
@@ -17,6 +18,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     private readonly Dictionary<string, string> prefabs;
     private readonly Dictionary<string, string> assetFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ContentFile> parsedPrefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (ContentFile File, DateTime Written, long Length)> parsedScenes = new(StringComparer.Ordinal);
     private readonly ValueReader values;
 
     private ContentLibrary(string root, TypeRegistry types)
@@ -81,7 +83,23 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     public Scene Build(string sceneName, World world)
     {
         if (!scenes.TryGetValue(sceneName, out var path)) throw new ContentException($"scene '{sceneName}' does not exist");
-        return SceneBuilder.BuildScene(this, sceneName, ContentFile.Load(path, Display(path)));
+        return SceneBuilder.BuildScene(this, sceneName, SceneFile(sceneName, path));
+    }
+
+    // A level loaded again is built from the document parsed before (the builder only reads it) while the
+    // file's time and size say it is unchanged; a file edited under the running game is read again.
+    private ContentFile SceneFile(string sceneName, string path)
+    {
+        var info = new FileInfo(path);
+        var (written, length) = info.Exists ? (info.LastWriteTimeUtc, info.Length) : (default, -1L);
+        lock (Gate)
+        {
+            if (parsedScenes.TryGetValue(sceneName, out var known) && known.Written == written && known.Length == length && length >= 0)
+                return known.File;
+            var file = ContentFile.Load(path, Display(path));
+            parsedScenes[sceneName] = (file, written, length);
+            return file;
+        }
     }
 
     /// <summary>Builds one prefab, detached and asleep, as the only root of a scene of its own name.</summary>

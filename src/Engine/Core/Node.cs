@@ -17,6 +17,12 @@ public sealed class Node
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix;
     private bool worldDirty = true;
+    // Worked out from the world pose on first use after each recompute of it (see LocalToWorld).
+    private Matrix4x4 inverseMatrix;
+    private bool inverseKnown;
+    private bool invertible;
+    private Quaternion worldRotation;
+    private bool rotationKnown;
     private bool activeSelf = true;
 
     public Node(string name = "Node") => Name = name;
@@ -158,6 +164,14 @@ public sealed class Node
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
         Parent = null;
+        // The world matrices are kept as they were; the world rotations follow the parents there are now.
+        ForgetRotations();
+    }
+
+    private void ForgetRotations()
+    {
+        rotationKnown = false;
+        foreach (var c in children) c.ForgetRotations();
     }
 
     // ---- components ----
@@ -310,12 +324,26 @@ public sealed class Node
             {
                 worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
                 worldDirty = false;
+                inverseKnown = rotationKnown = false;
             }
             return worldMatrix;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal => TryWorldToLocal(out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>; false for a node scaled to nothing, which has none.</summary>
+    internal bool TryWorldToLocal(out Matrix4x4 inverse)
+    {
+        var m = LocalToWorld;
+        if (!inverseKnown)
+        {
+            invertible = Matrix4x4.Invert(m, out inverseMatrix);
+            inverseKnown = true;
+        }
+        inverse = inverseMatrix;
+        return invertible;
+    }
 
     public Vector3 Position
     {
@@ -330,7 +358,18 @@ public sealed class Node
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            // Any change above or here marks the world pose dirty, and reading it clears what was kept.
+            _ = LocalToWorld;
+            if (!rotationKnown)
+            {
+                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationKnown = true;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 

@@ -65,7 +65,12 @@ public sealed class Canvas : Component
     /// <summary>Brings a root canvas's own pose and size in line with the screen (overlay) or its scale (world).</summary>
     internal void SyncRoot()
     {
-        if (!IsRoot) return;
+        if (IsRoot) SyncKnownRoot();
+    }
+
+    /// <summary><see cref="SyncRoot"/> for a canvas the caller has just found to be a root.</summary>
+    internal void SyncKnownRoot()
+    {
         var node = Node;
         if (RenderMode == RenderMode.World)
         {

@@ -2,16 +2,21 @@ using System.Numerics;
 
 namespace Coinworks.Engine;
 
-/// <summary>Finds the top-most graphic a ray hits: later siblings and children before what they cover.</summary>
+/// <summary>Lists what a ray can hit in the order it is tried: later siblings and children before what they cover.</summary>
 internal static class UiRaycaster
 {
-    /// <summary>Searches the subtree of a canvas root whose own rectangle is <paramref name="rootRect"/>.</summary>
-    public static Graphic? Hit(Node root, Rect rootRect, in Ray ray) =>
-        root.ActiveInHierarchy ? Visit(root, rootRect, ray) : null;
-
-    private static Graphic? Visit(Node node, Rect? own, in Ray ray)
+    /// <summary>
+    /// Lists the graphics a raycast tries under a canvas root, in the order it tries them, each with its
+    /// rectangle (its node's inverse pose is asked for when a ray is tried, and the node keeps it).
+    /// </summary>
+    internal static void Collect(Node root, Rect rootRect, List<UiHitSnapshot.Target> into)
     {
-        if (node.GetComponent<OpacityGroup>() is { Enabled: true, BlocksPointer: false }) return null;
+        if (root.ActiveInHierarchy) Gather(root, rootRect, into);
+    }
+
+    private static void Gather(Node node, Rect? own, List<UiHitSnapshot.Target> into)
+    {
+        if (node.GetComponent<OpacityGroup>() is { Enabled: true, BlocksPointer: false }) return;
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
@@ -19,22 +24,19 @@ internal static class UiRaycaster
             if (!child.ActiveSelf) continue;
             var rect = UIRect.Of(child);
             Rect? area = rect == null ? null : own is { } p ? rect.LayoutIn(p) : rect.LayoutAsRoot();
-            var hit = Visit(child, area, ray);
-            if (hit != null) return hit;
+            Gather(child, area, into);
         }
-        if (own is not { } mine) return null;
+        if (own is not { } mine) return;
         var components = node.Components;
         for (var i = components.Count - 1; i >= 0; i--)
-            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && Contains(node, mine, ray))
-                return g;
-        return null;
+            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled) into.Add(new UiHitSnapshot.Target(g, mine));
     }
 
     /// <summary>Whether the ray meets the node's plane inside <paramref name="rect"/> (left and bottom edges included).</summary>
-    private static bool Contains(Node node, Rect rect, in Ray ray)
+    internal static bool Contains(Node node, Rect rect, in Ray ray)
     {
         // A node scaled to nothing has no area to hit.
-        if (!Matrix4x4.Invert(node.LocalToWorld, out var toLocal)) return false;
+        if (!node.TryWorldToLocal(out var toLocal)) return false;
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var direction = Vector3.TransformNormal(ray.Direction, toLocal);
         if (MathF.Abs(direction.Z) < 1e-9f) return false;

@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly UiDrawList drawList = new();
     private readonly UiDrawBuilder drawBuilder = new();
     private readonly UiPointerRouter router = new();
+    private readonly UiHitSnapshot pointerHits = new();
     private Camera? camera;
 
     internal UiSystem(World world) => this.world = world;
@@ -72,20 +73,23 @@ public sealed class UiSystem
     internal bool LaysOut(Canvas canvas) => canvas.IsActiveAndEnabled && canvases.Contains(canvas);
 
     /// <summary>The top-most graphic under a screen point that catches the pointer, or null.</summary>
-    public Graphic? Raycast(Vector2 screenPoint)
+    public Graphic? Raycast(Vector2 screenPoint) => TakeHitSnapshot(pointerHits).Raycast(screenPoint);
+
+    /// <summary>
+    /// What catches the pointer now, in one walk (laid out as the frame's layout would): for asking about
+    /// many points while the world stands still. Fills <paramref name="into"/> when given, else a new one.
+    /// </summary>
+    public UiHitSnapshot TakeHitSnapshot(UiHitSnapshot? into = null)
     {
         Order();
+        var snapshot = into ?? new UiHitSnapshot();
+        snapshot.Clear(camera);
         for (var i = ordered.Count - 1; i >= 0; i--)
         {
             var canvas = ordered[i];
-            Ray ray;
-            if (canvas.IsOverlay) ray = new Ray(new Vector3(screenPoint, -1e6f), Vector3.UnitZ);
-            else if (camera != null) ray = camera.ScreenPointToRay(screenPoint);
-            else continue;
-            var hit = UiRaycaster.Hit(canvas.Node, canvas.Rect.LayoutAsRoot(), ray);
-            if (hit != null) return hit;
+            if (canvas.IsOverlay || camera != null) snapshot.AddCanvas(canvas);
         }
-        return null;
+        return snapshot;
     }
 
     /// <summary>Whether a control (any graphic that catches the pointer) is under the screen point.</summary>
@@ -135,7 +139,7 @@ public sealed class UiSystem
         camera = anyWorld ? world.MainCamera : null;
         foreach (var c in ordered)
         {
-            c.SyncRoot();
+            c.SyncKnownRoot();
             if (camera != null) c.Face(camera);
         }
         for (var i = 1; i < ordered.Count; i++)

@@ -38,15 +38,16 @@ internal sealed class SoftLockWatch(double limitSeconds)
         // A cover hides a scene change for a second; taps may still reach the world behind it, so coins can move.
         if (!view.Covered) coveredSince = null;
         else coveredSince ??= seconds;
-        var minutes = (limitSeconds / 60).ToString("0.#", CultureInfo.InvariantCulture);
         if (seconds - coveredSince >= limitSeconds)
-            return $"soft lock: for {minutes} minutes the screen stayed covered, on {view.Describe()}";
+            return $"soft lock: for {Minutes} minutes the screen stayed covered, on {view.Describe()}";
         if (searching != null && seconds - searchingSince >= limitSeconds)
-            return $"soft lock: for {minutes} minutes the player looked for {searching} and did not find it, on {view.Describe()}";
+            return $"soft lock: for {Minutes} minutes the player looked for {searching} and did not find it, on {view.Describe()}";
         if (seconds - changedAt >= limitSeconds)
-            return $"soft lock: for {minutes} minutes nothing changed (no coin, page, level or screen) while the player was at: {decision.Doing}, on {view.Describe()}";
+            return $"soft lock: for {Minutes} minutes nothing changed (no coin, page, level or screen) while the player was at: {decision.Doing}, on {view.Describe()}";
         return null;
     }
+
+    private string Minutes => (limitSeconds / 60).ToString("0.#", CultureInfo.InvariantCulture);
 
     private static string Fingerprint(World world, ScreenView view)
     {

@@ -132,9 +132,12 @@ internal sealed class Recorder
     private void WatchScenes(World world, double seconds)
     {
         var shown = 0;
-        foreach (var scene in world.Scenes.Loaded)
-            if (scene.Name.StartsWith(LevelScenePrefix, StringComparison.Ordinal) && int.TryParse(scene.Name.AsSpan(LevelScenePrefix.Length), out var n))
-                shown = n;
+        var loaded = world.Scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
+        {
+            var name = loaded[i].Name;
+            if (name.StartsWith(LevelScenePrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(LevelScenePrefix.Length), out var n)) shown = n;
+        }
         var open = visits.Count > 0 && visits[^1].To == null ? visits[^1] : null;
         if (open != null && open.State == shown) return;
         if (open != null) open.To = seconds;

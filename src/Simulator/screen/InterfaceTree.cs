@@ -41,7 +41,7 @@ internal static class InterfaceTree
     }
 
     /// <summary>Every button under <paramref name="root"/> that a press in its middle would click now.</summary>
-    public static void Reachable(World world, Node root, List<ScreenButton> into)
+    public static void Reachable(World world, UiHitSnapshot hits, Node root, List<ScreenButton> into)
     {
         if (!root.ActiveInHierarchy) return;
         foreach (var button in root.GetComponentsInChildren<Button>())
@@ -49,15 +49,15 @@ internal static class InterfaceTree
             if (!button.IsInteractable || button.Node.GetComponent<UIRect>() is not { } rect) continue;
             var r = ScreenRect(world, rect);
             if (r.Width < 1 || r.Height < 1 || !OnScreen(world, r.Center)) continue;
-            if (!Hits(world, r.Center, button.Node)) continue;
+            if (!Hits(hits, r.Center, button.Node)) continue;
             into.Add(new ScreenButton(button.Node.Path, Label(button.Node), r));
         }
     }
 
     /// <summary>Whether what catches a press at <paramref name="point"/> is <paramref name="node"/> or lies inside it.</summary>
-    public static bool Hits(World world, Vector2 point, Node node)
+    public static bool Hits(UiHitSnapshot hits, Vector2 point, Node node)
     {
-        for (var n = world.Ui.Raycast(point)?.Node; n != null; n = n.Parent)
+        for (var n = hits.Raycast(point)?.Node; n != null; n = n.Parent)
             if (n == node) return true;
         return false;
     }

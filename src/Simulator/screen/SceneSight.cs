@@ -14,21 +14,23 @@ internal static class SceneSight
         Vector3.Zero, new(0, 0.4f, 0), new(-0.4f, 0, -0.4f), new(0.4f, 0, 0.4f), new(-0.4f, 0, 0.4f), new(0.4f, 0, -0.4f),
     ];
 
-    public static List<ScreenBuilding> Buildings(World world)
+    public static List<ScreenBuilding> Buildings(World world, UiHitSnapshot hits)
     {
         var found = new List<ScreenBuilding>();
         if (world.MainCamera is not { } camera) return found;
         var mask = LayerMask.GetMask("Building");
+        var panels = new List<Canvas>();
         foreach (var building in world.RunningComponents<Building>())
         {
             var node = building.Node;
             if (node.GetComponent<Collider>() is not { } body) continue;
-            var point = FreePoint(world, camera, body, mask);
-            var ready = node.GetComponentsInChildren<BuildingMarker>().Count > 0;
+            var point = FreePoint(world, hits, camera, body, mask);
+            panels.Clear();
+            var ready = PanelsAndSign(node, panels);
             var buttons = new List<ScreenButton>();
             // The level button is the one on the building's own panels.
-            foreach (var canvas in node.GetComponentsInChildren<Canvas>())
-                InterfaceTree.Reachable(world, canvas.Node, buttons);
+            foreach (var canvas in panels)
+                InterfaceTree.Reachable(world, hits, canvas.Node, buttons);
             var level = buttons.Count > 0 ? buttons[0] : null;
             found.Add(new ScreenBuilding(node.Path, point, ready, level, level?.Label ?? ""));
         }
@@ -36,7 +38,25 @@ internal static class SceneSight
         return found;
     }
 
-    public static List<ScreenMapState> MapStates(World world)
+    // One walk of what shows of a building: the canvases of its panels, in tree order, and whether its ready sign is up.
+    private static bool PanelsAndSign(Node node, List<Canvas> panels)
+    {
+        var ready = false;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas canvas) panels.Add(canvas);
+            else if (c is BuildingMarker) ready = true;
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true, IsDestroyed: false } child) ready |= PanelsAndSign(child, panels);
+        return ready;
+    }
+
+    public static List<ScreenMapState> MapStates(World world, UiHitSnapshot hits)
     {
         var found = new List<ScreenMapState>();
         if (world.MainCamera is not { } camera) return found;
@@ -44,7 +64,7 @@ internal static class SceneSight
         var grounds = world.RunningComponents<MapState>()
             .Select(s => s.Node.GetComponent<Collider>())
             .OfType<Collider>()
-            .Select(c => (Body: c, Point: FreePoint(world, camera, c, mask)))
+            .Select(c => (Body: c, Point: FreePoint(world, hits, camera, c, mask)))
             .ToList();
         foreach (var label in world.RunningComponents<MapStateForm>())
         {
@@ -60,7 +80,7 @@ internal static class SceneSight
         return found;
     }
 
-    private static Vector2? FreePoint(World world, Camera camera, Collider body, LayerMask mask)
+    private static Vector2? FreePoint(World world, UiHitSnapshot hits, Camera camera, Collider body, LayerMask mask)
     {
         var box = body.WorldBox;
         foreach (var probe in Probes)
@@ -69,7 +89,7 @@ internal static class SceneSight
                 + box.AxisY * (probe.Y * 2 * box.HalfExtents.Y) + box.AxisZ * (probe.Z * 2 * box.HalfExtents.Z);
             var s = camera.WorldToScreenPoint(world3);
             var p = new Vector2(s.X, s.Y);
-            if (!InterfaceTree.OnScreen(world, p) || world.Ui.IsOverControl(p)) continue;
+            if (!InterfaceTree.OnScreen(world, p) || hits.IsOverControl(p)) continue;
             if (world.Physics.Raycast(camera.ScreenPointToRay(p), out var hit, float.MaxValue, mask) && hit.Node == body.Node) return p;
         }
         return null;

@@ -78,25 +78,29 @@ internal sealed class ScreenView
     public ScreenButton? Button(string label) =>
         Buttons.FirstOrDefault(b => string.Equals(b.Label, label, StringComparison.OrdinalIgnoreCase));
 
-    public static ScreenView Read(World world)
+    public static ScreenView Read(World world, Eyes? eyes = null)
     {
+        eyes ??= new Eyes();
         world.Ui.UpdateLayout();
+        // Nothing moves while the player looks: one walk of the interface answers every point it tries.
+        var hits = world.Ui.TakeHitSnapshot(eyes.Hits);
         var roots = InterfaceTree.OverlayRoots(world);
+        var shown = TutorialSigns.ShownUnder(roots);
         var view = new ScreenView
         {
             Roots = roots,
             ScreenSize = new Vector2(world.Screen.Width, world.Screen.Height),
-            Fingers = TutorialSigns.Fingers(world, roots),
-            Hints = TutorialSigns.Hints(world, roots),
+            Fingers = TutorialSigns.Fingers(world, shown),
+            Hints = TutorialSigns.Hints(world, eyes, shown),
             Modal = TopCover(world, roots),
-            Buildings = SceneSight.Buildings(world),
-            MapStates = SceneSight.MapStates(world),
+            Buildings = SceneSight.Buildings(world, hits),
+            MapStates = SceneSight.MapStates(world, hits),
         };
-        foreach (var root in roots) InterfaceTree.Reachable(world, root, view.Buttons);
+        foreach (var root in roots) InterfaceTree.Reachable(world, hits, root, view.Buttons);
         foreach (var building in view.Buildings)
             if (building.LevelButton != null) view.Buttons.Add(building.LevelButton);
-        foreach (var page in TutorialSigns.Pages(roots)) InterfaceTree.Reachable(world, page, view.TutorialButtons);
-        if (view.Modal != null) InterfaceTree.Reachable(world, view.Modal, view.ModalButtons);
+        foreach (var page in TutorialSigns.Pages(eyes, shown)) InterfaceTree.Reachable(world, hits, page, view.TutorialButtons);
+        if (view.Modal != null) InterfaceTree.Reachable(world, hits, view.Modal, view.ModalButtons);
         return view;
     }
 

@@ -10,49 +10,47 @@ namespace Coinworks.Simulator.Screen;
 /// </summary>
 internal static class TutorialSigns
 {
-    public static List<Vector2> Fingers(World world, IEnumerable<Node> roots)
+    /// <summary>The shown nodes under the roots, root by root, each in the order <see cref="Shown"/> gives them.</summary>
+    public static List<Node> ShownUnder(IEnumerable<Node> roots)
+    {
+        var shown = new List<Node>();
+        foreach (var root in roots) shown.AddRange(Shown(root));
+        return shown;
+    }
+
+    public static List<Vector2> Fingers(World world, List<Node> shown)
     {
         var found = new List<Vector2>();
-        foreach (var root in roots)
-            foreach (var node in Shown(root))
+        foreach (var node in shown)
+        {
+            if (!IsFingerName(node.Name) || !DrawsPicture(node)) continue;
+            var p = new Vector2(node.Position.X, node.Position.Y);
+            if (InterfaceTree.OnScreen(world, p)) found.Add(p);
+        }
+        return found;
+    }
+
+    public static List<TutorialHint> Hints(World world, Eyes eyes, List<Node> shown)
+    {
+        var found = new List<TutorialHint>();
+        foreach (var node in shown)
+            foreach (var component in node.Components)
             {
-                if (!IsFingerName(node.Name) || !DrawsPicture(node)) continue;
-                var p = new Vector2(node.Position.X, node.Position.Y);
-                if (InterfaceTree.OnScreen(world, p)) found.Add(p);
+                var (kind, drags, _) = eyes.KindOf(component.GetType());
+                if (kind == null || node.GetComponent<UIRect>() is not { } rect) continue;
+                var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
+                var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
+                if (FreeNear(world, eyes.Hits, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
             }
         return found;
     }
 
-    public static List<TutorialHint> Hints(World world, IEnumerable<Node> roots)
-    {
-        var found = new List<TutorialHint>();
-        foreach (var root in roots)
-            foreach (var node in Shown(root))
-                foreach (var component in node.Components)
-                {
-                    var name = component.GetType().Name;
-                    if (!name.StartsWith(HintPrefix, StringComparison.Ordinal)) continue;
-                    var kind = name[HintPrefix.Length..];
-                    var drags = DragWords.Any(w => kind.Contains(w, StringComparison.OrdinalIgnoreCase));
-                    if (!drags && !kind.Contains("Tap", StringComparison.OrdinalIgnoreCase)) continue;
-                    if (node.GetComponent<UIRect>() is not { } rect) continue;
-                    var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
-                    var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
-                    if (FreeNear(world, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
-                }
-        return found;
-    }
-
-    private const string HintPrefix = "Tutorial_";
-    private static readonly string[] DragWords = ["Hold", "Drag", "Swipe", "Move"];
-
-    /// <summary>The shown tutorial pages: nodes carrying a form whose kind is named as a tutorial piece.</summary>
-    public static List<Node> Pages(IEnumerable<Node> roots)
+    /// <summary>The shown tutorial pages (of <see cref="ShownUnder"/>): nodes carrying a form whose kind is named as a tutorial piece.</summary>
+    public static List<Node> Pages(Eyes eyes, List<Node> shown)
     {
         var pages = new List<Node>();
-        foreach (var root in roots)
-            foreach (var node in Shown(root))
-                if (node.Components.Any(c => IsTutorialKind(c.GetType().Name))) pages.Add(node);
+        foreach (var node in shown)
+            if (node.Components.Any(c => eyes.KindOf(c.GetType()).Tutorial)) pages.Add(node);
         return pages;
     }
 
@@ -61,18 +59,15 @@ internal static class TutorialSigns
     private static bool IsHandName(string name) => name.Contains("hand", StringComparison.OrdinalIgnoreCase) || IsFingerName(name);
 
     // A gesture begun on a control belongs to the control: look a little higher up the screen for a free place.
-    private static Vector2? FreeNear(World world, Vector2 at)
+    private static Vector2? FreeNear(World world, UiHitSnapshot hits, Vector2 at)
     {
         for (var step = 0; step < 8; step++)
         {
             var p = at + new Vector2(0, step * world.Screen.Height / 16f);
-            if (InterfaceTree.OnScreen(world, p) && !world.Ui.IsOverControl(p)) return p;
+            if (InterfaceTree.OnScreen(world, p) && !hits.IsOverControl(p)) return p;
         }
         return null;
     }
-
-    public static bool IsTutorialKind(string typeName) =>
-        typeName.StartsWith("Tutorial", StringComparison.Ordinal) || typeName.EndsWith("Page", StringComparison.Ordinal);
 
     // A finger that only marks a place (a node the tutorial reads a position from) draws nothing.
     private static bool DrawsPicture(Node node) =>

@@ -62,6 +62,31 @@ public class PrefabTests
     }
 
     [Fact]
+    public void A_scene_built_again_is_a_new_tree_made_as_the_first_was_whatever_became_of_it()
+    {
+        using var folder = new ContentFolder().Prefab("house", House).Scene("Town", """
+            nodes:
+              - { prefab: house, name: Right }
+              - prefab: house
+                name: Left
+                position: [-4, 0, 0]
+                overrides: { Body: { components: [{ type: Shape, Color: "#ff0000" }, { type: Sample, Target: Right/Door }] } }
+            """);
+        var library = folder.Open();
+        var first = library.Build("Town", new World());
+        first.Find("Left")!.LocalPosition = Vector3.One;
+        first.Find("Left/Body")!.GetComponent<Shape>()!.Color = Hex("#00ff00");
+
+        var again = library.Build("Town", new World());
+
+        var left = again.Find("Left")!;
+        Assert.NotSame(first.Find("Left"), left);
+        Assert.Equal(new Vector3(-4, 0, 0), left.LocalPosition);
+        Assert.Equal(Hex("#ff0000"), left.Find("Body")!.GetComponent<Shape>()!.Color);
+        Assert.Same(again.Find("Right/Door"), left.Find("Body")!.GetComponents<Sample>()[0].Target);
+    }
+
+    [Fact]
     public void Nested_prefabs_apply_the_outermost_override_last()
     {
         using var folder = new ContentFolder().Prefab("house", House).Prefab("street", """

@@ -31,6 +31,36 @@ public class NodeTests
     }
 
     [Fact]
+    public void Kept_world_rotations_and_inverses_follow_every_change_above()
+    {
+        var w = new TestWorld();
+        var top = w.Node("top");
+        var middle = top.AddChild("middle");
+        var leaf = middle.AddChild("leaf");
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        var other = w.Node("other");
+        other.LocalRotation = MathUtil.Euler(90, 0, 0);
+        var steps = new (string What, Action Change)[]
+        {
+            ("the top turns", () => top.LocalRotation = MathUtil.Euler(0, 90, 0)),
+            ("the middle turns", () => middle.LocalRotation = MathUtil.Euler(0, 0, 45)),
+            ("the top moves and grows", () => { top.LocalPosition = new Vector3(3, 0, 0); top.LocalScale = new Vector3(2, 2, 2); }),
+            ("the middle moves under another node", () => middle.SetParent(other, keepWorldPose: false)),
+            ("the new parent turns", () => other.LocalRotation = Quaternion.Identity),
+        };
+        foreach (var (what, change) in steps)
+        {
+            _ = leaf.Rotation;
+            _ = leaf.WorldToLocal;
+            change();
+            var expected = Quaternion.Normalize(Quaternion.Normalize(middle.Parent!.LocalRotation * middle.LocalRotation) * leaf.LocalRotation);
+            Assert.True(Quaternion.Dot(expected, leaf.Rotation) > 0.9999f, $"after {what}: rotation {leaf.Rotation}, expected {expected}");
+            Assert.True(Matrix4x4.Invert(leaf.LocalToWorld, out var inverse));
+            Assert.Equal(inverse, leaf.WorldToLocal);
+        }
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_when_asked()
     {
         var w = new TestWorld();
