@@ -37,6 +37,7 @@ public static class DesktopHost
         using var audio = RaylibAudio.Open();
         using var renderer = new ViewRenderer(world, FontSet.Load(fontFiles.Join()), pictures.Join());
         renderer.WarmUp(window.View);
+        renderer.Rehearse(window.View);
         starting.Join();
         renderer.Attach();
         world.Audio.Output = audio;
