@@ -116,7 +116,7 @@ internal sealed class ViewRenderer : IDisposable
             ShapeRenderer.Begin3D(camera, aspect);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
-            particles.Draw(world, camera);
+            particles.Draw(shown, camera);
             ui.DrawWorldCanvases(list);
             ShapeRenderer.End3D();
             between();
