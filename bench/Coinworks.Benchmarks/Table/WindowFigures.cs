@@ -85,8 +85,10 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
         var steady = GameTraces.SelectMany(t => t.Steady(WarmFrames)).ToArray();
         var first = GameTraces[0].WorkMs[0];
         var median = Median(steady);
-        yield return new TableRow("the first drawn frame vs a later one", Ms(first), Ms(median) + ": the median busy frame",
-            Ratio(first, median), "no more than a later one", first <= Max(steady));
+        // A later frame's cost at its worst is judged as the worst busy frame is, not as the single slowest.
+        yield return new TableRow($"the first drawn frame vs a later one (met when no slower than the {WorstPercentile:0}th percentile busy frame)",
+            Ms(first), Ms(median) + ": the median busy frame", Ratio(first, median), "no more than a later one",
+            first <= Percentile(steady, WorstPercentile));
 
         var bareSteady = BareTraces.SelectMany(t => t.Steady(WarmFrames)).ToArray();
         var frames = $"{steady.Length} frames of {Rounds} runs after {WarmFrames} each";
