@@ -4,9 +4,9 @@ namespace Coinworks.Engine.Desktop;
 
 /// <summary>
 /// A small world of every kind of thing the renderer draws (lit shapes and their shadows, a world panel,
-/// overlay images and texts in both faces, rounded and outlined), drawn once unseen while the game's own
-/// start is still running: the renderer's code and the GL's states are then ready when the first real
-/// frame comes, instead of being prepared on the way through it.
+/// overlay images, plain and pictured, and texts in both faces, rounded and outlined), drawn once unseen
+/// while the game's own start is still running: the renderer's code and the GL's states are then ready
+/// when the first real frame comes, instead of being prepared on the way through it.
 /// </summary>
 internal static class StandInScene
 {
@@ -40,6 +40,10 @@ internal static class StandInScene
         image.Color = new Color(0.2f, 0.4f, 0.8f);
         image.CornerRadius = 24f;
         AddLabel(button, "Upgrade", bold: false, outline: false);
+        // A picture drawn by code: the textured quads the game's icons take.
+        var icon = overlay.Node.AddChild("Icon");
+        icon.AddComponent<UIRect>().SizeDelta = new Vector2(64f, 64f);
+        icon.AddComponent<Image>().Sprite = new Sprite("StandIn", null, 4, 4) { Pixels = [.. Enumerable.Repeat((byte)255, 4 * 4 * 4)] };
         world.Scenes.Add(scene);
         return world;
     }
