@@ -37,6 +37,9 @@ public static class DesktopHost
         using var audio = RaylibAudio.Open();
         using var renderer = new ViewRenderer(world, FontSet.Load(fontFiles.Join()), pictures.Join());
         renderer.WarmUp(window.View);
+        renderer.Rehearse(window.View);
+        // The copy into the window's back buffer too; it is shown only by the first frame's own copy.
+        window.Compose();
         starting.Join();
         renderer.Attach();
         world.Audio.Output = audio;

@@ -83,7 +83,7 @@ internal static class TableRun
             {
                 var window = new WindowFigures(size, app, bare, busy, runFolder);
                 window.Run(Progress);
-                gl = window.BareBusy?.Line("GL: ");
+                gl = window.BareRuns.FirstOrDefault()?.Line("GL: ");
                 notes.Add("The slowest steady frames of the window run (ms):");
                 notes.AddRange(window.WorstFrames(5).Select(r => "    " + r));
                 return window.Rows().ToList();

@@ -11,10 +11,19 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
     /// <summary>Two seconds: the level has loaded and its first batches are built.</summary>
     public const int WarmFrames = 120;
 
-    public ChildRun? GameBusy { get; private set; }
-    public FrameTraceFile? GameTrace { get; private set; }
-    public ChildRun? BareBusy { get; private set; }
-    public FrameTraceFile? BareTrace { get; private set; }
+    /// <summary>Runs of each program, taking turns; each leaves its first <see cref="WarmFrames"/> out.</summary>
+    public const int Rounds = 3;
+
+    /// <summary>The percentile that stands for the worst frame: one frame in a hundred is slower.</summary>
+    public const double WorstPercentile = 99;
+
+    /// <summary>The window's memory goal: the peak of the day it was set, then 1.18x the bare loop.</summary>
+    public const long WindowGoal = 178L * 1048576;
+
+    public List<ChildRun> GameRuns { get; } = [];
+    public List<FrameTraceFile> GameTraces { get; } = [];
+    public List<ChildRun> BareRuns { get; } = [];
+    public List<FrameTraceFile> BareTraces { get; } = [];
     public List<double> GameStarts { get; } = [];
     public List<double> BareStarts { get; } = [];
 
@@ -30,26 +39,36 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
             BareStarts.Add(plain.LineAt("First frame shown") ?? throw Failed("the bare program", plain));
         }
 
-        progress($"busy window, {size.WindowFrames} frames");
-        using (var data = new DataCopy(busyFolder))
+        // The busy window and the bare loop take turns, so that both meet what else the machine is doing
+        // at much the same times: its load comes and goes in bursts of a second or so.
+        var frames = size.WindowFrames / Rounds + WarmFrames;
+        for (var round = 1; round <= Rounds; round++)
         {
-            var trace = Path.Combine(runFolder, "game-frames.csv");
-            GameBusy = ChildRun.Start("dotnet", [app, "--data-dir", data.Folder, "--frames", size.WindowFrames.ToString(C)],
-                new Dictionary<string, string> { ["COINWORKS_FRAME_TRACE"] = trace });
-            if (GameBusy.ExitCode != 0 || !File.Exists(trace)) throw Failed("the App", GameBusy);
-            GameTrace = FrameTraceFile.Read(trace);
-            File.Copy(Path.Combine(data.Folder, "log.txt"), Path.Combine(runFolder, "game-log.txt"), overwrite: true);
+            progress($"busy window, round {round} of {Rounds}, {frames} frames");
+            using (var data = new DataCopy(busyFolder))
+            {
+                var trace = Path.Combine(runFolder, $"game-frames-{round}.csv");
+                var game = ChildRun.Start("dotnet", [app, "--data-dir", data.Folder, "--frames", frames.ToString(C)],
+                    new Dictionary<string, string> { ["COINWORKS_FRAME_TRACE"] = trace });
+                if (game.ExitCode != 0 || !File.Exists(trace)) throw Failed("the App", game);
+                GameRuns.Add(game);
+                GameTraces.Add(FrameTraceFile.Read(trace));
+                File.Copy(Path.Combine(data.Folder, "log.txt"), Path.Combine(runFolder, $"game-log-{round}.txt"), overwrite: true);
+            }
+            // As many draws as the App made on average, from its first round on.
+            if (round == 1)
+            {
+                BareMeshes = (int)Math.Round(GameTraces[0].Meshes.Skip(WarmFrames).Average());
+                BareQuads = (int)Math.Round(GameTraces[0].Quads.Skip(WarmFrames).Average());
+            }
+            progress($"bare loop, round {round} of {Rounds}, {frames} frames of {BareMeshes} meshes and {BareQuads} quads");
+            var bareTrace = Path.Combine(runFolder, $"bare-frames-{round}.csv");
+            var bareRun = ChildRun.Start("dotnet", [bare, "--frames", frames.ToString(C), "--meshes", BareMeshes.ToString(C),
+                "--quads", BareQuads.ToString(C), "--trace", bareTrace]);
+            if (bareRun.ExitCode != 0 || !File.Exists(bareTrace)) throw Failed("the bare program", bareRun);
+            BareRuns.Add(bareRun);
+            BareTraces.Add(FrameTraceFile.Read(bareTrace));
         }
-        var meshes = (int)Math.Round(GameTrace.Meshes.Skip(WarmFrames).Average());
-        var quads = (int)Math.Round(GameTrace.Quads.Skip(WarmFrames).Average());
-        progress($"bare loop, {size.WindowFrames} frames of {meshes} meshes and {quads} quads");
-        var bareTrace = Path.Combine(runFolder, "bare-frames.csv");
-        BareBusy = ChildRun.Start("dotnet", [bare, "--frames", size.WindowFrames.ToString(C), "--meshes", meshes.ToString(C),
-            "--quads", quads.ToString(C), "--trace", bareTrace]);
-        if (BareBusy.ExitCode != 0 || !File.Exists(bareTrace)) throw Failed("the bare program", BareBusy);
-        BareTrace = FrameTraceFile.Read(bareTrace);
-        BareMeshes = meshes;
-        BareQuads = quads;
     }
 
     public int BareMeshes { get; private set; }
@@ -63,32 +82,47 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
             string.Create(C, $"{gameStart:0.000} s"), string.Create(C, $"{bareStart:0.000} s: bare program, same window and font, one frame"),
             Ratio(gameStart, bareStart), "at most 1.3x", gameStart <= 1.3 * bareStart);
 
-        var steady = GameTrace!.Steady(WarmFrames);
-        var first = GameTrace.WorkMs[0];
+        var steady = GameTraces.SelectMany(t => t.Steady(WarmFrames)).ToArray();
+        var first = GameTraces[0].WorkMs[0];
         var median = Median(steady);
-        yield return new TableRow("the first drawn frame vs a later one", Ms(first), Ms(median) + ": the median busy frame",
-            Ratio(first, median), "no more than a later one", first <= Max(steady));
+        // A later frame's cost at its worst is judged as the worst busy frame is, not as the single slowest.
+        yield return new TableRow($"the first drawn frame vs a later one (met when no slower than the {WorstPercentile:0}th percentile busy frame)",
+            Ms(first), Ms(median) + ": the median busy frame", Ratio(first, median), "no more than a later one",
+            first <= Percentile(steady, WorstPercentile));
 
-        var bareSteady = BareTrace!.Steady(WarmFrames);
-        var frames = $"{steady.Length} frames after {WarmFrames}";
+        var bareSteady = BareTraces.SelectMany(t => t.Steady(WarmFrames)).ToArray();
+        var frames = $"{steady.Length} frames of {Rounds} runs after {WarmFrames} each";
         yield return new TableRow($"a drawn busy frame, mean ({frames})", Ms(Mean(steady)),
             Ms(Mean(bareSteady)) + $": bare loop, {BareMeshes} meshes + {BareQuads} quads", Ratio(Mean(steady), Mean(bareSteady)),
             "at most 1.15x", Mean(steady) <= 1.15 * Mean(bareSteady));
-        yield return new TableRow("a drawn busy frame, worst", Ms(Max(steady)), Ms(Max(bareSteady)) + ": the bare loop's worst",
-            Ratio(Max(steady), Max(bareSteady)), "at most 2x", Max(steady) <= 2 * Max(bareSteady));
+        double worst = Percentile(steady, WorstPercentile), bareWorst = Percentile(bareSteady, WorstPercentile);
+        yield return new TableRow($"a drawn busy frame, worst ({WorstPercentile:0}th percentile; the slowest of all {Ms(Max(steady))} against {Ms(Max(bareSteady))})",
+            Ms(worst), Ms(bareWorst) + ": the bare loop's", Ratio(worst, bareWorst), "at most 2x", worst <= 2 * bareWorst);
 
-        yield return new TableRow("memory peak in the window", Mb(GameBusy!.PeakBytes), Mb(BareBusy!.PeakBytes) + ": the bare loop",
-            Ratio(GameBusy.PeakBytes, BareBusy.PeakBytes), $"no more than before ({Mb(MemoryFigures.WindowBefore)})", GameBusy.PeakBytes <= MemoryFigures.WindowBefore);
-        yield return MemoryFigures.FlatRow($"memory over the window run ({GameBusy.Seconds:0} s)", GameBusy);
+        long peak = GameRuns.Max(r => r.PeakBytes), barePeak = BareRuns.Max(r => r.PeakBytes);
+        yield return new TableRow($"memory peak in the window (the highest of {Rounds} runs)", Mb(peak), Mb(barePeak) + ": the bare loop",
+            Ratio(peak, barePeak), $"at most {Mb(WindowGoal)} (1.18x the bare loop when set)", peak <= WindowGoal);
+        var longest = GameRuns.MaxBy(r => r.Seconds)!;
+        yield return MemoryFigures.FlatRow($"memory over a window run ({longest.Seconds:0} s)", longest);
     }
 
-    /// <summary>The slowest steady frames of the game's trace, whole rows, for the report's notes.</summary>
+    /// <summary>The slowest steady frames of the game's traces, whole rows with their run, for the report's notes.</summary>
     public IEnumerable<string> WorstFrames(int count)
     {
-        var trace = GameTrace!;
-        yield return trace.Rows[0];
-        foreach (var i in Enumerable.Range(WarmFrames, trace.WorkMs.Length - WarmFrames).OrderByDescending(i => trace.WorkMs[i]).Take(count))
-            yield return trace.Rows[i + 1];
+        yield return "run," + GameTraces[0].Rows[0];
+        yield return "1," + GameTraces[0].Rows[1];
+        var frames = GameTraces.SelectMany((t, run) => Enumerable.Range(WarmFrames, t.WorkMs.Length - WarmFrames).Select(i => (run, i, t.WorkMs[i])));
+        foreach (var (run, i, _) in frames.OrderByDescending(f => f.Item3).Take(count))
+            yield return $"{run + 1}," + GameTraces[run].Rows[i + 1];
+    }
+
+    /// <summary>The value below which <paramref name="percent"/> % of the values lie (nearest rank).</summary>
+    private static double Percentile(double[] values, double percent)
+    {
+        if (values.Length == 0) return double.NaN;
+        var sorted = values.Order().ToArray();
+        var rank = (int)Math.Ceiling(percent / 100 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
     private static InvalidOperationException Failed(string what, ChildRun run) =>

@@ -64,17 +64,40 @@ internal sealed class ViewRenderer : IDisposable
     /// <summary>Quads (glyphs, images, particles) the last frame drew.</summary>
     public int Quads { get; private set; }
 
+    /// <summary>
+    /// Draws a stand-in world of every kind of thing once into <paramref name="view"/>, unseen, so that the
+    /// first real frame finds this renderer's code and the GL's states ready. Needs no part of the game's
+    /// world, so it runs while the game's start goes on; the stand-in is current only while it is drawn.
+    /// </summary>
+    public void Rehearse(RenderTexture2D view)
+    {
+        var flow = ExecutionContext.Capture();
+        if (flow == null) return;
+        ExecutionContext.Run(flow, _ =>
+        {
+            var standIn = StandInScene.Build();
+            standIn.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+            standIn.Screen.Width = view.Texture.Width;
+            standIn.Screen.Height = view.Texture.Height;
+            standIn.Screen.Scale = 1f;
+            standIn.Step(1f / 60);
+            Draw(standIn, view, static () => { });
+        }, null);
+    }
+
     /// <summary>Draws the frame into <paramref name="view"/>, calling <paramref name="between"/> between its passes.</summary>
-    public void Draw(RenderTexture2D view, Action between)
+    public void Draw(RenderTexture2D view, Action between) => Draw(world, view, between);
+
+    private void Draw(World shown, RenderTexture2D view, Action between)
     {
         int width = view.Texture.Width, height = view.Texture.Height;
         shapes.MeshDraws = particles.Quads = ui.Quads = 0;
         var aspect = (float)width / height;
-        var list = world.Ui.BuildDrawList();
-        var camera = world.MainCamera;
-        var light = camera == null ? null : FindLight();
+        var list = shown.Ui.BuildDrawList();
+        var camera = shown.MainCamera;
+        var light = camera == null ? null : FindLight(shown);
         var sorting = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (camera != null) shapes.Batcher.Sort(world.RunningComponents<Shape>(), world.RunningComponents<Rigidbody>());
+        if (camera != null) shapes.Batcher.Sort(shown.RunningComponents<Shape>(), shown.RunningComponents<Rigidbody>());
         SortSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(sorting).TotalSeconds;
 
         BeginTextureMode(view);
@@ -93,7 +116,7 @@ internal sealed class ViewRenderer : IDisposable
             ShapeRenderer.Begin3D(camera, aspect);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
-            particles.Draw(world, camera);
+            particles.Draw(shown, camera);
             ui.DrawWorldCanvases(list);
             ShapeRenderer.End3D();
             between();
@@ -104,7 +127,7 @@ internal sealed class ViewRenderer : IDisposable
         Quads = particles.Quads + ui.Quads;
     }
 
-    private Light? FindLight()
+    private static Light? FindLight(World world)
     {
         var lights = world.RunningComponents<Light>();
         return lights.Count > 0 ? lights[0] : null;

@@ -22,28 +22,43 @@ internal sealed class FontSet : IDisposable
     public GameFont Face(bool bold) => bold ? Bold : Regular;
 
     /// <summary>
-    /// The files and characters to load: one fontconfig lookup and a read of the content's texts, no
-    /// window needed, so it runs while the window opens.
+    /// The files and their faces ready to upload: one fontconfig lookup, a read of the content's texts and
+    /// the rasterising of both faces, no window needed, so it runs while the window opens.
     /// </summary>
     public static FontFiles Find(string? contentFolder)
     {
         var (regular, bold) = FontLocator.Find();
-        return new FontFiles(regular, bold, Codepoints(contentFolder));
+        var codepoints = Codepoints(contentFolder);
+        FontAtlas? regularAtlas = null, boldAtlas = null;
+        try
+        {
+            regularAtlas = regular == null ? null : FontAtlas.Rasterize(regular, GameFont.BaseSize, codepoints);
+            boldAtlas = bold == null ? null : FontAtlas.Rasterize(bold, GameFont.BaseSize, codepoints);
+            var files = new FontFiles(regular, bold, regularAtlas, boldAtlas);
+            regularAtlas = boldAtlas = null;
+            return files;
+        }
+        finally
+        {
+            regularAtlas?.Dispose();
+            boldAtlas?.Dispose();
+        }
     }
 
-    /// <summary>Loads the faces into textures; needs the window's GL context.</summary>
+    /// <summary>Turns the faces into textures (the files' atlases are taken over); needs the window's GL context.</summary>
     public static FontSet Load(FontFiles files)
     {
-        var regular = files.Regular == null ? null : GameFont.Load(files.Regular, files.Codepoints);
+        var regular = files.RegularAtlas == null ? null : GameFont.Load(files.RegularAtlas);
         if (regular == null)
         {
+            files.BoldAtlas?.Dispose();
             Log.Info(files.Regular == null
                 ? "Fonts: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font"
                 : $"Fonts: could not load {files.Regular}; using raylib's built-in font");
             var builtIn = GameFont.BuiltIn();
             return new FontSet(builtIn, builtIn);
         }
-        var bold = files.Bold == null ? null : GameFont.Load(files.Bold, files.Codepoints);
+        var bold = files.BoldAtlas == null ? null : GameFont.Load(files.BoldAtlas);
         Log.Info($"Fonts: {regular.Name} and {bold?.Name ?? regular.Name}, {regular.GlyphCount} glyphs at {GameFont.BaseSize} px");
         return new FontSet(regular, bold ?? regular);
     }

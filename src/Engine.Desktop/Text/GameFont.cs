@@ -29,18 +29,18 @@ internal sealed unsafe class GameFont : IDisposable
     public string Name { get; }
     public int GlyphCount => Font.GlyphCount;
 
-    /// <summary>Loads a TrueType file with the given characters; null when raylib could not read it.</summary>
-    public static GameFont? Load(string path, int[] codepoints)
+    /// <summary>Uploads a face rasterised ahead (taking it over); null when the GL refused its texture.</summary>
+    public static GameFont? Load(FontAtlas atlas)
     {
-        var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        // raylib hands back its own font when loading fails, and says so only on its console.
-        var builtIn = GetFontDefault();
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id) return null;
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new GameFont(font, true, Path.GetFileNameWithoutExtension(path));
+        var font = atlas.Upload(BaseSize);
+        if (font.Texture.Id == 0)
+        {
+            UnloadFont(font);
+            return null;
+        }
+        // The atlas brought its mipmaps along, so small text is smooth.
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new GameFont(font, true, atlas.Name);
     }
 
     /// <summary>raylib's small bitmap font, for machines without a TrueType font.</summary>

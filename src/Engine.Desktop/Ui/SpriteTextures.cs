@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -41,35 +40,42 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     private static Texture2D Finish(Texture2D t)
     {
-        GenTextureMipmaps(ref t);
         SetTextureFilter(t, TextureFilter.Trilinear);
         SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }
 
+    /// <summary>
+    /// The picture of a sprite made late (drawn by code, or a file not decoded ahead), mipmaps made here:
+    /// the GL's own mipmap pass costs a software GL tens of milliseconds the first time it runs.
+    /// </summary>
     private static Texture2D? Make(Sprite sprite)
     {
+        Raylib_cs.Image image;
         if (sprite.Pixels is { } pixels && sprite.Width > 0 && sprite.Height > 0 && pixels.Length >= sprite.Width * sprite.Height * 4)
         {
-            var image = new Raylib_cs.Image
+            var bytes = sprite.Width * sprite.Height * 4;
+            // raylib's allocator: making the mipmaps grows the buffer.
+            image = new Raylib_cs.Image
             {
                 Width = sprite.Width,
                 Height = sprite.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
-                Data = NativeMemory.Alloc((nuint)(sprite.Width * sprite.Height * 4)),
+                Data = MemAlloc((uint)bytes),
             };
-            pixels.AsSpan(0, sprite.Width * sprite.Height * 4).CopyTo(new Span<byte>(image.Data, sprite.Width * sprite.Height * 4));
-            var texture = LoadTextureFromImage(image);
-            NativeMemory.Free(image.Data);
-            return texture.Id != 0 ? texture : null;
+            pixels.AsSpan(0, bytes).CopyTo(new Span<byte>(image.Data, bytes));
         }
-        if (sprite.FilePath is { } path && File.Exists(path))
+        else if (sprite.FilePath is { } path && File.Exists(path))
         {
-            var texture = LoadTexture(path);
-            return texture.Id != 0 ? texture : null;
+            image = LoadImage(path);
+            if (image.Data == null) return null;
         }
-        return null;
+        else return null;
+        ImageMipmaps(ref image);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return texture.Id != 0 ? texture : null;
     }
 
     public void Dispose()

@@ -14,10 +14,21 @@ public static class ContentCheck
     /// <param name="world">The world the game will run in; scenes are built for it, never added to it.</param>
     public static void Run(ContentLibrary content, World world)
     {
-        // No world of its own: making one would make it the current world of this flow.
-        var scenes = content.SceneNames.ToDictionary(name => name, name => content.Build(name, world));
-        foreach (var prefab in content.PrefabNames) content.BuildPrefab(prefab);
-        foreach (var asset in content.AssetNames) content.Find(asset, typeof(object));
+        // No world of its own: making one would make it the current world of this flow. The scenes and
+        // prefabs build side by side (the library is shared by worlds on many threads); the first fault
+        // in the order scenes, prefabs, assets is the one reported, as if they had been built one by one.
+        var names = content.SceneNames.ToArray();
+        var sceneBuilds = names.Select(name => Task.Run(() => content.Build(name, world))).ToArray();
+        var prefabBuilds = content.PrefabNames.Select(prefab => Task.Run(() => content.BuildPrefab(prefab))).ToArray();
+        var assets = Task.Run(() =>
+        {
+            foreach (var asset in content.AssetNames) content.Find(asset, typeof(object));
+        });
+        // Every build is over before any fault is looked at (WaitAny waits without throwing).
+        Task.WaitAny([Task.WhenAll([.. sceneBuilds, .. prefabBuilds, assets])]);
+        var scenes = names.Select((name, i) => (name, scene: sceneBuilds[i].GetAwaiter().GetResult())).ToDictionary(s => s.name, s => s.scene);
+        foreach (var build in prefabBuilds) build.GetAwaiter().GetResult();
+        assets.GetAwaiter().GetResult();
 
         if (!scenes.TryGetValue(CoinworksGame.MainScene, out var main))
             throw content.SceneFault(CoinworksGame.MainScene, "missing: the game starts there");

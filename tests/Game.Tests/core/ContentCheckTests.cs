@@ -66,6 +66,22 @@ public class ContentCheckTests
     }
 
     [Fact]
+    public void Of_two_broken_scenes_the_first_by_name_is_reported_whichever_build_fails_first()
+    {
+        using var content = new BrokenContent();
+        // Level_3's mistake is found by the parser, long before Level_2's build reaches its awning.
+        content.Edit("scenes/Level_2.yaml", "Store/Awning/S1: { components: [{ type: Shape, Color:", "Store/Awning/S1: { components: [{ type: Shape, Colour:");
+        content.Edit("scenes/Level_3.yaml", "Buildings: [Level_3/Cannery, Level_3/ColdStore, Level_3/HarborShop]", "Buildings: [Level_3/Cannery");
+        using var log = new LogCapture();
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = content.Folder, CheckContent = true, Preferences = new MemoryPreferenceStore() });
+
+        Assert.Equal(HeadlessHost.FaultExitCode, HeadlessHost.Run(game, 600));
+
+        Assert.StartsWith("content error: content/scenes/Level_2.yaml: node 'Level_2/HardwareStore/Store/Awning/S1', Shape.Colour: no such field",
+            Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_shipped_content_passes_the_check_and_the_game_starts_with_its_own_services()
     {
         var store = new MemoryPreferenceStore();
