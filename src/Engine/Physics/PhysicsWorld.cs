@@ -15,6 +15,7 @@ public sealed class PhysicsWorld
     private readonly StaticContacts solids = new();
     private OrientedBox[] boxes = [];
     private Rigidbody?[] owners = [];
+    private float[] reaches = [];
 
     internal PhysicsWorld() { }
 
@@ -93,6 +94,7 @@ public sealed class PhysicsWorld
         {
             boxes = new OrientedBox[Math.Max(n, boxes.Length * 2)];
             owners = new Rigidbody?[boxes.Length];
+            reaches = new float[boxes.Length];
         }
         for (var i = 0; i < n; i++) owners[i] = colliders[i].AttachedRigidbody;
         if (deltaTime > 0) solids.Resolve(bodies, colliders, owners, deltaTime);
@@ -109,7 +111,11 @@ public sealed class PhysicsWorld
     private void FindTriggerEntries()
     {
         var n = colliders.Count;
-        for (var i = 0; i < n; i++) boxes[i] = colliders[i].WorldBox;
+        for (var i = 0; i < n; i++)
+        {
+            boxes[i] = colliders[i].WorldBox;
+            reaches[i] = boxes[i].Reach;
+        }
         contacts.Begin();
         for (var t = 0; t < n; t++)
         {
@@ -121,7 +127,7 @@ public sealed class PhysicsWorld
                 var body = owners[o];
                 if (body == null && owners[t] == null) continue;
                 if (body == owners[t]) continue;
-                if (boxes[t].Overlaps(boxes[o])) contacts.Overlapping(trigger, colliders[o]);
+                if (boxes[t].Overlaps(boxes[o], reaches[t] + reaches[o])) contacts.Overlapping(trigger, colliders[o]);
             }
         }
     }
