@@ -82,8 +82,9 @@ public sealed class PhysicsWorld
         return hits.ToArray();
     }
 
+    // The layer and trigger tests first: being live is a walk up the tree.
     private static bool Accepts(Collider c, LayerMask mask, bool triggers) =>
-        c.IsActiveAndEnabled && mask.Contains(c.Node.Layer) && (triggers || !c.IsTrigger);
+        mask.Contains(c.Node.Layer) && (triggers || !c.IsTrigger) && c.IsActiveAndEnabled;
 
     internal void Step(float deltaTime)
     {
