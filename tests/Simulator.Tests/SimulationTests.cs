@@ -169,6 +169,25 @@ public class SimulationTests
         Assert.Contains("looked for a screen it knows", report.Stop!.What, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_game_where_nothing_moves_any_more_is_a_soft_lock_within_the_limit()
+    {
+        using var dir = new TempFolder();
+        var frozenAt = 0.0;
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 5, softLockMinutes: 0.5, afterFrame: (w, frame) =>
+        {
+            // Game time stands still from ten seconds on; the player still taps and looks.
+            if (frame != 600) return;
+            w.Time.TimeScale = 0;
+            frozenAt = frame / 60.0;
+        }).Report;
+
+        Assert.Equal("soft lock", report.Stop?.Kind);
+        Assert.Contains("nothing changed", report.Stop!.What, StringComparison.Ordinal);
+        // Half a minute after the last change, which came before the freeze: within a look of the limit after it.
+        Assert.InRange(report.Stop.At, frozenAt, frozenAt + 30.25);
+    }
+
     private static SaveLoadData Data(World w) => w.Services.Get<SaveLoadSystem>()!.Data;
 
     // Past the clamping setter, as a fault in the game would.

@@ -27,6 +27,11 @@ internal sealed class PoseTrack(Node node)
     /// <summary>Nothing is written while the node sits at rest, so other code may move it then.</summary>
     public bool AtRest = true;
 
+    // The last Euler offset turned into a rotation: a track whose angles hold still pays no sine or cosine.
+    private Vector3 rotatedEuler;
+    private Quaternion rotatedTarget = Quaternion.Identity;
+    private bool hasRotated;
+
     public void ClearTargets()
     {
         Position = Vector3.Zero;
@@ -46,7 +51,7 @@ internal sealed class PoseTrack(Node node)
     {
         Vector3 position, scale;
         Quaternion rotation;
-        var target = Euler == Vector3.Zero ? Quaternion.Identity : MathUtil.Euler(Euler);
+        var target = Euler == Vector3.Zero ? Quaternion.Identity : RotationOf(Euler);
         if (weight >= 1f)
         {
             position = Position;
@@ -65,9 +70,24 @@ internal sealed class PoseTrack(Node node)
         AppliedRotation = rotation;
         AppliedScale = scale;
         AtRest = rest;
-        Node.LocalPosition = RestPosition + position;
-        Node.LocalRotation = RestRotation * rotation;
-        Node.LocalScale = RestScale * scale;
+        var node = Node;
+        var localPosition = RestPosition + position;
+        var localRotation = RestRotation * rotation;
+        var localScale = RestScale * scale;
+        // A UI node's move is also taken over by its layout, so it is always told; any other node that
+        // already holds the very same pose (bit for bit) is left alone rather than marked moved again.
+        if (node.uiRect != null || !MathUtil.SameBits(node.LocalPosition, localPosition)) node.LocalPosition = localPosition;
+        if (!MathUtil.SameBits(node.LocalRotation, localRotation)) node.LocalRotation = localRotation;
+        if (!MathUtil.SameBits(node.LocalScale, localScale)) node.LocalScale = localScale;
+    }
+
+    private Quaternion RotationOf(Vector3 euler)
+    {
+        if (hasRotated && MathUtil.SameBits(euler, rotatedEuler)) return rotatedTarget;
+        rotatedEuler = euler;
+        rotatedTarget = MathUtil.Euler(euler);
+        hasRotated = true;
+        return rotatedTarget;
     }
 
     public void Snap()

@@ -12,6 +12,8 @@ public sealed class Node
     private readonly List<Component> components = [];
     // The first rectangle of the node: the layout asks for it on every UI node every frame.
     internal UIRect? uiRect;
+    // The first canvas added, as for the UIRect: the canvas walks up the tree ask for it at every level.
+    internal Canvas? canvas;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -192,6 +194,7 @@ public sealed class Node
         component.Attach(this);
         components.Add(component);
         if (component is UIRect rect) uiRect ??= rect;
+        else if (component is Canvas c) canvas ??= c;
         if (IsLive) World!.Lifecycle.Activate(this);
         return component;
     }
@@ -200,6 +203,7 @@ public sealed class Node
     {
         components.Remove(c);
         if (c == uiRect) uiRect = GetComponent<UIRect>();
+        else if (c == canvas) canvas = GetComponent<Canvas>();
     }
 
     public T? GetComponent<T>() where T : class

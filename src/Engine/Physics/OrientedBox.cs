@@ -36,21 +36,28 @@ public readonly struct OrientedBox
 
     // Apart for certain: the spheres around the two boxes do not meet (a hair wider, against rounding), so
     // the axis tests that would say the same are not run. Most pairs a frame asks about are far apart.
-    private bool FarFrom(in OrientedBox other, Vector3 offset)
+    // The sum of the two spheres' radii is taken as given, so a caller asking about many pairs measures each box once.
+    private static bool FarFrom(float radii, Vector3 offset)
     {
-        var reach = (HalfExtents.Length() + other.HalfExtents.Length()) * 1.001f + 1e-4f;
+        var reach = radii * 1.001f + 1e-4f;
         return offset.LengthSquared() > reach * reach;
     }
+
+    /// <summary>The radius of the sphere around the box: the length of its half size.</summary>
+    public float Reach => HalfExtents.Length();
 
     /// <summary>The lowest world height any corner of the box reaches.</summary>
     public float MinY =>
         Center.Y - MathF.Abs(AxisX.Y) * HalfExtents.X - MathF.Abs(AxisY.Y) * HalfExtents.Y - MathF.Abs(AxisZ.Y) * HalfExtents.Z;
 
     /// <summary>Whether the two boxes overlap (touching counts), by the separating axis test.</summary>
-    public bool Overlaps(in OrientedBox other)
+    public bool Overlaps(in OrientedBox other) => Overlaps(other, Reach + other.Reach);
+
+    /// <summary><see cref="Overlaps(in OrientedBox)"/> given the sum of the two boxes' <see cref="Reach"/>.</summary>
+    internal bool Overlaps(in OrientedBox other, float radii)
     {
         var offset = other.Center - Center;
-        if (FarFrom(other, offset)) return false;
+        if (FarFrom(radii, offset)) return false;
         Span<Vector3> a = [AxisX, AxisY, AxisZ];
         Span<Vector3> b = [other.AxisX, other.AxisY, other.AxisZ];
         for (var i = 0; i < 3; i++)
@@ -80,7 +87,7 @@ public readonly struct OrientedBox
         normal = Vector3.Zero;
         depth = float.PositiveInfinity;
         var offset = Center - obstacle.Center;
-        if (FarFrom(obstacle, offset)) return false;
+        if (FarFrom(Reach + obstacle.Reach, offset)) return false;
         Span<Vector3> a = [AxisX, AxisY, AxisZ];
         Span<Vector3> b = [obstacle.AxisX, obstacle.AxisY, obstacle.AxisZ];
         var found = false;

@@ -15,6 +15,7 @@ public sealed class PhysicsWorld
     private readonly StaticContacts solids = new();
     private OrientedBox[] boxes = [];
     private Rigidbody?[] owners = [];
+    private float[] reaches = [];
 
     internal PhysicsWorld() { }
 
@@ -81,8 +82,9 @@ public sealed class PhysicsWorld
         return hits.ToArray();
     }
 
+    // The layer and trigger tests first: being live is a walk up the tree.
     private static bool Accepts(Collider c, LayerMask mask, bool triggers) =>
-        c.IsActiveAndEnabled && mask.Contains(c.Node.Layer) && (triggers || !c.IsTrigger);
+        mask.Contains(c.Node.Layer) && (triggers || !c.IsTrigger) && c.IsActiveAndEnabled;
 
     internal void Step(float deltaTime)
     {
@@ -93,6 +95,7 @@ public sealed class PhysicsWorld
         {
             boxes = new OrientedBox[Math.Max(n, boxes.Length * 2)];
             owners = new Rigidbody?[boxes.Length];
+            reaches = new float[boxes.Length];
         }
         for (var i = 0; i < n; i++) owners[i] = colliders[i].AttachedRigidbody;
         if (deltaTime > 0) solids.Resolve(bodies, colliders, owners, deltaTime);
@@ -109,7 +112,11 @@ public sealed class PhysicsWorld
     private void FindTriggerEntries()
     {
         var n = colliders.Count;
-        for (var i = 0; i < n; i++) boxes[i] = colliders[i].WorldBox;
+        for (var i = 0; i < n; i++)
+        {
+            boxes[i] = colliders[i].WorldBox;
+            reaches[i] = boxes[i].Reach;
+        }
         contacts.Begin();
         for (var t = 0; t < n; t++)
         {
@@ -121,7 +128,7 @@ public sealed class PhysicsWorld
                 var body = owners[o];
                 if (body == null && owners[t] == null) continue;
                 if (body == owners[t]) continue;
-                if (boxes[t].Overlaps(boxes[o])) contacts.Overlapping(trigger, colliders[o]);
+                if (boxes[t].Overlaps(boxes[o], reaches[t] + reaches[o])) contacts.Overlapping(trigger, colliders[o]);
             }
         }
     }

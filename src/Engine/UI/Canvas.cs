@@ -44,7 +44,7 @@ public sealed class Canvas : Component
     public bool IsOverlay => RenderMode == RenderMode.Overlay;
 
     /// <summary>Whether no canvas sits above this one.</summary>
-    public bool IsRoot => Node.Parent?.GetComponentInParent<Canvas>() == null;
+    public bool IsRoot => InParent(Node.Parent) == null;
 
     /// <summary>The top-most canvas of the tree this one is in (itself when it is a root).</summary>
     public Canvas Root
@@ -52,10 +52,26 @@ public sealed class Canvas : Component
         get
         {
             var root = this;
-            for (var c = Node.Parent?.GetComponentInParent<Canvas>(); c != null; c = c.Node.Parent?.GetComponentInParent<Canvas>())
+            for (var c = InParent(Node.Parent); c != null; c = InParent(c.Node.Parent))
                 root = c;
             return root;
         }
+    }
+
+    /// <summary>The canvas of a node (its first one that is not destroyed), as GetComponent would find it.</summary>
+    internal static Canvas? Of(Node node)
+    {
+        var canvas = node.canvas;
+        // A destroyed canvas stays on its node until it is let go of.
+        return canvas == null || !canvas.IsDestroyed ? canvas : node.GetComponent<Canvas>();
+    }
+
+    /// <summary>The nearest canvas on <paramref name="node"/> or above it, as GetComponentInParent would find it.</summary>
+    internal static Canvas? InParent(Node? node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (Of(n) is { } canvas) return canvas;
+        return null;
     }
 
     protected internal override void Awake() => rect = UIRect.Require(Node);

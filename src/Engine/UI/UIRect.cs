@@ -31,7 +31,7 @@ public sealed class UIRect : Component
     public Vector2 Size => Rect.Size;
 
     /// <summary>The root canvas this rectangle belongs to, if any.</summary>
-    public Canvas? Canvas => Node.GetComponentInParent<Canvas>()?.Root;
+    public Canvas? Canvas => Engine.Canvas.InParent(Node)?.Root;
 
     /// <summary>
     /// The four corners in world coordinates from the bottom left, clockwise: 0 bottom left, 1 top left,
@@ -65,7 +65,7 @@ public sealed class UIRect : Component
 
     private Rect Resolve()
     {
-        var canvas = Node.GetComponent<Canvas>();
+        var canvas = Engine.Canvas.Of(Node);
         if (canvas != null && canvas.IsRoot)
         {
             canvas.SyncRoot();

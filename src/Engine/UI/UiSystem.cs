@@ -12,6 +12,7 @@ public sealed class UiSystem
     private readonly World world;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> ordered = [];
+    private readonly List<float> eyeDistances = [];
     private readonly UiDrawList drawList = new();
     private readonly UiDrawBuilder drawBuilder = new();
     private readonly UiPointerRouter router = new();
@@ -142,25 +143,31 @@ public sealed class UiSystem
             c.SyncKnownRoot();
             if (camera != null) c.Face(camera);
         }
+        // Each world canvas's distance from the eye is measured once, not at every comparison of the sort.
+        eyeDistances.Clear();
+        var eye = camera?.Node.Position ?? Vector3.Zero;
+        foreach (var c in ordered) eyeDistances.Add(c.IsOverlay || camera == null ? 0f : Vector3.DistanceSquared(c.Node.Position, eye));
         for (var i = 1; i < ordered.Count; i++)
         {
             var item = ordered[i];
+            var itemDistance = eyeDistances[i];
             var j = i - 1;
-            while (j >= 0 && DrawsAfter(ordered[j], item))
+            while (j >= 0 && DrawsAfter(ordered[j], eyeDistances[j], item, itemDistance))
             {
                 ordered[j + 1] = ordered[j];
+                eyeDistances[j + 1] = eyeDistances[j];
                 j--;
             }
             ordered[j + 1] = item;
+            eyeDistances[j + 1] = itemDistance;
         }
     }
 
-    private bool DrawsAfter(Canvas a, Canvas b)
+    private bool DrawsAfter(Canvas a, float aDistance, Canvas b, float bDistance)
     {
         if (a.IsOverlay != b.IsOverlay) return a.IsOverlay;
         if (a.SortOrder != b.SortOrder) return a.SortOrder > b.SortOrder;
         if (a.IsOverlay || camera == null) return false;
-        var eye = camera.Node.Position;
-        return Vector3.DistanceSquared(a.Node.Position, eye) < Vector3.DistanceSquared(b.Node.Position, eye);
+        return aDistance < bDistance;
     }
 }

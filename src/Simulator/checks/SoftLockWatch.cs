@@ -12,7 +12,9 @@ namespace Coinworks.Simulator.Checks;
 /// </summary>
 internal sealed class SoftLockWatch(double limitSeconds)
 {
-    private string? fingerprint;
+    private Moment fingerprint = new();
+    private Moment look = new();
+    private bool seen;
     private double changedAt;
     private string? searching;
     private double searchingSince;
@@ -23,10 +25,11 @@ internal sealed class SoftLockWatch(double limitSeconds)
     /// <summary>Takes one look and the decision made on it; returns why the run is stuck, or null.</summary>
     public string? Saw(World world, ScreenView view, Decision decision, double seconds)
     {
-        var now = Fingerprint(world, view);
-        if (now != fingerprint)
+        Fingerprint(world, view, look);
+        if (!seen || !look.Same(fingerprint))
         {
-            fingerprint = now;
+            (fingerprint, look) = (look, fingerprint);
+            seen = true;
             changedAt = seconds;
         }
         if (!decision.Searching) searching = null;
@@ -49,16 +52,43 @@ internal sealed class SoftLockWatch(double limitSeconds)
 
     private string Minutes => (limitSeconds / 60).ToString("0.#", CultureInfo.InvariantCulture);
 
-    private static string Fingerprint(World world, ScreenView view)
+    // What counts as a change, kept as numbers and names to compare with the last look: no text is made.
+    private static void Fingerprint(World world, ScreenView view, Moment now)
     {
         var data = world.Services.Get<SaveLoadSystem>()?.Data;
         var game = data?.Game;
-        var levels = game?.StateData.Sum(s => s.Buildings.Sum(b => b.Level)) ?? 0;
-        var forms = string.Join(",", view.Roots.SelectMany(r => r.Children).Where(n => n.ActiveSelf).Select(n => n.Name));
-        var chain = world.Services.Get<GameC>()?.GameScene?.Buildings is { } buildings
-            ? string.Join(",", buildings.Select(b => b.Product + (b.IsWorking ? "+" : "")))
-            : "";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{game?.Coins.value}|{game?.TotalCoins.value}|{data?.TutorialData.PassedPages.value}|{game?.UnlockedStates}|{game?.Level.value}|{levels}|{State.CurState?.GetType().Name}|{forms}|{view.OnMap}|{chain}");
+        var levels = 0;
+        if (game != null)
+            foreach (var state in game.StateData)
+                foreach (var b in state.Buildings) levels += b.Level;
+        now.Values.Clear();
+        now.Values.Add(game?.Coins.value);
+        now.Values.Add(game?.TotalCoins.value);
+        now.Values.Add(data?.TutorialData.PassedPages.value);
+        now.Values.Add(game?.UnlockedStates);
+        now.Values.Add(game?.Level.value);
+        now.Values.Add(levels);
+        now.Values.Add(view.OnMap ? 1 : 0);
+        // A chain's products, each with whether its building works now.
+        if (world.Services.Get<GameC>()?.GameScene?.Buildings is { } buildings)
+            foreach (var b in buildings)
+            {
+                now.Values.Add(b.Product);
+                now.Values.Add(b.IsWorking ? 1 : 0);
+            }
+        now.Names.Clear();
+        now.Names.Add(State.CurState?.GetType().Name);
+        foreach (var root in view.Roots)
+            foreach (var form in root.Children)
+                if (form.ActiveSelf) now.Names.Add(form.Name);
+    }
+
+    private sealed class Moment
+    {
+        public readonly List<int?> Values = [];
+        public readonly List<string?> Names = [];
+
+        public bool Same(Moment other) =>
+            Values.SequenceEqual(other.Values) && Names.SequenceEqual(other.Names, StringComparer.Ordinal);
     }
 }

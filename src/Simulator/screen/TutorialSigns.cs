@@ -34,14 +34,18 @@ internal static class TutorialSigns
     {
         var found = new List<TutorialHint>();
         foreach (var node in shown)
-            foreach (var component in node.Components)
+        {
+            // By index: a look passes every component of every shown node, and an enumerator each would be garbage.
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                var (kind, drags, _) = eyes.KindOf(component.GetType());
+                var (kind, drags, _) = eyes.KindOf(components[i].GetType());
                 if (kind == null || node.GetComponent<UIRect>() is not { } rect) continue;
                 var hand = Shown(node).FirstOrDefault(n => n != node && IsHandName(n.Name));
                 var at = hand != null ? new Vector2(hand.Position.X, hand.Position.Y) : InterfaceTree.ScreenRect(world, rect).Center;
                 if (FreeNear(world, eyes.Hits, at) is { } free) found.Add(new TutorialHint(kind, drags, free));
             }
+        }
         return found;
     }
 
@@ -50,8 +54,16 @@ internal static class TutorialSigns
     {
         var pages = new List<Node>();
         foreach (var node in shown)
-            if (node.Components.Any(c => eyes.KindOf(c.GetType()).Tutorial)) pages.Add(node);
+            if (IsPage(eyes, node)) pages.Add(node);
         return pages;
+    }
+
+    private static bool IsPage(Eyes eyes, Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (eyes.KindOf(components[i].GetType()).Tutorial) return true;
+        return false;
     }
 
     public static bool IsFingerName(string name) => name.Contains("finger", StringComparison.OrdinalIgnoreCase);

@@ -112,6 +112,55 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_held_pose_is_written_back_over_any_other_move_and_the_world_pose_follows()
+    {
+        // A clip that holds the body still: a fixed lift and a fixed turn, the same numbers every frame.
+        var w = new TestWorld();
+        var root = w.Node("Crane");
+        var body = root.AddChild("Body");
+        var tip = body.AddChild("Tip");
+        tip.LocalPosition = new Vector3(0, 0, 1);
+        root.Attach(new Animator
+        {
+            States =
+            [
+                new()
+                {
+                    Name = "Hold",
+                    Motions =
+                    [
+                        new() { Kind = MotionKind.Position, Target = "Body", Wave = Waveform.Square, Offset = new(0, 2, 0) },
+                        new() { Kind = MotionKind.Rotation, Target = "Body", Wave = Waveform.Square, Offset = new(0, 90, 0) },
+                    ],
+                },
+            ],
+        });
+        w.Step(3);
+        var held = (body.LocalPosition, body.LocalRotation, tip.Position);
+        Assert.Equal(2f, held.LocalPosition.Y);
+        Assert.Equal(1f, held.Item3.X, 4);
+
+        foreach (var move in new Action[]
+        {
+            () => body.LocalPosition = Vector3.Zero,
+            () => body.LocalRotation = Quaternion.Identity,
+            () => body.LocalScale = new Vector3(3),
+            // -0 reads as equal to +0 but is another number: it must be put back too.
+            () => body.LocalPosition = new Vector3(-0f, 2, 0),
+        })
+        {
+            move();
+            _ = tip.Position;
+            w.Step();
+            Assert.Equal(held.LocalPosition, body.LocalPosition);
+            Assert.False(float.IsNegative(body.LocalPosition.X));
+            Assert.Equal(held.LocalRotation, body.LocalRotation);
+            Assert.Equal(Vector3.One, body.LocalScale);
+            Assert.Equal(held.Item3, tip.Position);
+        }
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_once_and_waits_for_a_transition_that_tests_it()
     {
         var w = new TestWorld();

@@ -133,4 +133,33 @@ public class PointerRoutingTests
         ui.Tap(318, 500);
         Assert.Equal(["sign"], clicks);
     }
+    [Fact]
+    public void Of_two_world_canvases_under_the_pointer_the_nearer_one_gets_the_press_as_they_move()
+    {
+        var ui = new UiKit(540, 960);
+        var camera = ui.Test.Add<Camera>("camera");
+        camera.OrthographicSize = 5;
+        camera.Node.Position = new Vector3(0, 0, -10);
+        var clicks = new List<string>();
+        Canvas Sign(string name, float z)
+        {
+            var canvas = ui.Test.Node(name).AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.World;
+            canvas.Rect.SizeDelta = new Vector2(200, 100);
+            canvas.Node.Position = new Vector3(0, 0, z);
+            var rect = ui.Button(name, 0, 0, 0, 0, clicks, canvas.Node).GetComponent<UIRect>()!;
+            rect.AnchorMax = Vector2.One;
+            return canvas;
+        }
+        var far = Sign("far", 0);
+        Sign("near", -5);
+        ui.Step();
+
+        ui.Tap(270, 480);
+        far.Node.Position = new Vector3(0, 0, -8);
+        ui.Tap(270, 480);
+        far.SortOrder = -1;
+        ui.Tap(270, 480);
+        Assert.Equal(["near", "far", "near"], clicks);
+    }
 }

@@ -36,6 +36,34 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_canvas_inside_another_belongs_to_it_until_the_outer_one_goes_and_a_second_canvas_stands_in()
+    {
+        var ui = new UiKit();
+        var panel = ui.Rect("Panel", 0, 0, 200, 200);
+        var inner = panel.Node.AddComponent<Canvas>();
+        var label = ui.Rect("Label", 0, 0, 50, 50, panel.Node);
+        ui.Step();
+        Assert.False(inner.IsRoot);
+        Assert.Same(ui.Canvas, inner.Root);
+        Assert.Same(ui.Canvas, label.Canvas);
+
+        // Two canvases on one node: the first is the node's; with it gone, the second is.
+        var outer = ui.Canvas.Node;
+        var second = outer.AddComponent<Canvas>();
+        Component.Destroy(ui.Canvas);
+        Assert.Same(second, inner.Root);
+        Assert.False(inner.IsRoot);
+
+        Component.Destroy(second);
+        Assert.True(inner.IsRoot);
+        Assert.Same(inner, label.Canvas);
+        Assert.Same(inner, inner.Root);
+
+        outer.AddComponent<Canvas>();
+        Assert.False(inner.IsRoot);
+    }
+
+    [Fact]
     public void Child_stretches_between_its_anchors_and_corners_run_clockwise_from_the_bottom_left()
     {
         var ui = new UiKit();
