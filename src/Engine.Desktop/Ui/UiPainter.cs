@@ -128,11 +128,12 @@ internal sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         foreach (ref readonly var run in list.RunsOf(item))
         {
             var colour = run.Color.ToRaylib();
-            if (colour.A == 0 || string.IsNullOrEmpty(run.Text)) continue;
-            QuadBatch.Use(font.Texture.Id, run.Text.Length);
+            var text = list.TextOf(run);
+            if (colour.A == 0 || text.IsEmpty) continue;
+            QuadBatch.Use(font.Texture.Id, text.Length);
             var penX = run.LocalPosition.X;
             var top = run.LocalPosition.Y;
-            foreach (var rune in run.Text.EnumerateRunes())
+            foreach (var rune in text.EnumerateRunes())
             {
                 var index = face.Index(rune.Value);
                 var rec = font.Recs[index];

@@ -15,7 +15,7 @@ internal static class FieldTable
     private static Dictionary<string, FieldInfo> Build(Type type)
     {
         var table = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
-        foreach (var field in AuthoredFields.Of(type)) table.TryAdd(field.Name, field);
+        foreach (var field in AuthoredFields.Of(type)) table.TryAdd(AuthoredFields.NameOf(field), field);
         return table;
     }
 }

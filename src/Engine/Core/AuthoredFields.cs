@@ -14,9 +14,13 @@ public static class AuthoredFields
     public static FieldInfo? Find(Type type, string name)
     {
         foreach (var f in Of(type))
-            if (f.Name == name) return f;
+            if (NameOf(f) == name) return f;
         return null;
     }
+
+    /// <summary>The key content files set the field by.</summary>
+    public static string NameOf(FieldInfo field) =>
+        field.GetCustomAttribute<AuthoredAttribute>()?.Name ?? field.Name;
 
     private static FieldInfo[] Collect(Type type)
     {

@@ -39,7 +39,7 @@ public static class FaultScreen
         foreach (ref readonly var item in list.Items)
         {
             if (item.Kind != UiDrawKind.Text) continue;
-            foreach (ref readonly var run in list.RunsOf(item)) texts.Add((run.Position.Y, run.Text));
+            foreach (ref readonly var run in list.RunsOf(item)) texts.Add((run.Position.Y, new string(list.TextOf(run))));
         }
         return texts.OrderByDescending(t => t.Top).Select(t => t.Text).ToList();
     }

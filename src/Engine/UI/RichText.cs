@@ -1,4 +1,4 @@
-using System.Text;
+using System.Runtime.InteropServices;
 
 namespace Coinworks.Engine;
 
@@ -16,10 +16,10 @@ public static class RichText
     /// <summary>The text split into lines, each a list of runs of one colour (empty lines have no runs).</summary>
     public static IReadOnlyList<IReadOnlyList<RichRun>> ParseLines(string source)
     {
-        var plain = new StringBuilder();
+        var plain = new List<char>();
         var spans = new List<RichSpan>();
         Parse(source, plain, spans, []);
-        var text = plain.ToString();
+        var text = new string(CollectionsMarshal.AsSpan(plain));
         var lines = new List<IReadOnlyList<RichRun>>();
         var start = 0;
         while (true)
@@ -41,7 +41,7 @@ public static class RichText
 
     /// <summary>Writes the text without tags (newlines kept, carriage returns dropped) and its colour spans.
     /// <paramref name="stack"/> is working room for the open colours, so a caller can lend the same list each time.</summary>
-    internal static void Parse(string source, StringBuilder plain, List<RichSpan> spans, List<Color> stack)
+    internal static void Parse(ReadOnlySpan<char> source, List<char> plain, List<RichSpan> spans, List<Color> stack)
     {
         plain.Clear();
         spans.Clear();
@@ -59,12 +59,12 @@ public static class RichText
             if (c == '\r') continue;
             Color? colour = stack.Count > 0 ? stack[^1] : null;
             if (spans.Count > 0 && spans[^1].Color == colour) spans[^1] = spans[^1] with { Length = spans[^1].Length + 1 };
-            else spans.Add(new RichSpan(plain.Length, 1, colour));
-            plain.Append(c);
+            else spans.Add(new RichSpan(plain.Count, 1, colour));
+            plain.Add(c);
         }
     }
 
-    private static bool TryTag(string s, int at, List<Color> stack, out int next)
+    private static bool TryTag(ReadOnlySpan<char> s, int at, List<Color> stack, out int next)
     {
         next = at;
         if (At(s, at, Close))
@@ -78,17 +78,17 @@ public static class RichText
         if (at + 1 < s.Length && s[at + 1] == '#') valueStart = at + 1;
         else if (At(s, at, Open)) valueStart = at + Open.Length;
         else return false;
-        var end = s.IndexOf('>', valueStart);
-        if (end < 0) return false;
-        var value = s.AsSpan(valueStart, end - valueStart).Trim('"');
+        var length = s[valueStart..].IndexOf('>');
+        if (length < 0) return false;
+        var value = s.Slice(valueStart, length).Trim('"');
         if (!TryHexColour(value, out var colour)) return false;
         stack.Add(colour);
-        next = end + 1;
+        next = valueStart + length + 1;
         return true;
     }
 
-    private static bool At(string s, int at, string word) =>
-        at + word.Length <= s.Length && s.AsSpan(at, word.Length).Equals(word, StringComparison.OrdinalIgnoreCase);
+    private static bool At(ReadOnlySpan<char> s, int at, string word) =>
+        at + word.Length <= s.Length && s.Slice(at, word.Length).Equals(word, StringComparison.OrdinalIgnoreCase);
 
     private static bool TryHexColour(ReadOnlySpan<char> value, out Color colour)
     {

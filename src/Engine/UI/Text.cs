@@ -8,7 +8,13 @@ namespace Coinworks.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    public string Content = "";
+    // Null while the text lives in the characters set through SetContent; made on the first read.
+    [Authored(Name = nameof(Content))] private string? content = "";
+    // The label's own room for text set as characters, so a read-out whose number changes makes no string.
+    // Authored so that a copy of the label carries them.
+    [Authored] private char[] chars = [];
+    [Authored] private int charCount;
+
     public float FontSize = 36f;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
     /// <summary>Wrap at spaces to the rectangle's width.</summary>
@@ -24,6 +30,27 @@ public sealed class Text : Graphic
     private readonly TextLayout layout = new();
 
     public Text() => RaycastTarget = false;
+
+    /// <summary>The text with its tags. Reading it after <see cref="SetContent"/> makes the string once.</summary>
+    public string Content
+    {
+        get => content ??= new string(chars, 0, charCount);
+        set => content = value ?? "";
+    }
+
+    /// <summary>The text with its tags, without making a string.</summary>
+    public ReadOnlySpan<char> ContentSpan => content is { } s ? s : chars.AsSpan(0, charCount);
+
+    /// <summary>Sets the text from characters the label copies into room of its own: no string is made,
+    /// and the same characters again change nothing.</summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(ContentSpan)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        content = null;
+    }
 
     /// <summary>The current lines and runs, rebuilt if the text, its size or its rectangle changed.</summary>
     public TextLayout Layout

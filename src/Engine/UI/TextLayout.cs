@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using System.Runtime.InteropServices;
 
 namespace Coinworks.Engine;
 
@@ -10,17 +10,19 @@ namespace Coinworks.Engine;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly StringBuilder plainBuilder = new();
+    // The text without its tags; runs are offsets into it.
+    private readonly List<char> plain = [];
     private readonly List<RichSpan> spans = [];
     private readonly List<TextLine> lines = [];
     private readonly List<TextLayoutRun> runs = [];
     // Working room kept between builds, so a label whose text changes often does not churn lists.
     private readonly List<Color> colours = [];
     private readonly List<(int Start, int End)> breaks = [];
-    private string plain = "";
+    private string? plainText;
 
-    // What the current layout was built from.
-    private string? source;
+    // What the current layout was built from: a copy of the label's characters, compared by value.
+    private readonly List<char> source = [];
+    private bool built;
     private float fontSize, lineSpacing;
     private bool bold, wrap;
     private TextAnchor alignment;
@@ -29,8 +31,12 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextLine> Lines => lines;
     public IReadOnlyList<TextLayoutRun> Runs => runs;
-    /// <summary>The text without its tags.</summary>
-    public string PlainText => plain;
+    /// <summary>The text without its tags, as characters.</summary>
+    public ReadOnlySpan<char> Plain => CollectionsMarshal.AsSpan(plain);
+    /// <summary>The text without its tags; made as a string when first asked after a build.</summary>
+    public string PlainText => plainText ??= new string(Plain);
+    /// <summary>The characters of one of <see cref="Runs"/>.</summary>
+    public ReadOnlySpan<char> TextOf(in TextLayoutRun run) => Plain.Slice(run.Start, run.Length);
     /// <summary>Distance between line tops, in the label's units.</summary>
     public float LineHeight { get; private set; }
     /// <summary>The width of the widest line and the height of all lines.</summary>
@@ -39,11 +45,13 @@ public sealed class TextLayout
     /// <summary>Rebuilds unless the inputs are those of the current layout.</summary>
     internal void Update(Text text, Rect area, ITextMeasurer m)
     {
-        var content = text.Content ?? "";
+        var content = text.ContentSpan;
         // Compared by value: code that writes the same text every frame must not pay for a new layout.
-        if (content == source && text.FontSize == fontSize && text.Bold == bold && text.Wrap == wrap
+        if (built && content.SequenceEqual(CollectionsMarshal.AsSpan(source)) && text.FontSize == fontSize && text.Bold == bold && text.Wrap == wrap
             && text.LineSpacing == lineSpacing && text.Alignment == alignment && area == rect && m == measurer) return;
-        source = content;
+        source.Clear();
+        source.AddRange(content);
+        built = true;
         fontSize = text.FontSize;
         bold = text.Bold;
         wrap = text.Wrap;
@@ -56,9 +64,8 @@ public sealed class TextLayout
 
     private void Build()
     {
-        RichText.Parse(source!, plainBuilder, spans, colours);
-        // Parsing only ever drops characters, so the same length means the same text.
-        plain = plainBuilder.Length == source!.Length ? source : plainBuilder.ToString();
+        RichText.Parse(CollectionsMarshal.AsSpan(source), plain, spans, colours);
+        plainText = null;
         lines.Clear();
         runs.Clear();
         LineHeight = measurer!.LineHeight(fontSize, bold) * lineSpacing;
@@ -69,10 +76,10 @@ public sealed class TextLayout
         var start = 0;
         while (true)
         {
-            var end = plain.IndexOf('\n', start);
-            if (end < 0) end = plain.Length;
+            var end = Plain[start..].IndexOf('\n');
+            end = end < 0 ? plain.Count : start + end;
             Wrap(start, end);
-            if (end == plain.Length) break;
+            if (end == plain.Count) break;
             start = end + 1;
         }
 
@@ -91,8 +98,7 @@ public sealed class TextLayout
                 var a = Math.Max(span.Start, s);
                 var b = Math.Min(span.End, e);
                 if (b <= a) continue;
-                var piece = a == 0 && b == plain.Length ? plain : plain[a..b];
-                runs.Add(new TextLayoutRun(piece, span.Color, left + Width(s, a), Width(a, b)));
+                runs.Add(new TextLayoutRun(a, b - a, span.Color, left + Width(s, a), Width(a, b)));
             }
             lines.Add(new TextLine(top - i * LineHeight, left, width, first, runs.Count - first));
         }
@@ -129,5 +135,5 @@ public sealed class TextLayout
     }
 
     private float Width(int start, int end) =>
-        end <= start ? 0f : measurer!.MeasureWidth(plain.AsSpan(start, end - start), fontSize, bold);
+        end <= start ? 0f : measurer!.MeasureWidth(Plain[start..end], fontSize, bold);
 }

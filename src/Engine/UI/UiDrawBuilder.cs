@@ -90,14 +90,15 @@ internal sealed class UiDrawBuilder
         item.FirstRun = list.RunCount;
         item.FontSize = text.FontSize * scale;
         item.Bold = text.Bold;
+        var chars = list.AddText(layout.Plain);
         // The rim is the text again in its colour, drawn first at eight offsets round each glyph.
         var w = text.OutlineWidth;
         if (w > 0f && text.OutlineColor.A > 0f)
         {
             var rim = text.OutlineColor with { A = text.OutlineColor.A * text.Color.A };
-            foreach (var (dx, dy) in RimOffsets) AddRuns(text, layout, m, new Vector2(dx * w, dy * w), rim, tint, alpha, scaleX);
+            foreach (var (dx, dy) in RimOffsets) AddRuns(text, layout, chars, m, new Vector2(dx * w, dy * w), rim, tint, alpha, scaleX);
         }
-        AddRuns(text, layout, m, Vector2.Zero, null, tint, alpha, scaleX);
+        AddRuns(text, layout, chars, m, Vector2.Zero, null, tint, alpha, scaleX);
         item.RunCount = list.RunCount - item.FirstRun;
         list.Add(item);
     }
@@ -105,8 +106,9 @@ internal sealed class UiDrawBuilder
     private static readonly (float, float)[] RimOffsets =
         [(-1, 0), (1, 0), (0, -1), (0, 1), (-0.7071f, -0.7071f), (0.7071f, -0.7071f), (-0.7071f, 0.7071f), (0.7071f, 0.7071f)];
 
-    /// <summary>The runs of <paramref name="layout"/> moved by <paramref name="offset"/>, in their own colours or all in <paramref name="only"/>.</summary>
-    private void AddRuns(Text text, TextLayout layout, Matrix4x4 m, Vector2 offset, Color? only, Color tint, float alpha, float scaleX)
+    /// <summary>The runs of <paramref name="layout"/> moved by <paramref name="offset"/>, in their own colours or all in <paramref name="only"/>;
+    /// its plain text starts at <paramref name="chars"/> in the list's text.</summary>
+    private void AddRuns(Text text, TextLayout layout, int chars, Matrix4x4 m, Vector2 offset, Color? only, Color tint, float alpha, float scaleX)
     {
         var inset = (layout.LineHeight - text.FontSize) * 0.5f;
         var lines = layout.Lines;
@@ -120,7 +122,8 @@ internal sealed class UiDrawBuilder
                 var local = new Vector2(run.X, line.Top - inset) + offset;
                 list.Add(new UiTextRun
                 {
-                    Text = run.Text,
+                    TextStart = chars + run.Start,
+                    TextLength = run.Length,
                     LocalPosition = local,
                     Position = Vector3.Transform(new Vector3(local, 0f), m),
                     Color = Shade(colour, tint, alpha),

@@ -13,6 +13,8 @@ public sealed class UiDrawList
     private readonly List<UiCanvasBatch> canvases = [];
     private readonly List<UiDrawItem> items = [];
     private readonly List<UiTextRun> runs = [];
+    // The characters of every label drawn, copied once per label; its runs (and their rims) point into them.
+    private readonly List<char> text = [];
 
     public ReadOnlySpan<UiCanvasBatch> Canvases => CollectionsMarshal.AsSpan(canvases);
     public ReadOnlySpan<UiDrawItem> Items => CollectionsMarshal.AsSpan(items);
@@ -24,6 +26,9 @@ public sealed class UiDrawList
     /// <summary>The runs of one text item.</summary>
     public ReadOnlySpan<UiTextRun> RunsOf(in UiDrawItem item) => Runs.Slice(item.FirstRun, item.RunCount);
 
+    /// <summary>The characters of one text run.</summary>
+    public ReadOnlySpan<char> TextOf(in UiTextRun run) => CollectionsMarshal.AsSpan(text).Slice(run.TextStart, run.TextLength);
+
     internal int ItemCount => items.Count;
     internal int RunCount => runs.Count;
 
@@ -32,6 +37,7 @@ public sealed class UiDrawList
         canvases.Clear();
         items.Clear();
         runs.Clear();
+        text.Clear();
     }
 
     internal void AddCanvas(Canvas canvas, int firstItem) => canvases.Add(new UiCanvasBatch
@@ -45,4 +51,12 @@ public sealed class UiDrawList
 
     internal void Add(in UiDrawItem item) => items.Add(item);
     internal void Add(in UiTextRun run) => runs.Add(run);
+
+    /// <summary>Copies characters into the list's text and returns where they start.</summary>
+    internal int AddText(ReadOnlySpan<char> chars)
+    {
+        var start = text.Count;
+        text.AddRange(chars);
+        return start;
+    }
 }

@@ -9,7 +9,8 @@ namespace Coinworks.Engine;
 /// </summary>
 public struct UiTextRun
 {
-    public string Text;
+    /// <summary>Where its characters lie in the draw list's text (<see cref="UiDrawList.TextOf"/>).</summary>
+    public int TextStart, TextLength;
     public Vector3 Position;
     public Vector2 LocalPosition;
     public Color Color;

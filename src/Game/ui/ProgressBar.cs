@@ -14,6 +14,8 @@ public sealed class ProgressBar : UIForm
     private const string DefaultFormat = "{0, 12:F2}";
     private CompositeFormat? parsed;
     private string? parsedFrom;
+    // The read-out is written here and handed to the label as characters, so a changing number makes no string.
+    private char[] readOut = new char[32];
 
     protected override void InitInternal() => SetProgress(0, 1);
 
@@ -27,10 +29,10 @@ public sealed class ProgressBar : UIForm
             else Hide();
         }
         if (bar != null) bar.FillAmount = progress;
-        if (text != null) text.Content = ReadOut(progress, max);
+        if (text != null) text.SetContent(ReadOut(progress, max));
     }
 
-    private string ReadOut(float progress, float max)
+    private ReadOnlySpan<char> ReadOut(float progress, float max)
     {
         try
         {
@@ -40,9 +42,12 @@ public sealed class ProgressBar : UIForm
                 parsed = CompositeFormat.Parse(format);
                 parsedFrom = format;
             }
-            return parsed!.MinimumArgumentCount <= 3
-                ? string.Format(CultureInfo.InvariantCulture, parsed, progress, progress * max, max)
-                : string.Format(CultureInfo.InvariantCulture, parsed, progress, progress * max, max, max - progress * max);
+            int written;
+            while (!(parsed!.MinimumArgumentCount <= 3
+                       ? readOut.AsSpan().TryWrite(CultureInfo.InvariantCulture, parsed, out written, progress, progress * max, max)
+                       : readOut.AsSpan().TryWrite(CultureInfo.InvariantCulture, parsed, out written, progress, progress * max, max, max - progress * max)))
+                readOut = new char[readOut.Length * 2];
+            return readOut.AsSpan(0, written);
         }
         catch (FormatException)
         {

@@ -24,7 +24,12 @@ public class TextLayoutTests
     }
 
     private static string Lines(TextLayout layout) =>
-        string.Join("|", layout.Lines.Select(l => string.Concat(layout.Runs.Skip(l.FirstRun).Take(l.RunCount).Select(r => r.Text))));
+        string.Join("|", layout.Lines.Select(l => string.Concat(layout.Runs.Skip(l.FirstRun).Take(l.RunCount).Select(r => new string(layout.TextOf(r))))));
+
+    private static (string, Color?, float, float)[] Runs(TextLayout layout) =>
+        layout.Runs.Select(r => (new string(layout.TextOf(r)), r.Color, r.X, r.Width)).ToArray();
+
+    private static string[] Texts(UiDrawList list, UiTextRun[] runs) => runs.Select(r => new string(list.TextOf(r))).ToArray();
 
     [Theory]
     [InlineData(TextAnchor.UpperLeft, "0,0,0", 100f)]
@@ -48,9 +53,7 @@ public class TextLayoutTests
 
         Assert.Equal("abc|def||end", Lines(layout));
         var red = new Color(1, 0, 0);
-        Assert.Equal(
-            [new("a", null, 0, 10), new("bc", red, 10, 20), new("de", red, 0, 20), new("f", null, 20, 10), new("end", null, 0, 30)],
-            layout.Runs);
+        Assert.Equal([("a", null, 0, 10), ("bc", red, 10, 20), ("de", red, 0, 20), ("f", null, 20, 10), ("end", null, 0, 30)], Runs(layout));
 
         text.Wrap = false;
         Assert.Equal("abc def||end", Lines(text.Layout));
@@ -83,7 +86,7 @@ public class TextLayoutTests
         var item = Assert.Single(list.Items.ToArray());
         Assert.Equal(UiDrawKind.Text, item.Kind);
         var runs = list.RunsOf(item).ToArray();
-        Assert.Equal(["ab", "c"], runs.Select(r => r.Text));
+        Assert.Equal(["ab", "c"], Texts(list, runs));
         // The 10-unit glyph box is centred in its 20-unit line under the top edge at y = 100.
         Assert.Equal(new Vector3(0, 95, 0), runs[0].Position);
         Assert.Equal(new Vector3(20, 95, 0), runs[1].Position);
@@ -106,7 +109,7 @@ public class TextLayoutTests
         Assert.Equal(new Vector3(-2, 95, 0), runs[0].Position);           // the first rim copy, two units left
         Assert.Equal(new Vector3(22, 95, 0), runs[3].Position);           // "c" of the copy two units right
         Assert.Equal((new Vector3(0, 95, 0), new Color(0, 1, 0, 0.5f)), (runs[16].Position, runs[17].Color));
-        Assert.Equal(["ab", "c"], runs[16..].Select(r => r.Text));
+        Assert.Equal(["ab", "c"], Texts(list, runs[16..]));
 
         text.OutlineWidth = 0;
         var plain = text.World.Ui.BuildDrawList();
