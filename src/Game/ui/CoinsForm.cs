@@ -36,7 +36,10 @@ public sealed class CoinsForm : UIForm
     private void SetConsCount(int count)
     {
         if (coinsCount == null) return;
-        coinsCount.Content = count.ToString(CultureInfo.InvariantCulture);
+        // Written as characters: the counter changes at every sale and must not make a string each time.
+        Span<char> digits = stackalloc char[11];
+        count.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+        coinsCount.SetContent(digits[..length]);
         FitPill();
     }
 
@@ -47,10 +50,10 @@ public sealed class CoinsForm : UIForm
         var measurer = World.Ui.TextMeasurer;
         // Everything of the pill that is not the number: the icon and the margins.
         var chrome = pill.Rect.Width - coinsCount.Rect.Rect.Width;
-        var width = measurer.MeasureWidth(coinsCount.Content, fontSize, coinsCount.Bold);
+        var width = measurer.MeasureWidth(coinsCount.ContentSpan, fontSize, coinsCount.Bold);
         var room = maxWidth > 0 ? maxWidth - chrome : float.PositiveInfinity;
         coinsCount.FontSize = width > room && width > 0 ? fontSize * room / width : fontSize;
-        width = measurer.MeasureWidth(coinsCount.Content, coinsCount.FontSize, coinsCount.Bold);
+        width = measurer.MeasureWidth(coinsCount.ContentSpan, coinsCount.FontSize, coinsCount.Bold);
         var pillWidth = MathF.Max(minWidth, chrome + width);
         if (maxWidth > 0) pillWidth = MathF.Min(pillWidth, maxWidth);
         pill.SizeDelta = new(pillWidth, pill.SizeDelta.Y);
