@@ -84,7 +84,7 @@ internal static class SaveDocumentReader
         }
         try
         {
-            return json.Deserialize(type, SaveDocument.Options);
+            return json.Deserialize(type, SaveDocumentJson.Default);
         }
         catch (JsonException)
         {
@@ -95,7 +95,7 @@ internal static class SaveDocumentReader
     private static object? Repaired(Type type, JsonElement json, object? fresh, string path, List<string> repairs)
     {
         var value = fresh ?? (type.IsValueType || IsRecord(type) ? Activator.CreateInstance(type) : null);
-        repairs.Add($"{path} held {Shorten(json.GetRawText())}, not {KindOf(type)}; fresh value {Shorten(JsonSerializer.Serialize(value, type, SaveDocument.Options))}");
+        repairs.Add($"{path} held {Shorten(json.GetRawText())}, not {KindOf(type)}; fresh value {Shorten(JsonSerializer.Serialize(value, type, SaveDocumentJson.Default))}");
         return value;
     }
 

@@ -70,6 +70,21 @@ public class SaveDocumentTests
         Assert.Equal(text, SaveDocument.Write(SaveDocument.Read(text)));
     }
 
+    // The generated reader against the serialiser's reflection reading: partial records keep their fresh
+    // values, arrays take the text's length, nulls and repeated keys read alike.
+    [Theory]
+    [InlineData("""{}""")]
+    [InlineData("""{"Game":{"Level":{"value":3},"Coins":{},"Bonus":7,"FirstRun":1},"Settings":{"MusicEnabled":{"value":false}}}""")]
+    [InlineData("""{"Game":{"StateData":[{"Buildings":[{"Level":4}],"startStage":5},{}],"UnlockedStates":7}}""")]
+    [InlineData("""{"Game":{"Coins":null,"StateData":null},"Settings":null,"TutorialData":{"PassedPages":{"value":2}}}""")]
+    [InlineData("""{"Game":{"Coins":{"value":1},"Coins":{"value":2}},"Game":{"TotalCoins":{"value":9}}}""")]
+    public void The_generated_reader_reads_what_the_serialiser_reads_by_reflection(string text)
+    {
+        var reflected = System.Text.Json.JsonSerializer.Deserialize<SaveLoadData>(text, SaveDocument.Options)!;
+
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(reflected, SaveDocument.Options), SaveDocument.Write(SaveDocument.Read(text)));
+    }
+
     [Theory]
     [InlineData("""{"Game":{"Level":{"value":"two"}}}""")]
     [InlineData("""{"Game":{"Coins":{"value":1.5}}}""")]
