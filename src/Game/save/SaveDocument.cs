@@ -10,8 +10,6 @@ using System.Text.Json.Serialization.Metadata;
 /// </summary>
 internal static class SaveDocument
 {
-    // The serialiser's reflection reading of the document: the generated context must match it (the tests
-    // hold the two to the same text); the game itself reads and writes through the context only.
     internal static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -44,5 +42,5 @@ internal static class SaveDocument
 
     /// <summary>Parses a stored text; throws <see cref="JsonException"/> when it is not a document.</summary>
     public static SaveLoadData Read(string text) =>
-        JsonSerializer.Deserialize(text, Generated) ?? throw new JsonException("the document is null");
+        JsonSerializer.Deserialize<SaveLoadData>(text, Options) ?? throw new JsonException("the document is null");
 }

@@ -1,16 +1,10 @@
 using System.Text.Json.Serialization;
 
 /// <summary>
-/// The saved document's reader and writer, made by the JSON source generator: it writes straight to a
-/// buffer the save system reuses and reads with no reflection, so the start prepares none of the
-/// serialiser's reflection machinery. Its options are those of <see cref="SaveDocument.Options"/>, so it
-/// writes and reads the same text, byte for byte. The leaves are listed for the reader, which reads the
-/// document field by field.
+/// The saved document's writer, made by the JSON source generator: it writes straight to a buffer the
+/// save system reuses, with no reflection and no objects of its own. Its options are those of
+/// <see cref="SaveDocument.Options"/>, so it writes the same text, byte for byte.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyProperties = true,
-    PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate)]
+[JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyProperties = true, GenerationMode = JsonSourceGenerationMode.Serialization)]
 [JsonSerializable(typeof(SaveLoadData))]
-[JsonSerializable(typeof(int))]
-[JsonSerializable(typeof(long))]
-[JsonSerializable(typeof(bool))]
 internal sealed partial class SaveDocumentJson : JsonSerializerContext;
