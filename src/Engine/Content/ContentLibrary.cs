@@ -17,6 +17,9 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     private readonly Dictionary<string, string> scenes;
     private readonly Dictionary<string, string> prefabs;
     private readonly Dictionary<string, string> assetFiles = new(StringComparer.Ordinal);
+    // The parsed files' own lock, apart from the assets' gate: a build asking for a prefab never waits
+    // for an asset being read.
+    private readonly Lock files = new();
     private readonly Dictionary<string, Lazy<ContentFile>> parsedPrefabs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Lazy<ContentFile> File, DateTime Written, long Length)> parsedScenes = new(StringComparer.Ordinal);
     private readonly ValueReader values;
@@ -93,7 +96,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         var info = new FileInfo(path);
         var (written, length) = info.Exists ? (info.LastWriteTimeUtc, info.Length) : (default, -1L);
         Lazy<ContentFile> file;
-        lock (Gate)
+        lock (files)
         {
             if (parsedScenes.TryGetValue(sceneName, out var known) && known.Written == written && known.Length == length && length >= 0)
                 file = known.File;
@@ -115,7 +118,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         }
         catch
         {
-            lock (Gate) forget();
+            lock (files) forget();
             throw;
         }
     }
@@ -148,7 +151,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     internal ContentFile? PrefabFile(string name)
     {
         Lazy<ContentFile>? file;
-        lock (Gate)
+        lock (files)
         {
             if (!parsedPrefabs.TryGetValue(name, out file))
             {
