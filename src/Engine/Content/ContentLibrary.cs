@@ -17,8 +17,11 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     private readonly Dictionary<string, string> scenes;
     private readonly Dictionary<string, string> prefabs;
     private readonly Dictionary<string, string> assetFiles = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ContentFile> parsedPrefabs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (ContentFile File, DateTime Written, long Length)> parsedScenes = new(StringComparer.Ordinal);
+    // The parsed files' own lock, apart from the assets' gate: a build asking for a prefab never waits
+    // for an asset being read.
+    private readonly Lock files = new();
+    private readonly Dictionary<string, Lazy<ContentFile>> parsedPrefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Lazy<ContentFile> File, DateTime Written, long Length)> parsedScenes = new(StringComparer.Ordinal);
     private readonly ValueReader values;
 
     private ContentLibrary(string root, TypeRegistry types)
@@ -92,13 +95,31 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     {
         var info = new FileInfo(path);
         var (written, length) = info.Exists ? (info.LastWriteTimeUtc, info.Length) : (default, -1L);
-        lock (Gate)
+        Lazy<ContentFile> file;
+        lock (files)
         {
             if (parsedScenes.TryGetValue(sceneName, out var known) && known.Written == written && known.Length == length && length >= 0)
-                return known.File;
-            var file = ContentFile.Load(path, Display(path));
-            parsedScenes[sceneName] = (file, written, length);
-            return file;
+                file = known.File;
+            else parsedScenes[sceneName] = (file = Parse(path), written, length);
+        }
+        return Parsed(file, () => { if (parsedScenes.TryGetValue(sceneName, out var known) && known.File == file) parsedScenes.Remove(sceneName); });
+    }
+
+    // Parsing is the slow part of a build: it runs outside the gate, so builds side by side parse side by
+    // side, and once per file however many builds ask for it at the same time.
+    private Lazy<ContentFile> Parse(string path) => new(() => ContentFile.Load(path, Display(path)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // A file that did not parse is forgotten, so the next build that asks reads it again.
+    private ContentFile Parsed(Lazy<ContentFile> file, Action forget)
+    {
+        try
+        {
+            return file.Value;
+        }
+        catch
+        {
+            lock (files) forget();
+            throw;
         }
     }
 
@@ -129,12 +150,16 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
 
     internal ContentFile? PrefabFile(string name)
     {
-        lock (Gate)
+        Lazy<ContentFile>? file;
+        lock (files)
         {
-            if (parsedPrefabs.TryGetValue(name, out var file)) return file;
-            if (!prefabs.TryGetValue(name, out var path)) return null;
-            return parsedPrefabs[name] = ContentFile.Load(path, Display(path));
+            if (!parsedPrefabs.TryGetValue(name, out file))
+            {
+                if (!prefabs.TryGetValue(name, out var path)) return null;
+                parsedPrefabs[name] = file = Parse(path);
+            }
         }
+        return Parsed(file, () => { if (parsedPrefabs.TryGetValue(name, out var known) && known == file) parsedPrefabs.Remove(name); });
     }
 
     /// <summary>A layer named in content: a name from the project settings, or one of their numbers.</summary>

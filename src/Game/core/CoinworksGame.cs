@@ -47,13 +47,14 @@ public sealed class CoinworksGame : IGame
     /// <summary>
     /// Loads "MainScene": its singletons register now, the game starts on the next frame. Once only. With
     /// <see cref="CoinworksGameOptions.CheckContent"/> the content is checked first; any content fault is
-    /// thrown as a <see cref="ContentException"/>.
+    /// thrown as a <see cref="ContentException"/>, and the check's scenes serve the start's first loads.
     /// </summary>
     public void Start()
     {
         if (started) throw new InvalidOperationException("the game has started already");
         started = true;
-        if (checkContent != null) ContentCheck.Run(checkContent, World);
+        // The start's scenes come from the check's builds: the check's build is the real one.
+        if (checkContent != null) World.Scenes.Source = new CheckedScenes(checkContent, ContentCheck.Run(checkContent, World), World);
         World.Scenes.Load(MainScene);
     }
 }

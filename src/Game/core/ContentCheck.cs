@@ -12,7 +12,8 @@ public static class ContentCheck
     public const string MapTag = "MapScene";
 
     /// <param name="world">The world the game will run in; scenes are built for it, never added to it.</param>
-    public static void Run(ContentLibrary content, World world)
+    /// <returns>Every scene as built, asleep, by name: the start loads some of them as they are.</returns>
+    public static Dictionary<string, Scene> Run(ContentLibrary content, World world)
     {
         // No world of its own: making one would make it the current world of this flow. The scenes and
         // prefabs build side by side (the library is shared by worlds on many threads); the first fault
@@ -51,6 +52,7 @@ public static class ContentCheck
         if (!scenes.TryGetValue("Map", out var map)) throw content.SceneFault("Map", "missing: the map is loaded after the first level");
         if (Controller<MapScene>(map, MapTag) == null)
             throw content.SceneFault("Map", $"no node tagged \"{MapTag}\" with a MapScene component: the map has no controller");
+        return scenes;
     }
 
     // The scene's controller: on a node carrying the tag (any node when no tag is asked for), as the game finds it.

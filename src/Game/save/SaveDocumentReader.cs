@@ -17,7 +17,29 @@ internal static class SaveDocumentReader
 
     /// <summary>The document, with what was repaired added to <paramref name="repairs"/>; throws
     /// <see cref="JsonException"/> when the bytes are not a document at all.</summary>
-    public static SaveLoadData Read(byte[] bytes, List<string> repairs)
+    public static SaveLoadData Read(byte[] bytes, List<string> repairs) => Read(bytes, repairs, out _);
+
+    /// <summary>
+    /// Whether the bytes stand as the saved game unchanged: a document with its "Game" record in which
+    /// no field needs a repair, read or later. What <see cref="SaveFile.Problem"/> finds without a
+    /// problem, found without the serialiser's reflection reading (the one to say why, when there is one).
+    /// </summary>
+    public static bool Fits(byte[] bytes)
+    {
+        if (bytes.Length > SaveFile.MaxBytes) return false;
+        var repairs = new List<string>();
+        try
+        {
+            var data = Read(bytes, repairs, out var hasGame);
+            return hasGame && repairs.Count == 0 && SaveRepair.Apply(data).Count == 0;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static SaveLoadData Read(byte[] bytes, List<string> repairs, out bool hasGame)
     {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
@@ -26,6 +48,7 @@ internal static class SaveDocumentReader
         var root = json.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonException($"the document is {KindOfJson(root)}, not an object");
+        hasGame = root.TryGetProperty(nameof(SaveLoadData.Game), out _);
         var data = new SaveLoadData();
         ReadRecord(typeof(SaveLoadData), root, data, new SaveLoadData(), "", repairs);
         return data;
@@ -82,22 +105,50 @@ internal static class SaveDocumentReader
             }
             return items;
         }
+        return Leaf(type, json, out var value) ? value : Repaired(type, json, fresh, path, repairs);
+    }
+
+    // The document's leaves read as the serialiser reads them: an int or a 64-bit int only from a whole
+    // number in its range (no fraction, no exponent, no string), true or false only from true or false.
+    // Read straight from the parsed text: the serialiser would prepare its reflection machinery for them.
+    private static bool Leaf(Type type, JsonElement json, out object? value)
+    {
+        value = null;
+        if (type == typeof(int)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) && Set(i, out value);
+        if (type == typeof(long)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) && Set(l, out value);
+        if (type == typeof(bool)) return json.ValueKind is JsonValueKind.True or JsonValueKind.False && Set(json.GetBoolean(), out value);
         try
         {
-            return json.Deserialize(type, SaveDocument.Options);
+            value = json.Deserialize(type, SaveDocument.Options);
+            return true;
         }
         catch (JsonException)
         {
-            return Repaired(type, json, fresh, path, repairs);
+            return false;
         }
+    }
+
+    private static bool Set(object read, out object? value)
+    {
+        value = read;
+        return true;
     }
 
     private static object? Repaired(Type type, JsonElement json, object? fresh, string path, List<string> repairs)
     {
         var value = fresh ?? (type.IsValueType || IsRecord(type) ? Activator.CreateInstance(type) : null);
-        repairs.Add($"{path} held {Shorten(json.GetRawText())}, not {KindOf(type)}; fresh value {Shorten(JsonSerializer.Serialize(value, type, SaveDocument.Options))}");
+        repairs.Add($"{path} held {Shorten(json.GetRawText())}, not {KindOf(type)}; fresh value {Shorten(FreshText(value, type))}");
         return value;
     }
+
+    // A fresh leaf's text as the serialiser writes it; a record or an array through the generated writer.
+    private static string FreshText(object? value, Type type) => value switch
+    {
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        long l => l.ToString(CultureInfo.InvariantCulture),
+        bool b => b ? "true" : "false",
+        _ => JsonSerializer.Serialize(value, type, SaveDocumentJson.Default),
+    };
 
     private static string Shorten(string text) => text.Length <= Shown ? text : text[..Shown] + "...";
 

@@ -27,7 +27,8 @@ internal static class SaveFile
     }
 
     /// <summary>Why <paramref name="bytes"/> cannot stand as the saved game unchanged; null when they can.</summary>
-    public static string? Problem(byte[] bytes) => Text(bytes, out var notText) is { } text ? Misfit(text) : notText;
+    public static string? Problem(byte[] bytes) =>
+        SaveDocumentReader.Fits(bytes) ? null : Text(bytes, out var notText) is { } text ? Misfit(text) : notText;
 
     /// <summary>Whether the text reads as a document at all; null, or why not.</summary>
     public static string? Unreadable(string text)

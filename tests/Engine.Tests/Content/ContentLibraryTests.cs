@@ -58,4 +58,23 @@ public class ContentLibraryTests
         foreach (var (name, index) in new[] { ("Default", 0), ("UI", 1), ("Building", 8), ("MapState", 9), ("Car", 10), ("Ground", 11) })
             Assert.Equal((index, index), (project.Layers[name], Layers.NameToLayer(name)));
     }
+
+    [Fact]
+    public void Builds_side_by_side_share_one_reading_of_each_file_and_a_file_that_did_not_parse_is_read_again_once_mended()
+    {
+        using var folder = new ContentFolder()
+            .Prefab("house", "name: House\ncomponents: [{ type: Sample }]\n")
+            .Scene("Town", "nodes:\n  - prefab: house\n  - prefab: house\n    name: Second\n")
+            .Prefab("tower", "name: Tower\ncomponents: [{ type: Sample }\n");
+        var library = folder.Open();
+        var world = new World();
+
+        var towns = Enumerable.Range(0, 8).AsParallel().Select(_ => library.Build("Town", world)).ToArray();
+        Assert.All(towns, town => Assert.Equal(["House", "Second"], town.Roots.Select(r => r.Name)));
+
+        var broken = Assert.Throws<ContentException>(() => library.BuildPrefab("tower"));
+        Assert.Contains("prefabs/tower.yaml", broken.Message, StringComparison.Ordinal);
+        folder.Prefab("tower", "name: Tower\ncomponents: [{ type: Sample }]\n");
+        Assert.Equal("Tower", library.BuildPrefab("tower").Name);
+    }
 }

@@ -91,4 +91,18 @@ public class ContentCheckTests
         Assert.Null(game.World.Fault);
         Assert.Equal(9, SLS.Data.TutorialData.PassedPages.Value);
     }
+
+    [Fact]
+    public void The_start_plays_the_scenes_the_check_built_and_lets_the_rest_go_once_the_map_is_in()
+    {
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, CheckContent = true, Preferences = new MemoryPreferenceStore() });
+        game.Start();
+        Assert.IsNotType<ContentLibrary>(game.World.Scenes.Source);
+
+        Assert.True(HeadlessDriver.RunUntil(game.World, () => game.World.Scenes.GetByName("Map") != null, 64, GameWorld.Frame));
+
+        Assert.Equal(["MainScene", "Level_1", "Map"], game.World.Scenes.Loaded.Select(s => s.Name));
+        Assert.IsType<ContentLibrary>(game.World.Scenes.Source);
+        Assert.Null(game.World.Fault);
+    }
 }

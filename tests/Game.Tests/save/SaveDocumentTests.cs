@@ -70,6 +70,50 @@ public class SaveDocumentTests
         Assert.Equal(text, SaveDocument.Write(SaveDocument.Read(text)));
     }
 
+    // The field-by-field reader of the start against the serialiser's reflection reading, on texts that
+    // need no repair: partial records keep their fresh values, arrays take the text's length, nulls,
+    // repeated keys and the ends of every leaf's range read alike.
+    [Theory]
+    [InlineData("""{}""")]
+    [InlineData("""{"Game":{"Level":{"value":3},"Coins":{},"Bonus":7,"FirstRun":1},"Settings":{"MusicEnabled":{"value":false}}}""")]
+    [InlineData("""{"Game":{"StateData":[{"Buildings":[{"Level":4}],"startStage":5},{}],"UnlockedStates":7}}""")]
+    [InlineData("""{"Game":{"Coins":null,"StateData":null},"Settings":null,"TutorialData":{"PassedPages":{"value":2}}}""")]
+    [InlineData("""{"Game":{"Coins":{"value":1},"Coins":{"value":2}},"Game":{"TotalCoins":{"value":9}}}""")]
+    [InlineData("""{"Game":{"Coins":{"value":-0},"TotalCoins":{"value":2147483647},"FirstRun":-2147483648,"StateData":[{"lastExit":-9223372036854775808,"startStage":9223372036854775807}]},"Settings":{"SoundEnabled":{"value":false},"VibrationEnabled":{"value":true}}}""")]
+    public void The_field_by_field_reader_reads_what_the_serialiser_reads(string text)
+    {
+        var reflected = System.Text.Json.JsonSerializer.Deserialize<SaveLoadData>(text, SaveDocument.Options)!;
+        var repairs = new List<string>();
+
+        var read = SaveDocumentReader.Read(System.Text.Encoding.UTF8.GetBytes(text), repairs);
+
+        Assert.Empty(repairs);
+        Assert.Equal(SaveDocument.Write(reflected), SaveDocument.Write(read));
+    }
+
+    // The shortcut that judges a document sound without the serialiser's reflection against the full
+    // judgement that says why: the two agree on sound documents and on every kind of unsound one.
+    [Theory]
+    [InlineData(Fresh, true)]
+    [InlineData("\uFEFF" + Fresh, true)]
+    [InlineData("""{"Game":{"Coins":{"value":5}},"Extra":[1]}""", true)]
+    [InlineData("""{"Settings":{"SoundEnabled":{"value":false}}}""", false)]
+    [InlineData("""{"Game":null}""", false)]
+    [InlineData("""{"Game":{"Coins":{"value":1.0}}}""", false)]
+    [InlineData("""{"Game":{"Coins":{"value":-3}}}""", false)]
+    [InlineData("""{"Game":{"StateData":[{"Buildings":[{"Level":0}]}]}}""", false)]
+    [InlineData("""[{"Game":{}}]""", false)]
+    [InlineData("""{"Game":""", false)]
+    [InlineData("", false)]
+    public void A_document_is_judged_sound_by_the_shortcut_exactly_when_the_full_judgement_finds_no_problem(string text, bool sound)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var problem = SaveFile.Text(bytes, out var notText) is { } decoded ? SaveFile.Misfit(decoded) : notText;
+
+        Assert.Equal((sound, sound), (SaveDocumentReader.Fits(bytes), problem == null));
+        Assert.Equal(problem, SaveFile.Problem(bytes));
+    }
+
     [Theory]
     [InlineData("""{"Game":{"Level":{"value":"two"}}}""")]
     [InlineData("""{"Game":{"Coins":{"value":1.5}}}""")]
