@@ -82,12 +82,16 @@ public readonly struct OrientedBox
     /// How this box must move to stop overlapping <paramref name="obstacle"/>: the unit direction and the
     /// shortest distance, found by the separating axis test. False when the two do not overlap.
     /// </summary>
-    public bool Penetration(in OrientedBox obstacle, out Vector3 normal, out float depth)
+    public bool Penetration(in OrientedBox obstacle, out Vector3 normal, out float depth) =>
+        Penetration(obstacle, Reach + obstacle.Reach, out normal, out depth);
+
+    /// <summary><see cref="Penetration(in OrientedBox, out Vector3, out float)"/> given the sum of the two boxes' <see cref="Reach"/>.</summary>
+    internal bool Penetration(in OrientedBox obstacle, float radii, out Vector3 normal, out float depth)
     {
         normal = Vector3.Zero;
         depth = float.PositiveInfinity;
         var offset = Center - obstacle.Center;
-        if (FarFrom(Reach + obstacle.Reach, offset)) return false;
+        if (FarFrom(radii, offset)) return false;
         Span<Vector3> a = [AxisX, AxisY, AxisZ];
         Span<Vector3> b = [obstacle.AxisX, obstacle.AxisY, obstacle.AxisZ];
         var found = false;

@@ -120,20 +120,8 @@ public sealed class Rigidbody : Component
         TryGetShape(out var box) ? ApplyInverseInertia(angularImpulse, box) : angularImpulse / (0.1f * (Mass > 0 ? Mass : 1f));
 
     /// <summary>As <see cref="ApplyInverseInertia(Vector3)"/>, for a body of the given shape.</summary>
-    internal Vector3 ApplyInverseInertia(Vector3 angularImpulse, in OrientedBox box)
-    {
-        var mass = Mass > 0 ? Mass : 1f;
-        var h = box.HalfExtents * box.HalfExtents;
-        // A solid box of half sizes (x, y, z) has the moments m/3 (y² + z²) and so on about its axes; a
-        // floor keeps a flat piece (a coin, a card) from spinning without limit.
-        var floor = 1e-4f * mass;
-        var ix = MathF.Max(mass / 3f * (h.Y + h.Z), floor);
-        var iy = MathF.Max(mass / 3f * (h.X + h.Z), floor);
-        var iz = MathF.Max(mass / 3f * (h.X + h.Y), floor);
-        return box.AxisX * (Vector3.Dot(box.AxisX, angularImpulse) / ix)
-            + box.AxisY * (Vector3.Dot(box.AxisY, angularImpulse) / iy)
-            + box.AxisZ * (Vector3.Dot(box.AxisZ, angularImpulse) / iz);
-    }
+    internal Vector3 ApplyInverseInertia(Vector3 angularImpulse, in OrientedBox box) =>
+        new BoxInertia(Mass, box).Apply(angularImpulse);
 
     /// <summary>Advances velocity, then pose, by one step (semi-implicit Euler).</summary>
     internal void Integrate(float dt, Vector3 gravity)
