@@ -51,7 +51,7 @@ public abstract class TutorialItem : UIForm
         }
     }
 
-    /// <summary>The ease-in-out curve the hand animations move on, in fresh settings.</summary>
-    protected static CoroutineTemplate.Settings Eased(float delay = 0, bool pingPong = false) =>
-        new(false, delay, pingPong, false, 0, CoroutineTemplate.EaseInOutCurve);
+    /// <summary>The point <paramref name="k"/> of the way from one value to another, as the strokes have always
+    /// reckoned it (not <see cref="float.Lerp"/>, which rounds otherwise).</summary>
+    protected static float Lerp(float from, float to, float k) => from + (to - from) * k;
 }

@@ -71,6 +71,4 @@ public sealed class Tutorial_HoldToMove : TutorialItem
             default: hand.Node.LocalScale = new Vector3(Pressed) + (Vector3.One - new Vector3(Pressed)) * k; break;
         }
     }
-
-    private static float Lerp(float from, float to, float k) => from + (to - from) * k;
 }

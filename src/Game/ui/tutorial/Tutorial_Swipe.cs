@@ -59,7 +59,7 @@ public sealed class Tutorial_Swipe : TutorialItem
     // From the centre to the right, fading out as it goes.
     private static void Right(Image hand, float k)
     {
-        var p = 1 + (0 - 1) * k;
+        var p = Lerp(1, 0, k);
         SetPivotX(hand.Rect, 0.5f * p);
         hand.Color = Extensions.WithAlpha(hand.Color, p);
     }
@@ -67,7 +67,7 @@ public sealed class Tutorial_Swipe : TutorialItem
     // From the centre to the left, fading out as it goes.
     private static void Left(Image hand, float k)
     {
-        var p = 0 + (1 - 0) * k;
+        var p = Lerp(0, 1, k);
         SetPivotX(hand.Rect, 0.5f + 0.5f * p);
         hand.Color = Extensions.WithAlpha(hand.Color, 1 - p);
     }
