@@ -6,7 +6,7 @@
 /// </summary>
 internal sealed class CheckedScenes(ContentLibrary content, Dictionary<string, Scene> built, World world) : ISceneSource
 {
-    public const string LastOfTheStart = "Map";
+    public const string LastOfTheStart = CoinworksGame.MapSceneName;
 
     public LayerTable Layers => content.Layers;
 

@@ -5,6 +5,8 @@
 public sealed class CoinworksGame : IGame
 {
     public const string MainScene = "MainScene";
+    /// <summary>The map's scene, loaded after the first level.</summary>
+    public const string MapSceneName = "Map";
 
     /// <summary>Makes the world; a content folder that cannot be opened throws a <see cref="ContentException"/>.</summary>
     public CoinworksGame(CoinworksGameOptions options)

@@ -49,9 +49,9 @@ public static class ContentCheck
             if (LevelFit.Check(scene, game.GameSettings, n - 1, exact: true) is var (field, problem))
                 throw content.FaultAt(scene, field, problem);
         }
-        if (!scenes.TryGetValue("Map", out var map)) throw content.SceneFault("Map", "missing: the map is loaded after the first level");
+        if (!scenes.TryGetValue(CoinworksGame.MapSceneName, out var map)) throw content.SceneFault(CoinworksGame.MapSceneName, "missing: the map is loaded after the first level");
         if (Controller<MapScene>(map, MapTag) == null)
-            throw content.SceneFault("Map", $"no node tagged \"{MapTag}\" with a MapScene component: the map has no controller");
+            throw content.SceneFault(CoinworksGame.MapSceneName, $"no node tagged \"{MapTag}\" with a MapScene component: the map has no controller");
         return scenes;
     }
 

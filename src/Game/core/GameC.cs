@@ -57,7 +57,7 @@ public sealed class GameC : Component
     public void LoadMap()
     {
         if (MapScene != null) MapScene.StopScene();
-        else LevelManager!.LoadScene("Map", OnMapLoaded);
+        else LevelManager!.LoadScene(CoinworksGame.MapSceneName, OnMapLoaded);
     }
 
     /// <summary>Moves the saved level on for a win, then tells the listeners how the level ended.</summary>

@@ -33,7 +33,7 @@ public class TutorialShowMapStatePage : TutorialIntroPage
     {
         var game = GameC.Instance;
         // A game without a map has nothing to show: the page passes.
-        if (game == null || (game.MapScene == null && World.Scenes.Source?.Has(MapSceneName) != true))
+        if (game == null || (game.MapScene == null && World.Scenes.Source?.Has(CoinworksGame.MapSceneName) != true))
         {
             CompletePage();
             return;
@@ -55,8 +55,6 @@ public class TutorialShowMapStatePage : TutorialIntroPage
     }
 
     protected override void StopPage() => StopWaiting();
-
-    private const string MapSceneName = "Map";
 
     // Waits until the map view has arrived and is still the one on show after the delay, then slides there.
     private IEnumerator WaitForMapView(GameC game)
