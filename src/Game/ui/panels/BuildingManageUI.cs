@@ -65,7 +65,7 @@ public sealed class BuildingManageUI : UIForm
         var atMax = !scene.CanUpgrade(scene.curBuilding);
         PanelMax?.SetActive(atMax);
         PanelUpgrade?.SetActive(!atMax);
-        SetText(UpgradeCost, b.UpgradeCost.ToString(CultureInfo.InvariantCulture));
+        if (UpgradeCost != null) AmountText.Set(UpgradeCost, b.UpgradeCost);
         UpdateButton(SLS.Data.Game.Coins.Value);
         SetText(AutoWorkText, string.Format(CultureInfo.InvariantCulture, "AUTO WORK LVL {0}", settings.AutoLevel));
     }
@@ -84,7 +84,7 @@ public sealed class BuildingManageUI : UIForm
     /// <summary>The back button's action: back to the level overview.</summary>
     public void Back() => State.Start<StateViewState>();
 
-    private void UpdateButton(int coins)
+    private void UpdateButton(long coins)
     {
         if (UpgradeButton == null) return;
         var scene = Scene;

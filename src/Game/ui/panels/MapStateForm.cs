@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestro.UI;
 
 /// <summary>The label of a state on the map: its name and, while the state is locked, a lock and what it costs.</summary>
@@ -26,6 +25,6 @@ public sealed class MapStateForm : UIForm
         if (StateTitle != null && known) StateTitle.Content = MapState.StateName;
         var locked = MapState.isLocked;
         LockedPanel?.SetActive(locked);
-        if (locked && UnlockCost != null && known) UnlockCost.Content = MapState.UnlockCost.ToString(CultureInfo.InvariantCulture);
+        if (locked && UnlockCost != null && known) AmountText.Set(UnlockCost, MapState.UnlockCost);
     }
 }
