@@ -52,7 +52,7 @@ public class GameScene : GameSceneBase
             Buildings[i].Product = saved[i].Product;
         }
         foreach (var car in CarsEnv) car.StartMove();
-        DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        if (World.Services.Get<GameServices>()?.VerboseLog == true) DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
         SetWorldUIActive(true);
         HookQuit(true);
         HookWrites(true);
