@@ -44,6 +44,8 @@ public class ContentCheckTests
             "content/scenes/MainScene.yaml: node 'LevelManager', LevelManager.MaxLevels: 4 level scenes, but there is no scene Level_3", true },
         { "prefabs/ui/tutorial.yaml", "      - Coins\n      - TapFactoryAgain\n      - LevelButton\n", "      - LevelButton\n      - Coins\n      - TapFactoryAgain\n",
             "content/prefabs/ui/tutorial.yaml: node 'MenuUI/Tutorial', TutorialBook.Items[4]: Tutorial page 4 'LevelButton' (TutorialUpdateBuildngPage): opens a level button", true },
+        { "scenes/MainScene.yaml", "{ type: PassiveWorkUI, coinsText:", "{ type: PassiveWorkUI, obtainedCoins: 5000, coinsText:",
+            "content/scenes/MainScene.yaml: node 'MenuUI/PassiveWork', PassiveWorkUI.obtainedCoins: the game sets this while it runs; content cannot", true },
         { "scenes/Map.yaml", "    tag: MapScene\n", "",
             "content/scenes/Map.yaml: no node tagged \"MapScene\" with a MapScene component: the map has no controller", false },
     };
