@@ -22,7 +22,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("coinworks --help", "--tutorial-pages|-1", "--tutorial-pages needs a whole number of pages, 0 or more")]
     [InlineData("coinworks --help", "--list-backups|--export-save|f", "--list-backups, --restore-backup, --export-save and --import-save go one at a time")]
     [InlineData("coinworks simulate --help", "simulate", "simulate needs --data-dir DIR: the folder the simulated game keeps its saved game, log and analytics in")]
-    [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--player|fast", "--player needs one of: greedy, idle, monkey")]
+    [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--player|fast", "--player needs one of: greedy, checkin, open, idle, monkey")]
     [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--hours|0", "--hours needs a number of game hours above 0 and at most 1000, like 2 or 0.5")]
     [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--seed|x", "--seed needs a whole number")]
     [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--plot|curve.jpg", "--plot writes a PNG: give a file name ending in .png")]
