@@ -28,13 +28,23 @@ internal static class RuntimeSettings
     public static string Describe(SortedDictionary<string, string> settings) =>
         settings.Count == 0 ? "the runtime's defaults" : string.Join(", ", settings.Select(s => $"{s.Key.Replace("System.", "", StringComparison.Ordinal)}={s.Value}"));
 
-    /// <summary>A row: met when this process and the bare program run with exactly the App's settings.</summary>
+    /// <summary>Runtime settings the environment overrides for every program the table runs (DOTNET_TieredPGO=1 and the like).</summary>
+    public static List<string> Overrides() =>
+    [
+        .. Environment.GetEnvironmentVariables().Keys.Cast<string>()
+            .Where(k => k.StartsWith("COMPlus_", StringComparison.Ordinal) || k.StartsWith("DOTNET_", StringComparison.Ordinal)
+                && !k.StartsWith("DOTNET_CLI_", StringComparison.Ordinal) && k is not ("DOTNET_NOLOGO" or "DOTNET_ROOT"))
+            .Order(StringComparer.Ordinal).Select(k => $"{k}={Environment.GetEnvironmentVariable(k)}"),
+    ];
+
+    /// <summary>A row: met when this process and the bare program run with exactly the App's settings, none overridden.</summary>
     public static TableRow Row(string app, string bare)
     {
         var game = Of(app);
         var mine = Of(typeof(RuntimeSettings).Assembly.Location);
         var plain = File.Exists(bare) ? Of(bare) : game;
         var differ = new List<string>();
+        if (Overrides() is { Count: > 0 } overrides) differ.Add("all overridden by the environment: " + string.Join(", ", overrides));
         if (!mine.SequenceEqual(game)) differ.Add("the headless rows: " + Describe(mine));
         if (!plain.SequenceEqual(game)) differ.Add("the bare program: " + Describe(plain));
         return new TableRow("runtime settings of every row (the headless rows, the App, the bare program)",
