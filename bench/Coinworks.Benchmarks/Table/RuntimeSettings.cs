@@ -28,12 +28,16 @@ internal static class RuntimeSettings
     public static string Describe(SortedDictionary<string, string> settings) =>
         settings.Count == 0 ? "the runtime's defaults" : string.Join(", ", settings.Select(s => $"{s.Key.Replace("System.", "", StringComparison.Ordinal)}={s.Value}"));
 
-    /// <summary>Runtime settings the environment overrides for every program the table runs (DOTNET_TieredPGO=1 and the like).</summary>
+    /// <summary>
+    /// Runtime settings the environment overrides for every program the table runs (DOTNET_TieredPGO=0,
+    /// DOTNET_gcServer=1 and the like). The runtime's own settings are written in mixed case; the SDK's
+    /// and the host's variables (DOTNET_NOLOGO, DOTNET_ROOT, DOTNET_CLI_TELEMETRY_OPTOUT) in capitals.
+    /// </summary>
     public static List<string> Overrides() =>
     [
         .. Environment.GetEnvironmentVariables().Keys.Cast<string>()
-            .Where(k => k.StartsWith("COMPlus_", StringComparison.Ordinal) || k.StartsWith("DOTNET_", StringComparison.Ordinal)
-                && !k.StartsWith("DOTNET_CLI_", StringComparison.Ordinal) && k is not ("DOTNET_NOLOGO" or "DOTNET_ROOT"))
+            .Where(k => (k.StartsWith("DOTNET_", StringComparison.Ordinal) || k.StartsWith("COMPlus_", StringComparison.Ordinal))
+                && k[(k.IndexOf('_', StringComparison.Ordinal) + 1)..].Any(char.IsLower))
             .Order(StringComparer.Ordinal).Select(k => $"{k}={Environment.GetEnvironmentVariable(k)}"),
     ];
 
