@@ -32,8 +32,8 @@ public static class DesktopHost
         // The game's making and start (its content opened and checked, the main scene, its first frames)
         // and the font lookup run while the window opens and the renderer gets ready; the world is the
         // start's alone until joined.
-        // Before the threads below load pictures and faces through raylib: its own lines stay out of the output.
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        // Before the pictures are decoded on a thread of their own, which raylib would report line by line.
+        Raylib_cs.Raylib.SetTraceLogLevel(options.Verbose ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var sizeStore = new WindowSizeStore(options.DataFolder);
         var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
         var starting = StartAhead.Begin(make, width, height, options.ViewAspect);
