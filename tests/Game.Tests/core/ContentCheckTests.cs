@@ -46,6 +46,12 @@ public class ContentCheckTests
             "content/prefabs/ui/tutorial.yaml: node 'MenuUI/Tutorial', TutorialBook.Items[4]: Tutorial page 4 'LevelButton' (TutorialUpdateBuildngPage): opens a level button", true },
         { "scenes/MainScene.yaml", "{ type: PassiveWorkUI, coinsText:", "{ type: PassiveWorkUI, obtainedCoins: 5000, coinsText:",
             "content/scenes/MainScene.yaml: node 'MenuUI/PassiveWork', PassiveWorkUI.obtainedCoins: the game sets this while it runs; content cannot", true },
+        { "scenes/MainScene.yaml", "          - { Sound: smile_1 }\n", "",
+            "content/scenes/MainScene.yaml: node 'Audio', SoundManager.Clips: no entry for smile_1: every sound is named once", true },
+        { "scenes/MainScene.yaml", "          - { Sound: button, Clip: sfx/button }\n", "          - { Sound: button, Clip: sfx/button }\n          - { Sound: tap, Clip: sfx/fail }\n",
+            "content/scenes/MainScene.yaml: node 'Audio', SoundManager.Clips[14].Sound: tap is named a second time (first as Clips[8])", true },
+        { "scenes/MainScene.yaml", "{ Sound: smile_1 }", "{ Sound: smile_2 }",
+            "content/scenes/MainScene.yaml: node 'Audio', SoundManager.Clips[5].Sound: expected one of block_1, block_2, ", true },
         { "scenes/Map.yaml", "    tag: MapScene\n", "",
             "content/scenes/Map.yaml: no node tagged \"MapScene\" with a MapScene component: the map has no controller", false },
     };
