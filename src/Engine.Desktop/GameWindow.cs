@@ -17,7 +17,6 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(string title, int width, int height, float aspect)
     {
         this.aspect = aspect;
-        SetTraceLogLevel(TraceLogLevel.Warning);
         // Always running: raylib otherwise blocks in its event poll while the window is minimised, which
         // would stop the game's steps (production, saves) and leave a quit signal unanswered until restored.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
@@ -118,7 +117,7 @@ internal sealed class GameWindow : IDisposable
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = ExportImage(image, full);
         UnloadImage(image);
-        if (ok) Log.Info($"Screenshot written to {full}");
+        if (ok) Log.Notice($"Screenshot written to {full}");
         else Log.Error($"Screenshot could not be written to {full}");
         return ok;
     }
