@@ -90,7 +90,10 @@ public sealed class CommandLineTests : IDisposable
 
         run.HasNoTrace();
         Assert.Equal(0, run.ExitCode);
-        Assert.Equal($"Coinworks: the saved game and log.txt are in {data}", run.Stdout.Trim());
+        // The first line says where the files are; only --verbose adds the game's own lines after it.
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"Coinworks: the saved game and log.txt are in {data}", lines[0]);
+        Assert.Equal(verbose, lines.Length > 1);
         Assert.Empty(run.ErrorLines);
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.Contains("LevelManager - LoadLevel 1 as 1", log, StringComparison.Ordinal);
