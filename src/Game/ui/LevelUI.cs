@@ -17,9 +17,9 @@ public sealed class LevelUI : UIForm
     private int StateProgressTarget;
 
     /// <summary>The map opens only once the tutorial has introduced it.</summary>
-    public bool MapButtonEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
+    public bool MapButtonEnable => SLS.Of(World).Data.TutorialData.PassedPages.Value > 8;
 
-    public bool StateProgressEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
+    public bool StateProgressEnable => SLS.Of(World).Data.TutorialData.PassedPages.Value > 8;
 
     protected override void InitInternal()
     {
@@ -31,17 +31,17 @@ public sealed class LevelUI : UIForm
     protected override void ShowInternal()
     {
         base.ShowInternal();
-        if (levelText != null && GameC.Instance is { GameScene: { } scene } game)
+        if (levelText != null && GameC.Of(World) is { GameScene: { } scene } game)
             levelText.Content = game.GameSettings.StateSettings[scene.curState].Name;
         // A second show refreshes; it must not leave a second handler behind the next hide.
-        SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
-        SLS.Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
     }
 
     protected override void HideInternal()
     {
         base.HideInternal();
-        SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
     }
 
     /// <summary>
@@ -50,24 +50,24 @@ public sealed class LevelUI : UIForm
     /// </summary>
     public void SetMapButtonActive(bool active)
     {
-        if (MapButton != null) MapButton.Interactable = active && MapButtonEnable && State.CurState is StateViewState;
+        if (MapButton != null) MapButton.Interactable = active && MapButtonEnable && StateMachine.Of(World).CurState is StateViewState;
     }
 
     /// <summary>Shows the progress of the coins earned towards unlocking state <paramref name="targetState"/> (an index into the settings).</summary>
     public void SetTargetState(int targetState)
     {
-        var state = GameC.Instance!.GameSettings.StateSettings[targetState];
+        var state = GameC.Of(World)!.GameSettings.StateSettings[targetState];
         StateProgressTarget = state.UnlockStateCost;
         if (TargetName != null) TargetName.Content = "Next State " + state.Name;
         StateProgress?.Show();
-        UpdateStateProgress(SLS.Data.Game.TotalCoins.Value);
+        UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
     }
 
     /// <summary>Plays the level again from its saved state, behind the cover.</summary>
     public void Restart()
     {
         Log.Info("LevelUI - Restart");
-        GameC.Instance?.Restart();
+        GameC.Of(World)?.Restart();
     }
 
     public void CloseTargetState() => StateProgress?.Hide();

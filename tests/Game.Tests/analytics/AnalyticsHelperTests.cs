@@ -60,7 +60,7 @@ public class AnalyticsHelperTests
         using var w = new GameWorld();
         AnalyticsHelper.SendYandexEvent("level_start", new OrderedDictionary<string, object> { ["level"] = 1 });
         Assert.Empty(w.AnalyticsLines());
-        AnalyticsSdk.SendEventsBuffer();
+        AnalyticsSdk.Of(w.World).SendEventsBuffer();
         Assert.Single(w.AnalyticsLines());
     }
 }

@@ -20,18 +20,18 @@ public class CoinworksGameTests
         var menuA = a.Add<MenuUI>("MenuUI");
         SLS.Data.Game.Coins.Value = 5;
         State.Start<Visiting>();
-        Haptics.Enabled = false;
+        Haptics.Of(a.World).Enabled = false;
         AnalyticsHelper.StageAppMetricaFinish(1, "Maple Valley", "win", 3);
 
         using var b = new GameWorld();
-        Assert.Equal((null, null, null, true), (SaveLoadSystem.Instance, MenuUI.Instance, State.CurState, Haptics.Enabled));
+        Assert.Equal((null, null, null, true), (SaveLoadSystem.Instance, MenuUI.Instance, State.CurState, Haptics.Of(b.World).Enabled));
         var saveB = b.AddSaveSystem();
         Assert.Same(saveB, SaveLoadSystem.Instance);
         Assert.Equal(new SaveLoadData().Game.Coins.Value, SLS.Data.Game.Coins.Value);
         AnalyticsHelper.StageAppMetricaStart(1, "Maple Valley");
 
         a.Step();
-        Assert.Equal((saveA, menuA, 5, true, false), (SaveLoadSystem.Instance, MenuUI.Instance, SLS.Data.Game.Coins.Value, State.CurState is Visiting, Haptics.Enabled));
+        Assert.Equal((saveA, menuA, 5, true, false), (SaveLoadSystem.Instance, MenuUI.Instance, SLS.Data.Game.Coins.Value, State.CurState is Visiting, Haptics.Of(a.World).Enabled));
         AnalyticsHelper.StageAppMetricaStart(2, "Copper Hills");
 
         // Each world counts its own stage finishes, and writes its reports into its own data folder.

@@ -38,7 +38,7 @@ public class GameSettingsTests
         Assert.Null(GameSettings.GetIcon(ParamIcon.Money));
         var tables = Tables(3, 3, 3, 3);
         tables.MakeCurrent(w.World);
-        GameSettings.InPlay!.CurrentState = state;
+        TablesInPlay.Of(w.World)!.CurrentState = state;
 
         Assert.Equal(icon, GameSettings.GetIcon(mode)?.Name);
     }

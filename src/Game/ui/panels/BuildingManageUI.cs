@@ -26,21 +26,21 @@ public sealed class BuildingManageUI : UIForm
     public Button? UpgradeButton;
     public Text? AutoWorkText;
 
-    private static GameScene? Scene => GameC.Instance?.GameScene;
+    private GameScene? Scene => GameC.Of(World)?.GameScene;
 
     protected override void ShowInternal()
     {
         base.ShowInternal();
         UpdateView();
         // A second show refreshes; it must not leave a second handler behind the next hide.
-        SLS.Data.Game.Coins.OnValueChanged -= UpdateButton;
-        SLS.Data.Game.Coins.OnValueChanged += UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged -= UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged += UpdateButton;
     }
 
     protected override void HideInternal()
     {
         base.HideInternal();
-        SLS.Data.Game.Coins.OnValueChanged -= UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged -= UpdateButton;
     }
 
     /// <summary>Fills every line from the building in close view.</summary>
@@ -60,13 +60,13 @@ public sealed class BuildingManageUI : UIForm
         SetIcon(Param1Icon, settings.Param1Icon);
         SetIcon(Param2Icon, settings.Param2Icon);
         SetIcon(Param3Icon, settings.Param3Icon);
-        if (UpgradeCostIcon != null) UpgradeCostIcon.Sprite = GameSettings.GetIcon(ParamIcon.Money);
+        if (UpgradeCostIcon != null) UpgradeCostIcon.Sprite = GameSettings.GetIcon(World, ParamIcon.Money);
         // The screen and the scene share one maximum test, so the button never offers what the scene refuses.
         var atMax = !scene.CanUpgrade(scene.curBuilding);
         PanelMax?.SetActive(atMax);
         PanelUpgrade?.SetActive(!atMax);
         SetText(UpgradeCost, b.UpgradeCost.ToString(CultureInfo.InvariantCulture));
-        UpdateButton(SLS.Data.Game.Coins.Value);
+        UpdateButton(SLS.Of(World).Data.Game.Coins.Value);
         SetText(AutoWorkText, string.Format(CultureInfo.InvariantCulture, "AUTO WORK LVL {0}", settings.AutoLevel));
     }
 
@@ -82,7 +82,7 @@ public sealed class BuildingManageUI : UIForm
     public void StartWork() => Scene?.StartWork();
 
     /// <summary>The back button's action: back to the level overview.</summary>
-    public void Back() => State.Start<StateViewState>();
+    public void Back() => StateMachine.Of(World).Start<StateViewState>();
 
     private void UpdateButton(int coins)
     {
@@ -97,10 +97,10 @@ public sealed class BuildingManageUI : UIForm
         if (text != null) text.Content = content;
     }
 
-    private static void SetIcon(Image? image, ParamIcon icon)
+    private void SetIcon(Image? image, ParamIcon icon)
     {
         if (image == null) return;
-        var sprite = GameSettings.GetIcon(icon);
+        var sprite = GameSettings.GetIcon(World, icon);
         image.Sprite = sprite;
         // No picture: no blank square either.
         image.Node.SetActive(sprite != null);
