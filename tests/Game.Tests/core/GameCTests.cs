@@ -197,6 +197,6 @@ public class GameCTests
         using var w = new GameWorld(Scenes());
         var first = MainScene(w);
         w.Add<GameC>("another");
-        Assert.Same(first, GameC.Instance);
+        Assert.Same(first, GameC.Of(w.World));
     }
 }

@@ -148,7 +148,7 @@ public class BuildingTests
     public void After_initialisation_the_marker_waits_for_the_restored_product_and_upgrades_wait_for_the_tutorial()
     {
         using var rig = new EconomyRig();
-        SLS.Data.TutorialData.PassedPages.value = 6;
+        SLS.Of(rig.World.World).Data.TutorialData.PassedPages.value = 6;
         var factory = rig.Building<Factory>("Factory", 10);
         var levelForm = factory.Node.AddChild("Level").AddComponent<BuildingLevelForm>();
         factory.BuildingLevelForm = levelForm;
@@ -162,7 +162,7 @@ public class BuildingTests
         factory.Product = 0;
         Assert.True(factory.BuildingMarker.Visible);
 
-        SLS.Data.TutorialData.PassedPages.value = 5;
+        SLS.Of(rig.World.World).Data.TutorialData.PassedPages.value = 5;
         factory.Init();
         Assert.False(factory.IsUpdateEnable);
         Assert.False(levelForm.Node.ActiveSelf);
