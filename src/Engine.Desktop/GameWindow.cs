@@ -17,8 +17,9 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(string title, int width, int height, float aspect)
     {
         this.aspect = aspect;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Always running: raylib otherwise blocks in its event poll while the window is minimised, which
+        // would stop the game's steps (production, saves) and leave a quit signal unanswered until restored.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(width, height, title);
         SetWindowMinSize(WindowSizeStore.MinWidth, WindowSizeStore.MinHeight);
         // Esc belongs to the game (back), not to raylib's built-in quit.
@@ -58,6 +59,12 @@ internal sealed class GameWindow : IDisposable
         view = LoadRenderTexture(box.Width, box.Height);
         SetTextureFilter(view.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>Whether the player has the window in front, behind another one, or minimised (or hidden).</summary>
+    public static WindowPresence Presence =>
+        IsWindowMinimized() || IsWindowHidden() ? WindowPresence.Minimised
+        : IsWindowFocused() ? WindowPresence.Focused
+        : WindowPresence.Unfocused;
 
     /// <summary>The mouse in view pixels, origin at the view's lower-left corner.</summary>
     public Vector2 MouseInView() => Box.ToView(GetMousePosition() * PixelScale);
@@ -110,7 +117,7 @@ internal sealed class GameWindow : IDisposable
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = ExportImage(image, full);
         UnloadImage(image);
-        if (ok) Log.Info($"Screenshot written to {full}");
+        if (ok) Log.Notice($"Screenshot written to {full}");
         else Log.Error($"Screenshot could not be written to {full}");
         return ok;
     }

@@ -57,6 +57,9 @@ internal static partial class MonkeyHarness
                 if (end == 1) app.Signal("TERM");
                 else app.Kill();
                 code = app.WaitForExit(TimeSpan.FromMinutes(2));
+                // A fast run can reach its planned end while the signal is on its way: it then writes its report
+                // and ends with 0, as a run that ended before the signal does.
+                if (!ranOut && code == 0 && Played(app.Output) >= planned * 3600 * 0.999) ranOut = true;
                 if (ranOut) tally.Count("slices that ended before the signal");
                 else if (end == 2) tally.Kill();
                 else tally.Count("stopped by SIGTERM");

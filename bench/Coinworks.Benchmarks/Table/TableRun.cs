@@ -26,7 +26,7 @@ internal static class TableRun
         var busy = Path.Combine(runFolder, "busy");
         Progress("making the busy saved game");
         BusyGame.Prepare(busy);
-        var rows = new List<TableRow>();
+        var rows = new List<TableRow> { RuntimeSettings.Row(app, bare) };
         var notes = new List<string>();
 
         Section(rows, "bytes allocated per steady busy frame", "0 B per frame", () =>
@@ -89,6 +89,9 @@ internal static class TableRun
                 return window.Rows().ToList();
             });
         }
+
+        // The frame loop's footprint: its own runs, after the window rows, in turns with the bare loop.
+        rows.AddRange(CpuRun.Rows(size, app, bare, busy, runFolder, Progress));
 
         output.WriteLine($"Coinworks performance table ({size.Name} run, {today.ToString("yyyy-MM-dd", C)}, {wall.Elapsed.TotalSeconds:0} s)");
         output.WriteLine("Machine: " + MachineInfo.Describe(gl?.Replace("GL: ", "", StringComparison.Ordinal)));

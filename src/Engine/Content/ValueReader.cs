@@ -52,7 +52,7 @@ internal sealed class ValueReader(ContentLibrary library)
     /// </summary>
     public static void FillEmpty(object target)
     {
-        foreach (var field in AuthoredFields.Of(target.GetType()))
+        foreach (var field in AuthoredFields.Carried(target.GetType()))
         {
             if (field.GetValue(target) != null) continue;
             var type = field.FieldType;
@@ -71,7 +71,8 @@ internal sealed class ValueReader(ContentLibrary library)
             var key = YamlNodes.KeyText(keyNode);
             if (Array.IndexOf(skip, key) >= 0) continue;
             var site = cx.Site.Member(key);
-            var field = FieldTable.Find(type, key) ?? throw site.Fail(keyNode, "no such field");
+            var field = FieldTable.Find(type, key, out var runtime) ?? throw site.Fail(keyNode, "no such field");
+            if (runtime) throw site.Fail(keyNode, "the game sets this while it runs; content cannot");
             field.SetValue(target, Read(value, field.FieldType, cx with { Site = site }));
             if (cx.Owner != null) library.Sources.NoteField(cx.Owner, site, value.Start);
         }
@@ -132,7 +133,7 @@ internal sealed class ValueReader(ContentLibrary library)
         var list = node as YamlSequenceNode ?? throw cx.Site.Fail(node, $"expected a list, got {YamlNodes.Describe(node)}");
         var array = Array.CreateInstance(element, list.Children.Count);
         for (var i = 0; i < array.Length; i++)
-            array.SetValue(Read(list.Children[i], element, cx with { Site = cx.Site.Index(i) }), i);
+            array.SetValue(ReadItem(list.Children[i], element, i, cx), i);
         return array;
     }
 
@@ -143,8 +144,17 @@ internal sealed class ValueReader(ContentLibrary library)
         if (YamlNodes.IsNull(node)) return result;
         var list = node as YamlSequenceNode ?? throw cx.Site.Fail(node, $"expected a list, got {YamlNodes.Describe(node)}");
         for (var i = 0; i < list.Children.Count; i++)
-            result.Add(Read(list.Children[i], element, cx with { Site = cx.Site.Index(i) }));
+            result.Add(ReadItem(list.Children[i], element, i, cx));
         return result;
+    }
+
+    // An item's place is kept too, so a check can point at the very entry of a list it refuses.
+    private object? ReadItem(YamlNode item, Type element, int index, in ValueContext cx)
+    {
+        var site = cx.Site.Index(index);
+        var value = Read(item, element, cx with { Site = site });
+        if (cx.Owner != null) library.Sources.NoteField(cx.Owner, site, item.Start);
+        return value;
     }
 
     private object ReadAsset(YamlNode node, Type type, in ValueContext cx)

@@ -52,7 +52,7 @@ public class GameScene : GameSceneBase
             Buildings[i].Product = saved[i].Product;
         }
         foreach (var car in CarsEnv) car.StartMove();
-        DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS");
+        if (GameServices.Of(World).VerboseLog) DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS", s => s.Describe(World.Clock));
         SetWorldUIActive(true);
         HookQuit(true);
         HookWrites(true);
@@ -99,10 +99,16 @@ public class GameScene : GameSceneBase
         if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask(World, "Building"))) return;
         var building = hit.Node.GetComponent<Building>();
         if (building == null || Array.IndexOf(Buildings, building) < 0) return;
-        var busy = building.IsWorking;
+        if (building.IsWorking)
+        {
+            // A tap on a busy building is answered with how far its cycle is.
+            var over = building.UIAnchor ?? building.Node;
+            RefusalNote.Of(World)?.RefuseAt(over.Position, building.BusyText());
+            return;
+        }
         building.StartWork();
-        // A tap is heard when it starts work or is turned down; a tap on a busy building does nothing.
-        if (!busy) SoundManager.Of(World)?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
+        // A tap is heard when it starts work or is turned down.
+        SoundManager.Of(World)?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
     }
 
     /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>
@@ -176,11 +182,19 @@ public class GameScene : GameSceneBase
         SLS.Of(World).SaveData();
     }
 
+    // Closing the window over the offer takes the coins, as OK does: the exit stamp written next would
+    // otherwise start the time away anew and the offer would be lost.
+    private void OnQuit()
+    {
+        World.Services.Get<MenuUI>()?.passiveWorkUI?.Settle(curState);
+        SaveData();
+    }
+
     private void HookQuit(bool on)
     {
         if (GameC.Of(World) is not { } game || on == quitHooked) return;
-        if (on) game.OnQuit += SaveData;
-        else game.OnQuit -= SaveData;
+        if (on) game.OnQuit += OnQuit;
+        else game.OnQuit -= OnQuit;
         quitHooked = on;
     }
 

@@ -50,7 +50,7 @@ public class MapScene : GameSceneBase
         base.StartScene();
         GameC.Of(World)?.GameCamera?.SetFollow(CameraTarget);
         CameraMoves.SetSize(World, DefaultCameraSize);
-        DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS");
+        if (GameServices.Of(World).VerboseLog) DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS", s => s.Describe(World.Clock));
         SetWorldUIActive(true);
     }
 
