@@ -8,7 +8,7 @@ root=$PWD
 if [ "${1:-}" = "--inside" ]; then
   # Runs under xvfb-run: start the App, click once into its window, wait for it to finish.
   work=$2
-  dotnet src/App/bin/Debug/net10.0/coinworks.dll --data-dir "$work/data" --frames 400 \
+  dotnet src/App/bin/Debug/net10.0/coinworks.dll --data-dir "$work/data" --verbose --frames 400 \
     --screenshot "$work/shot.png" >"$work/stdout.txt" 2>"$work/stderr.txt" &
   app=$!
   wid=$(timeout 30 xdotool search --sync --name '^Coinworks$' | head -n 1) || { echo "FAIL: no Coinworks window appeared"; kill "$app" 2>/dev/null; exit 1; }

@@ -11,7 +11,7 @@ if [ "${3:-}" = "--inside" ]; then
   work=$4
   # Enough frames for every click plus a margin, at 60 frames per second.
   frames=$(( clicks * 6 + 240 ))
-  dotnet src/App/bin/Debug/net10.0/coinworks.dll --data-dir "$work/data" --frames "$frames" >/dev/null 2>&1 &
+  dotnet src/App/bin/Debug/net10.0/coinworks.dll --data-dir "$work/data" --verbose --frames "$frames" >/dev/null 2>&1 &
   app=$!
   wid=$(timeout 30 xdotool search --sync --name '^Coinworks$' | head -n 1)
   sleep 1

@@ -3,7 +3,7 @@ using Coinworks.Engine.Desktop;
 
 namespace Coinworks.App;
 
-/// <summary>The window branch of the App: what the window needs to know, and one log line per tap.</summary>
+/// <summary>The window branch of the App: what the window needs to know, and with --verbose one log line per tap.</summary>
 internal static class DesktopRun
 {
     public static int Run(IGame game, CommandLine options, string dataDir, string contentDir) =>
@@ -19,7 +19,9 @@ internal static class DesktopRun
         ContentFolder = contentDir,
         ScreenshotPath = options.Screenshot,
         FrameLimit = options.Frames,
-        AfterStep = LogPresses,
+        // One line per press only when asked for: a player's log keeps to what they read afterwards.
+        AfterStep = options.Verbose ? LogPresses : null,
+        Verbose = options.Verbose,
     };
 
     /// <summary>One line per press the world saw: the smoke test's proof that a tap arrived.</summary>

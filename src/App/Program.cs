@@ -59,10 +59,12 @@ internal static class Program
             return 1;
         }
 
-        var console = new ConsoleLogSink();
+        // The console shows what a player needs; log.txt keeps the rest.
+        var console = new ConsoleLogSink { Quiet = true };
         Log.AddSink(console);
         using var file = StartupChecks.OpenLog(dataDir, console);
         if (file != null) Log.AddSink(file);
+        Log.Notice($"Coinworks: the saved game and log.txt are in {dataDir}");
         try
         {
             return Run(options, dataDir);

@@ -12,7 +12,7 @@ internal static class Shared
         OptionKit.Text("--content", "DIR", "read game content from DIR instead of the copy next to the program", "--content needs a folder");
 
     public static Option<bool> Verbose() =>
-        OptionKit.Flag("--verbose", "log what happens many times a second as well (each haptic pulse)");
+        OptionKit.Flag("--verbose", "log what happens many times a second as well (each press, haptic pulse and saved-state listing); raylib's own lines on the console");
 
     public static Option<int?> TutorialPages() =>
         OptionKit.Whole("--tutorial-pages", "N", "count N tutorial pages as passed (never fewer than saved): 6 shows the buildings' level buttons, 9 the map button",

@@ -34,9 +34,11 @@ internal static class SimulateRun
         }
         catch (ContentException e)
         {
-            var line = ContentException.ReportLine(e.Message);
-            Log.Error(line);
-            Console.Error.WriteLine($"coinworks: {line}");
+            foreach (var line in ContentException.ReportLines(e))
+            {
+                Log.Error(line);
+                Console.Error.WriteLine($"coinworks: {line}");
+            }
             return 1;
         }
         finally

@@ -25,6 +25,8 @@ public static class DesktopHost
         // The game's start (the content check, the main scene, its first frames) and the font lookup run
         // while the window opens and the renderer gets ready; the world is the start's alone until joined.
         var world = game.World;
+        // Before the pictures are decoded on a thread of their own, which raylib would report line by line.
+        Raylib_cs.Raylib.SetTraceLogLevel(options.Verbose ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var sizeStore = new WindowSizeStore(options.DataFolder);
         var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
         var starting = StartAhead.Begin(game, width, height, options.ViewAspect, 1f / Math.Max(world.Time.TargetFrameRate, 1));

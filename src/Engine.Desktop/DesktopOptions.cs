@@ -18,4 +18,6 @@ public sealed record DesktopOptions
     public float ViewAspect { get; init; } = 9f / 16f;
     /// <summary>Called after each frame's step, before it is drawn (the App logs taps here).</summary>
     public Action<World>? AfterStep { get; init; }
+    /// <summary>raylib's own information lines on the console too; else only its warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

@@ -56,7 +56,7 @@ internal sealed class FrameTrace
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Frame trace could not be written to {path}: {e.Message}");
+            Log.Warning($"Frame trace could not be written to {path}: {e.Message}");
         }
     }
 

@@ -17,7 +17,6 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(string title, int width, int height, float aspect)
     {
         this.aspect = aspect;
-        SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         InitWindow(width, height, title);
         SetWindowMinSize(WindowSizeStore.MinWidth, WindowSizeStore.MinHeight);
@@ -110,7 +109,7 @@ internal sealed class GameWindow : IDisposable
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = ExportImage(image, full);
         UnloadImage(image);
-        if (ok) Log.Info($"Screenshot written to {full}");
+        if (ok) Log.Notice($"Screenshot written to {full}");
         else Log.Error($"Screenshot could not be written to {full}");
         return ok;
     }

@@ -25,7 +25,7 @@ internal sealed class WindowSizeStore(string dataFolder)
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
-            Log.Info($"Window: ignoring unreadable {FilePath}: {e.Message}");
+            Log.Warning($"Window: ignoring unreadable {FilePath}: {e.Message}");
         }
         return (fallbackWidth, fallbackHeight);
     }
@@ -41,7 +41,7 @@ internal sealed class WindowSizeStore(string dataFolder)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Window: could not remember the window size: {e.Message}");
+            Log.Warning($"Window: could not remember the window size: {e.Message}");
         }
     }
 }

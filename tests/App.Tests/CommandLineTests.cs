@@ -81,6 +81,24 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(after.GetProperty("TotalCoins").GetProperty("value").GetInt32() >= left.GetProperty("TotalCoins").GetProperty("value").GetInt32());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_where_the_files_are_and_the_log_keeps_the_rest_with_the_listings_under_verbose(bool verbose)
+    {
+        var data = Path.Combine(top, "quiet");
+        string[] args = ["--headless", "--frames", "120", "--data-dir", data];
+        var run = AppProcess.Run(verbose ? [.. args, "--verbose"] : args);
+
+        run.HasNoTrace();
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Coinworks: the saved game and log.txt are in {data}", run.Stdout.Trim());
+        Assert.Empty(run.ErrorLines);
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("LevelManager - LoadLevel 1 as 1", log, StringComparison.Ordinal);
+        Assert.Equal(verbose, log.Contains("State SLS", StringComparison.Ordinal));
+    }
+
     private static JsonElement Game(string data) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs", "Data"))).RootElement.GetProperty("Game").Clone();
 

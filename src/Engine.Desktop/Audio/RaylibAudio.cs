@@ -24,7 +24,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         if (SoundDevices.MayExist()) InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
-            Log.Info("Audio: no sound device, the game runs silent");
+            Log.Warning("Audio: no sound device, the game runs silent");
             return null;
         }
         return new RaylibAudio();
@@ -35,7 +35,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!sounds.TryGetValue(clip.Name, out var voices))
         {
             voices = SoundVoices.Load(clip.FilePath);
-            if (voices == null) Log.Info($"Audio: cannot read the sound '{clip.Name}' ({clip.FilePath})");
+            if (voices == null) Log.Warning($"Audio: cannot read the sound '{clip.Name}' ({clip.FilePath})");
             sounds[clip.Name] = voices;
         }
         voices?.Play(volume);
@@ -54,7 +54,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         if (!IsMusicValid(music))
         {
             badMusic.Add(clip.Name);
-            Log.Info($"Audio: cannot read the music '{clip.Name}' ({clip.FilePath})");
+            Log.Warning($"Audio: cannot read the music '{clip.Name}' ({clip.FilePath})");
             return;
         }
         music.Looping = true;

@@ -52,7 +52,7 @@ internal sealed class FontSet : IDisposable
         if (regular == null)
         {
             files.BoldAtlas?.Dispose();
-            Log.Info(files.Regular == null
+            Log.Warning(files.Regular == null
                 ? "Fonts: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font"
                 : $"Fonts: could not load {files.Regular}; using raylib's built-in font");
             var builtIn = GameFont.BuiltIn();

@@ -23,7 +23,8 @@ internal readonly record struct ContentSite(string File, string? NodePath = null
     public ContentException Fail(Mark? at, string problem, Exception? inner = null)
     {
         var text = Describe(problem, at);
-        return inner == null ? new ContentException(text) : new ContentException(text, inner);
+        var origin = at is { Line: > 0 } m ? $"{File}:{m.Line}:{m.Column}" : null;
+        return inner == null ? new ContentException(text) { Origin = origin } : new ContentException(text, inner) { Origin = origin };
     }
 
     private string Describe(string problem, Mark? at)

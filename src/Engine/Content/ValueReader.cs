@@ -132,7 +132,7 @@ internal sealed class ValueReader(ContentLibrary library)
         var list = node as YamlSequenceNode ?? throw cx.Site.Fail(node, $"expected a list, got {YamlNodes.Describe(node)}");
         var array = Array.CreateInstance(element, list.Children.Count);
         for (var i = 0; i < array.Length; i++)
-            array.SetValue(Read(list.Children[i], element, cx with { Site = cx.Site.Index(i) }), i);
+            array.SetValue(ReadItem(list.Children[i], element, i, cx), i);
         return array;
     }
 
@@ -143,8 +143,17 @@ internal sealed class ValueReader(ContentLibrary library)
         if (YamlNodes.IsNull(node)) return result;
         var list = node as YamlSequenceNode ?? throw cx.Site.Fail(node, $"expected a list, got {YamlNodes.Describe(node)}");
         for (var i = 0; i < list.Children.Count; i++)
-            result.Add(Read(list.Children[i], element, cx with { Site = cx.Site.Index(i) }));
+            result.Add(ReadItem(list.Children[i], element, i, cx));
         return result;
+    }
+
+    // An item's place is kept too, so a check can point at the very entry of a list it refuses.
+    private object? ReadItem(YamlNode item, Type element, int index, in ValueContext cx)
+    {
+        var site = cx.Site.Index(index);
+        var value = Read(item, element, cx with { Site = site });
+        if (cx.Owner != null) library.Sources.NoteField(cx.Owner, site, item.Start);
+        return value;
     }
 
     private object ReadAsset(YamlNode node, Type type, in ValueContext cx)

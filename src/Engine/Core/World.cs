@@ -87,6 +87,18 @@ public sealed class World
         Log.Error(line);
     }
 
+    /// <summary>
+    /// Stops the game on several faults found at once (a look at the whole content): each is its own
+    /// error line in the log, and <see cref="Fault"/> holds them all, one a line. As
+    /// <see cref="ReportFault"/> otherwise.
+    /// </summary>
+    public void ReportFaults(IReadOnlyList<string> lines)
+    {
+        if (Fault != null || lines.Count == 0) return;
+        Fault = string.Join('\n', lines);
+        foreach (var line in lines) Log.Error(line);
+    }
+
     /// <summary>Asks the driver to end the run after this frame, through the normal quit path.</summary>
     public void RequestQuit() => QuitRequested = true;
 

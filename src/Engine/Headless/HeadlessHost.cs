@@ -33,7 +33,7 @@ public static class HeadlessHost
         try { game.Start(); }
         catch (ContentException e)
         {
-            game.World.ReportFault(ContentException.ReportLine(e.Message));
+            game.World.ReportFaults(ContentException.ReportLines(e));
         }
         return game.World.Fault == null;
     }

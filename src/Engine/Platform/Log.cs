@@ -1,10 +1,14 @@
 namespace Coinworks.Engine;
 
-public enum LogLevel { Info, Error }
+/// <summary>
+/// Info lines are for the log file (a developer reading afterwards); notices, warnings and errors are
+/// also what a player sees on the console.
+/// </summary>
+public enum LogLevel { Info, Error, Warning, Notice }
 
 public readonly record struct LogLine(LogLevel Level, string Text)
 {
-    public override string ToString() => Level == LogLevel.Error ? "ERROR " + Text : Text;
+    public override string ToString() => Level switch { LogLevel.Error => "ERROR " + Text, LogLevel.Warning => "WARNING " + Text, _ => Text };
 }
 
 /// <summary>Receives log lines (the console, a file, a test capture).</summary>
@@ -25,6 +29,10 @@ public static class Log
 
     public static void Info(string text) => Write(new LogLine(LogLevel.Info, text));
     public static void Error(string text) => Write(new LogLine(LogLevel.Error, text));
+    /// <summary>Something the player may want to know went wrong, the game going on without it.</summary>
+    public static void Warning(string text) => Write(new LogLine(LogLevel.Warning, text));
+    /// <summary>A line for the player on the console too (where the game keeps its files).</summary>
+    public static void Notice(string text) => Write(new LogLine(LogLevel.Notice, text));
 
     public static void Write(LogLine line)
     {

@@ -8,11 +8,16 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>Every line to standard error: the log's place while no log file can hold it.</summary>
     public bool AllToStandardError { get; set; }
 
+    /// <summary>Leaves info lines to the log file: the console shows notices, warnings and errors.</summary>
+    public bool Quiet { get; set; }
+
     public void Write(LogLine line)
     {
+        // With no log file the console is the log, and keeps every line.
+        if (Quiet && !AllToStandardError && line.Level == LogLevel.Info) return;
         try
         {
-            if (line.Level == LogLevel.Error || AllToStandardError) Console.Error.WriteLine(line.ToString());
+            if (line.Level is LogLevel.Error or LogLevel.Warning || AllToStandardError) Console.Error.WriteLine(line.ToString());
             else Console.Out.WriteLine(line.ToString());
         }
         catch (IOException)

@@ -18,15 +18,21 @@ public sealed class GameSettings
     }
 
     /// <summary>The first field that differs from the expected shape and how, or null when the tables match.</summary>
-    internal (string Field, string Problem)? Misfit()
+    internal (string Field, string Problem)? Misfit() => Misfits().Select(m => ((string, string)?)m).FirstOrDefault();
+
+    /// <summary>Every field that differs from the expected shape and how; a count of states that differs is the one misfit.</summary>
+    internal IEnumerable<(string Field, string Problem)> Misfits()
     {
-        if (StateSettings.Length != StatesCount) return ("StateSettings", $"{StateSettings.Length} states, but the game has {StatesCount}");
+        if (StateSettings.Length != StatesCount)
+        {
+            yield return ("StateSettings", $"{StateSettings.Length} states, but the game has {StatesCount}");
+            yield break;
+        }
         for (var j = 0; j < StateSettings.Length; j++)
         {
             var rows = StateSettings[j].BuildingSettings?.Length ?? 0;
-            if (BuildingsCount[j] != rows) return ($"StateSettings[{j}].BuildingSettings", $"{rows} rows, but state {j + 1} has {BuildingsCount[j]} buildings");
+            if (BuildingsCount[j] != rows) yield return ($"StateSettings[{j}].BuildingSettings", $"{rows} rows, but state {j + 1} has {BuildingsCount[j]} buildings");
         }
-        return null;
     }
 
     /// <summary>The tables the running world plays with, as its game controller handed them over.</summary>

@@ -98,7 +98,9 @@ public class Store : VehicleBuilding<BaseCar>
             _progress = 0;
             RaiseProgressChanged(0, cycle.Total);
             if (!Autowork) break;
-            while (!IsReady) yield return null;
+            // The next trip starts a frame later at the soonest, when the store is ready again.
+            do yield return null;
+            while (!IsReady);
         } while (Autowork);
         StopWorkAnim();
         EndWork();

@@ -52,7 +52,7 @@ public class GameScene : GameSceneBase
             Buildings[i].Product = saved[i].Product;
         }
         foreach (var car in CarsEnv) car.StartMove();
-        DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        if (World.Services.Get<GameServices>()?.VerboseLog == true) DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
         SetWorldUIActive(true);
         HookQuit(true);
         HookWrites(true);
@@ -176,11 +176,19 @@ public class GameScene : GameSceneBase
         SLS.Save();
     }
 
+    // Closing the window over the offer takes the coins, as OK does: the exit stamp written next would
+    // otherwise start the time away anew and the offer would be lost.
+    private void OnQuit()
+    {
+        World.Services.Get<MenuUI>()?.passiveWorkUI?.Settle(curState);
+        SaveData();
+    }
+
     private void HookQuit(bool on)
     {
         if (GameC.Instance is not { } game || on == quitHooked) return;
-        if (on) game.OnQuit += SaveData;
-        else game.OnQuit -= SaveData;
+        if (on) game.OnQuit += OnQuit;
+        else game.OnQuit -= OnQuit;
         quitHooked = on;
     }
 

@@ -50,7 +50,7 @@ public class MapScene : GameSceneBase
         base.StartScene();
         GameC.Instance?.GameCamera?.SetFollow(CameraTarget);
         CameraMoves.SetSize(World, DefaultCameraSize);
-        DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        if (World.Services.Get<GameServices>()?.VerboseLog == true) DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
         SetWorldUIActive(true);
     }
 

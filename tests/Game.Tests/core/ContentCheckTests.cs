@@ -42,6 +42,8 @@ public class ContentCheckTests
             "content/scenes/MainScene.yaml: node 'LevelManager', LevelManager.MaxLevels: 5 level scenes, but the game has 4 states", true },
         { "scenes/Level_3.yaml", "", null,
             "content/scenes/MainScene.yaml: node 'LevelManager', LevelManager.MaxLevels: 4 level scenes, but there is no scene Level_3", true },
+        { "prefabs/ui/tutorial.yaml", "      - Coins\n      - TapFactoryAgain\n      - LevelButton\n", "      - LevelButton\n      - Coins\n      - TapFactoryAgain\n",
+            "content/prefabs/ui/tutorial.yaml: node 'MenuUI/Tutorial', TutorialBook.Items[4]: Tutorial page 4 'LevelButton' (TutorialUpdateBuildngPage): opens a level button", true },
         { "scenes/Map.yaml", "    tag: MapScene\n", "",
             "content/scenes/Map.yaml: no node tagged \"MapScene\" with a MapScene component: the map has no controller", false },
     };
@@ -66,19 +68,32 @@ public class ContentCheckTests
     }
 
     [Fact]
-    public void Of_two_broken_scenes_the_first_by_name_is_reported_whichever_build_fails_first()
+    public void Mistakes_in_several_files_are_all_reported_in_order_one_line_each()
     {
         using var content = new BrokenContent();
-        // Level_3's mistake is found by the parser, long before Level_2's build reaches its awning.
+        // Level_3's mistake is found by the parser, long before Level_2's build reaches its awning; the
+        // report keeps scenes in name order whichever build fails first, then the passes' faults.
         content.Edit("scenes/Level_2.yaml", "Store/Awning/S1: { components: [{ type: Shape, Color:", "Store/Awning/S1: { components: [{ type: Shape, Colour:");
         content.Edit("scenes/Level_3.yaml", "Buildings: [Level_3/Cannery, Level_3/ColdStore, Level_3/HarborShop]", "Buildings: [Level_3/Cannery");
+        content.Edit("settings.yaml", CopperDepotRow, "");
+        content.Edit("scenes/Map.yaml", "    tag: MapScene\n", "");
         using var log = new LogCapture();
         var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = content.Folder, CheckContent = true, Preferences = new MemoryPreferenceStore() });
 
         Assert.Equal(HeadlessHost.FaultExitCode, HeadlessHost.Run(game, 600));
 
-        Assert.StartsWith("content error: content/scenes/Level_2.yaml: node 'Level_2/HardwareStore/Store/Awning/S1', Shape.Colour: no such field",
-            Assert.Single(log.Errors), StringComparison.Ordinal);
+        string[] starts =
+        [
+            "content/scenes/Level_2.yaml: node 'Level_2/HardwareStore/Store/Awning/S1', Shape.Colour: no such field",
+            "content/scenes/Level_3.yaml: not valid YAML: ",
+            "content/settings.yaml: GameSettings.StateSettings[1].BuildingSettings: 2 rows, but state 2 has 3 buildings",
+            "content/scenes/Map.yaml: no node tagged \"MapScene\" with a MapScene component: the map has no controller",
+        ];
+        var errors = log.Errors.ToList();
+        Assert.Equal(starts.Length, errors.Count);
+        Assert.All(starts.Zip(errors), pair => Assert.StartsWith("content error: " + pair.First, pair.Second, StringComparison.Ordinal));
+        Assert.Equal(string.Join('\n', errors), game.World.Fault);
+        Assert.Equal(0L, game.World.Time.FrameCount);
     }
 
     [Fact]

@@ -176,4 +176,19 @@ public class StoreShopTests
         rig.Step(1 + 640);
         Assert.Equal(125 + 4, rig.Game.Coins.Value);
     }
+
+    [Fact]
+    public void An_automatic_store_parks_for_a_frame_before_its_next_trip()
+    {
+        using var rig = new EconomyRig();
+        var (_, store, car) = Chain<Store>(rig, stock: 25, autoLevel: 1);
+        store.BaseMaxProductValue = 1000;
+        store.StartWork();
+        rig.Step(768);                                                  // the first trip ends on this frame
+
+        Assert.Equal((0, 0f), (EconomyRig.State(car), store.Progress));
+        Assert.True(store.IsWorking);
+        rig.Step();
+        Assert.Equal(1, EconomyRig.State(car));
+    }
 }

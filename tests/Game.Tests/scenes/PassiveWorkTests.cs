@@ -81,6 +81,20 @@ public class PassiveWorkTests
         Assert.Equal((100, -1), (SLS.Data.Game.Coins.Value, Form.OfferedState));
     }
 
+    [Fact]
+    public void Quitting_with_the_offer_open_credits_it_as_OK_does()
+    {
+        using var v = AwayFor(600);
+        var offered = Form.obtainedCoins;
+        Assert.True(offered > 0 && Form.Node.ActiveSelf);
+
+        v.World.Shutdown();
+
+        var stored = v.Stored().Game;
+        Assert.Equal(100 + offered, stored.Coins.value);
+        Assert.Equal(v.Game.Clock.Now, SavedDate.Decode(stored.StateData[0].lastExit, v.Game.Clock));   // the new time away starts at the quit
+    }
+
     [Theory]
     [InlineData(45, "You were away 45 s")]
     [InlineData(600, "You were away 10 min")]

@@ -44,6 +44,12 @@ public sealed class PassiveWorkUI : UIForm
         if (Node.ActiveSelf) Hide();
     }
 
+    /// <summary>The game quits: an offer still shown for state <paramref name="state"/> is credited, as OK does.</summary>
+    public void Settle(int state)
+    {
+        if (offeredState == state && Node.ActiveSelf) OnOkClick();
+    }
+
     protected override void ShowInternal()
     {
         base.ShowInternal();

@@ -14,6 +14,9 @@ namespace Kestro.UI;
 /// </remarks>
 public sealed class TutorialBook : UIForm
 {
+    /// <summary>The name content gives the pages by, for a fault that points at one of them.</summary>
+    public const string PagesField = nameof(Items);
+
     [Authored] private TutorialPage?[] Items = [];
     [Authored] private WorldArrangedForm? FingerLeft;
     [Authored] private WorldArrangedForm? FingerRight;
