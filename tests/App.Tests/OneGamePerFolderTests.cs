@@ -20,8 +20,9 @@ public sealed class OneGamePerFolderTests : IDisposable
         var file = Path.Combine(top, "export.json");
         Assert.Equal(0, AppProcess.Run("--export-save", file, "--data-dir", data).ExitCode);
 
+        File.Delete(Path.Combine(data, "log.txt"));  // the run before's lines are not this run's
         using var first = AppProcess.Start(["--headless", "--data-dir", data]);
-        Assert.True(first.WaitForOutput("LevelManager - LoadLevel ", TimeSpan.FromSeconds(30)), first.Output);
+        Assert.True(LevelLoaded(data), first.Output);
         var files = Directory.GetFiles(data, "*", SearchOption.AllDirectories);
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
 
@@ -45,13 +46,28 @@ public sealed class OneGamePerFolderTests : IDisposable
         Assert.Contains("\"TotalCoins\":{\"value\":387419}", File.ReadAllText(stored), StringComparison.Ordinal);
 
         // Killed in its turn, a game leaves no lock behind: the next start plays.
+        File.Delete(Path.Combine(data, "log.txt"));
         using (var killed = AppProcess.Start(["--headless", "--data-dir", data]))
         {
-            Assert.True(killed.WaitForOutput("LevelManager - LoadLevel ", TimeSpan.FromSeconds(30)), killed.Output);
+            Assert.True(LevelLoaded(data), killed.Output);
             killed.Kill();
             killed.WaitForExit(TimeSpan.FromSeconds(30));
         }
         Assert.Equal(0, AppProcess.Run("--import-save", file, "--data-dir", data).ExitCode);
         Assert.Equal(0, AppProcess.Run("--headless", "--frames", "30", "--data-dir", data).ExitCode);
+    }
+
+    // The level's load line, in the log file (the console shows only notices and errors).
+    private static bool LevelLoaded(string data)
+    {
+        var log = Path.Combine(data, "log.txt");
+        using var never = new ManualResetEventSlim(false);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            if (File.Exists(log) && File.ReadAllText(log).Contains("LevelManager - LoadLevel ", StringComparison.Ordinal)) return true;
+            never.Wait(50);
+        }
+        return false;
     }
 }
