@@ -28,7 +28,7 @@ internal static partial class ContentHarness
         var where = $"{broken}, seed {options.Seed}";
         var data = Path.Combine(options.WorkFolder, $"content-{number}", "data");
         tally.Run();
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", data, "--content", root], TimeSpan.FromSeconds(60));
+        var (code, output) = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", data, "--content", root], TimeSpan.FromSeconds(60), consoleOnly: true);
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{where}: {line}");
         if (code != 1)
         {
@@ -36,9 +36,12 @@ internal static partial class ContentHarness
             return;
         }
         var errors = output.Split('\n').Where(l => l.Contains("ERROR", StringComparison.Ordinal)).ToArray();
-        if (errors.Length != 1) { tally.UnclearAnswer($"{where}: {errors.Length} error lines: {string.Join(" | ", errors.Take(3))}"); return; }
-        if (options.Only != null) Console.Out.WriteLine($"{where}: {errors[0]}");
-        if (Unclear(broken, errors[0]) is { } unclear) tally.UnclearAnswer($"{where}: {unclear}: {errors[0]}");
+        // The content check reports every fault it finds, one line each: a break that shows in several
+        // files (a tag every level uses) is a line per file, each of which must be clear.
+        if (errors.Length == 0) { tally.UnclearAnswer($"{where}: no error line: {First(output)}"); return; }
+        if (options.Only != null) Console.Out.WriteLine($"{where}: {string.Join("\n", errors)}");
+        var unclearLine = errors.Select(e => (Line: e, Why: Unclear(broken, e))).FirstOrDefault(e => e.Why != null);
+        if (unclearLine.Why is { } unclear) tally.UnclearAnswer($"{where}: {unclear}: {unclearLine.Line}");
         else tally.Count("clear lines");
         Directory.Delete(Path.GetDirectoryName(root)!, true);
     }

@@ -53,7 +53,7 @@ internal static class KillHarness
                 if (app.WaitForExit(TimeSpan.FromSeconds(20)) == null) { tally.Crash($"{where}: the App did not end after SIGKILL"); continue; }
                 tally.Kill();
                 if (File.Exists(StoredDocument.DataPath(data) + ".tmp")) tally.Count("inside a write");
-                CheckRun(tally, where, app.Output + LogText.LogFile(data), expectClean: false);
+                CheckRun(tally, where, app.Said, expectClean: false);
             }
             before = CheckDocument(tally, where, data, before);
         }
@@ -66,7 +66,7 @@ internal static class KillHarness
         tally.Run();
         var at = $"life {life} (state {state}) clean restart, seed {options.Seed}";
         if (code != 0) tally.Crash($"{at}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}");
-        CheckRun(tally, at, output + LogText.LogFile(data), expectClean: true);
+        CheckRun(tally, at, output, expectClean: true);
         CheckDocument(tally, at, data, before);
         if (Played(data) == played) tally.Crash($"{at}: the restarted game did not play on (coins and products as before: {played})");
         tally.Count("restarts");
@@ -139,13 +139,13 @@ internal static class KillHarness
         StoredDocument.Put(data, SavedGames.Selling(state));
         tally.Run();
         using var app = AppProcess.Start(["--headless", "--data-dir", data]);
-        if (!app.WaitForOutput(LogText.LevelLoaded, TimeSpan.FromSeconds(30))) { tally.Crash($"{where}: no level loaded: {app.Output}"); return; }
+        if (!app.WaitForOutput(LogText.LevelLoaded, TimeSpan.FromSeconds(30))) { tally.Crash($"{where}: no level loaded: {app.Said}"); return; }
         Pause.For(TimeSpan.FromMilliseconds(new Random(options.Seed * 31 + n).Next(500, 2500)));
         app.Signal(signal);
         var code = app.WaitForExit(TimeSpan.FromSeconds(30));
         tally.Count("quit signals");
         if (code != 0) { tally.Crash($"{where}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (still running)"}"); return; }
-        CheckRun(tally, where, app.Output + LogText.LogFile(data), expectClean: true);
+        CheckRun(tally, where, app.Said, expectClean: true);
         CheckDocument(tally, where, data, 0);
         var bytes = File.ReadAllBytes(StoredDocument.DataPath(data));
         if (StoredDocument.Problem(bytes) == null && StoredDocument.Read(bytes).Game.StateData[state - 1].lastExit == 0)

@@ -51,7 +51,7 @@ internal static partial class MonkeyHarness
                 var random = new Random(seed);
                 var target = sliceHours * 3600 * (0.5 + random.NextDouble() / 2);
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (!app.HasExited && Played(app.Output) < target && watch.Elapsed < TimeSpan.FromMinutes(10)) Pause.For(TimeSpan.FromMilliseconds(20));
+                while (!app.HasExited && Played(app.Said) < target && watch.Elapsed < TimeSpan.FromMinutes(10)) Pause.For(TimeSpan.FromMilliseconds(20));
                 Pause.For(TimeSpan.FromMilliseconds(random.Next(0, 300)));
                 var ranOut = app.HasExited;
                 if (end == 1) app.Signal("TERM");
@@ -62,9 +62,9 @@ internal static partial class MonkeyHarness
                 else tally.Count("stopped by SIGTERM");
                 if (ranOut) end = 0;
             }
-            var output = app.Output;
+            var output = app.Said;
             tally.Count("game minutes played", (long)Math.Round(Played(output) / 60));
-            var said = output + LogText.LogFile(data);
+            var said = output;
             foreach (Match visit in Visit().Matches(said)) tally.Count("visits to state " + visit.Groups[1].Value);
             foreach (var line in LogText.Unhandled(said).Take(1)) tally.UnhandledException($"{where}: {line}");
             if (LogText.Says(said, LogText.Unreadable) || LogText.Says(said, LogText.Repaired)) tally.TornDocument($"{where}: the start did not read the stored document as it was");
