@@ -59,8 +59,9 @@ internal static class Program
             return 1;
         }
 
-        // The console shows what a player needs; log.txt keeps the rest.
-        var console = new ConsoleLogSink { Quiet = true };
+        // The console shows what a player needs; log.txt keeps the rest. Scripts that follow the game's
+        // lines as they come (the reliability harnesses) ask for them all with --verbose.
+        var console = new ConsoleLogSink { Quiet = !options.Verbose };
         Log.AddSink(console);
         using var file = StartupChecks.OpenLog(dataDir, console);
         if (file != null) Log.AddSink(file);

@@ -1,3 +1,4 @@
+using Coinworks.Simulator;
 using Coinworks.Simulator.Players;
 
 namespace Coinworks.App;
@@ -6,6 +7,9 @@ namespace Coinworks.App;
 internal sealed record SimulateRequest
 {
     public PlayerKind Player { get; init; }
+    public Pace Pace { get; init; }
+    /// <summary>When the player sits at the game; null for those who play without a break.</summary>
+    public Sessions? Sessions { get; init; }
     public double Hours { get; init; }
     public int Seed { get; init; }
     public required string DataDir { get; init; }

@@ -52,6 +52,8 @@ internal static class SimulateRun
         var options = new SimulationOptions
         {
             Player = request.Player,
+            Pace = request.Pace,
+            Sessions = request.Sessions,
             Duration = TimeSpan.FromHours(request.Hours),
             Seed = request.Seed,
             DataFolder = dataDir,
@@ -61,7 +63,7 @@ internal static class SimulateRun
             VerboseLog = request.Verbose,
         };
         var progress = new ProgressLine(Console.Error, inPlace: !Console.IsErrorRedirected, options.Duration.TotalSeconds,
-            "simulate " + Simulation.Describe(request.Player));
+            "simulate " + Simulation.Describe(options));
         using var signals = new QuitSignals();
         var simulation = new Simulation(options) { OnProgress = progress.Show, StopRequested = () => signals.Requested };
         var report = simulation.Run();

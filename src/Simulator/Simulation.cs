@@ -22,6 +22,9 @@ public sealed class Simulation
     private readonly Recorder recorder = new();
     private readonly Invariants invariants = new();
     private readonly List<(double At, string State)> unlocks = [];
+    // The stretches the player sat at the game, and the coins the game offered for time away.
+    private readonly List<(double From, double To)> played = [];
+    private readonly List<(double At, long Coins)> offers = [];
 
     public Simulation(SimulationOptions options) => this.options = options;
 
@@ -47,37 +50,57 @@ public sealed class Simulation
     {
         var start = ClockStart.For(options.DataFolder, options.StartUtc);
         var clock = new ManualClock(start);
-        var game = new CoinworksGame(new CoinworksGameOptions
-        {
-            Scenes = options.Content,
-            Assets = options.Content,
-            DataFolder = options.DataFolder,
-            Clock = clock,
-            Random = new SeededRandom(options.Seed),
-            TutorialPages = options.TutorialPages,
-            VerboseLog = options.VerboseLog,
-            LinkLauncher = new NoBrowser(),
-            // As the App starts the game: the whole content is looked at first.
-            CheckContent = true,
-        });
-        var world = game.World;
         var frameTime = 1f / 60;
-        var player = Player.Create(options.Player, options.Seed);
+        var player = Player.Create(options.Player, options.Seed, options.Pace);
         var hands = new Hands(frameTime);
         var eyes = new Eyes();
-        var watch = new SoftLockWatch(options.SoftLockAfter.TotalSeconds);
         var planned = options.Duration.TotalSeconds;
+        var plan = options.Sessions?.Plan(start, options.Duration) ?? [(0, planned)];
+        var closedBetween = options.Sessions?.ClosedBetween ?? false;
+        var watch = new SoftLockWatch(options.SoftLockAfter.TotalSeconds);
         StopReport? stop = null;
         long frame = 0;
+        long worldFrames = 0;
         var elapsed = 0.0;
         var nextLook = 0.0;
         var nextProgress = 0.0;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"simulator: {Describe(options.Player)} player, seed {options.Seed}, {PlayTime.Format(planned)} of game time"));
+        var session = 0;
+        var present = false;
+        double? offerUntil = null;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"simulator: {Describe(options)} player, seed {options.Seed}, {PlayTime.Format(planned)} of game time, {plan.Count} sessions"));
 
-        game.Start();
+        var world = StartGame(clock, firstStart: true);
+        var open = true;
         while (elapsed < planned && !world.QuitRequested)
         {
-            if (!hands.Busy && elapsed >= nextLook && frame > 0)
+            if (present && elapsed >= plan[session].To && !hands.Busy)
+            {
+                present = false;
+                played.Add((plan[session].From, elapsed));
+                session++;
+                if (closedBetween)
+                {
+                    // The player quits the game and comes back at the next session, the clock moved on.
+                    world.Shutdown();
+                    open = false;
+                    recorder.Closed(elapsed);
+                    elapsed = session < plan.Count ? plan[session].From : planned;
+                    clock.Current = At(start, elapsed);
+                    if (elapsed >= planned) break;
+                    open = true;
+                    hands = new Hands(frameTime);
+                    world = StartGame(clock, firstStart: false);
+                    worldFrames = 0;
+                    offerUntil = elapsed + OfferWindow;
+                }
+            }
+            if (!present && session < plan.Count && elapsed >= plan[session].From)
+            {
+                present = true;
+                watch = new SoftLockWatch(options.SoftLockAfter.TotalSeconds);
+                nextLook = elapsed;
+            }
+            if (present && elapsed < plan[session].To && !hands.Busy && elapsed >= nextLook && worldFrames > 0)
             {
                 var view = ScreenView.Read(world, eyes);
                 var decision = player.Decide(view, elapsed);
@@ -88,15 +111,16 @@ public sealed class Simulation
                     stop = new StopReport("soft lock", frame, ReportBuilder.Seconds(elapsed), stuck, [.. hands.Recent]);
                     break;
                 }
-                nextLook = elapsed + player.ReactionSeconds;
+                nextLook = elapsed + player.NextLook(decision);
             }
             hands.BeforeFrame(world);
             // The device clock runs with the frames, unscaled: slow motion slows the game, not the clock.
             frameTime = 1f / Math.Max(1, world.Time.TargetFrameRate);
             elapsed += frameTime;
-            clock.Current = start + TimeSpan.FromTicks((long)Math.Round(elapsed * TimeSpan.TicksPerSecond));
+            clock.Current = At(start, elapsed);
             world.Step(frameTime);
             frame++;
+            worldFrames++;
             Played = elapsed;
             AfterFrame?.Invoke(world, frame);
             if (world.Fault is { } fault)
@@ -113,6 +137,7 @@ public sealed class Simulation
             var before = recorder.UnlockedAt.Count;
             recorder.AfterFrame(world, elapsed);
             if (recorder.UnlockedAt.Count != before) NoteUnlocks();
+            if (offerUntil is { } until) offerUntil = ReadOffer(world, elapsed, until);
             if (elapsed >= nextProgress)
             {
                 OnProgress?.Invoke(elapsed);
@@ -124,20 +149,58 @@ public sealed class Simulation
                 }
             }
         }
-        world.Shutdown();
+        if (present) played.Add((plan[session].From, Math.Min(elapsed, plan[session].To)));
+        if (open) world.Shutdown();
+        elapsed = Math.Min(elapsed, planned);
         recorder.End(elapsed);
         OnProgress?.Invoke(elapsed);
         if (stop != null) Log.Info($"simulator: stopped at frame {stop.Frame}: {stop.What}");
-        return Build(world, clock, elapsed, frame, stop);
+        return Build(world, start, clock, elapsed, frame, stop);
     }
 
-    private SimulationReport Build(World world, ManualClock clock, double played, long frames, StopReport? stop)
+    // The offline dialog shows within seconds of a start; what it offers is read off the screen.
+    private const double OfferWindow = 10;
+    private const string OfferCount = "PassiveWork/Dialog/Coins/Count";
+
+    private double? ReadOffer(World world, double elapsed, double until)
+    {
+        if (InterfaceTree.Number(InterfaceTree.TextAt(InterfaceTree.OverlayRoots(world), OfferCount)) is { } coins && coins > 0)
+        {
+            offers.Add((ReportBuilder.Seconds(elapsed), coins));
+            return null;
+        }
+        return elapsed < until ? until : null;
+    }
+
+    private static DateTime At(DateTime start, double seconds) => start + TimeSpan.FromTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
+
+    private World StartGame(ManualClock clock, bool firstStart)
+    {
+        var game = new CoinworksGame(new CoinworksGameOptions
+        {
+            Scenes = options.Content,
+            Assets = options.Content,
+            DataFolder = options.DataFolder,
+            Clock = clock,
+            Random = new SeededRandom(options.Seed),
+            TutorialPages = options.TutorialPages,
+            VerboseLog = options.VerboseLog,
+            LinkLauncher = new NoBrowser(),
+            // As the App starts the game: the whole content is looked at first (once a run: it does not change).
+            CheckContent = firstStart,
+        });
+        game.Start();
+        return game.World;
+    }
+
+    private SimulationReport Build(World world, DateTime start, ManualClock clock, double played, long frames, StopReport? stop)
     {
         var states = ReportBuilder.States(recorder);
         var absence = MeasureAbsence(world, clock, states, played);
+        var life = new LifeBuilder(recorder, start, this.played).Build(played, offers);
         return new SimulationReport
         {
-            Player = Describe(options.Player),
+            Player = Describe(options),
             Seed = options.Seed,
             Planned = options.Duration.TotalSeconds,
             Played = ReportBuilder.Seconds(played),
@@ -150,7 +213,8 @@ public sealed class Simulation
             Earned = recorder.Earned,
             CoinsCeilingAt = ReportBuilder.Seconds(recorder.CeilingAt),
             Absence = absence,
-            Targets = BalanceTargets.Check(states, absence, played),
+            Life = life,
+            Targets = BalanceTargets.Check(states, absence, played, life, options.Player),
         };
     }
 
@@ -182,4 +246,8 @@ public sealed class Simulation
         state >= 1 && state <= recorder.Tables.Length ? recorder.Tables[state - 1].Name : "state " + state.ToString(CultureInfo.InvariantCulture);
 
     public static string Describe(PlayerKind kind) => kind.ToString().ToLowerInvariant();
+
+    /// <summary>The player as the report names it: "greedy", "greedy (human pace)", "checkin".</summary>
+    public static string Describe(SimulationOptions options) =>
+        Describe(options.Player) + (options.Player == PlayerKind.Greedy && options.Pace == Pace.Human ? " (human pace)" : "");
 }

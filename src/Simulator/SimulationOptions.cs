@@ -6,6 +6,10 @@ namespace Coinworks.Simulator;
 public sealed record SimulationOptions
 {
     public PlayerKind Player { get; init; } = PlayerKind.Greedy;
+    /// <summary>How quickly the greedy player looks and acts; the others keep their own pace.</summary>
+    public Pace Pace { get; init; } = Pace.Fast;
+    /// <summary>When the player sits at the game; null: all the time, without a break.</summary>
+    public Sessions? Sessions { get; init; }
     /// <summary>Game time to play.</summary>
     public TimeSpan Duration { get; init; } = TimeSpan.FromHours(1);
     /// <summary>Seeds the game's random numbers and the player's; the same seed plays the same run.</summary>

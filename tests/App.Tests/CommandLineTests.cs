@@ -24,7 +24,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("coinworks --help", "--tutorial-pages|-1", "--tutorial-pages needs a whole number of pages, 0 or more")]
     [InlineData("coinworks --help", "--list-backups|--export-save|f", "--list-backups, --restore-backup, --export-save and --import-save go one at a time")]
     [InlineData("coinworks simulate --help", "simulate", "simulate needs --data-dir DIR: the folder the simulated game keeps its saved game, log and analytics in")]
-    [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--player|fast", "--player needs one of: greedy, idle, monkey")]
+    [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--player|fast", "--player needs one of: greedy, checkin, open, idle, monkey")]
     [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--hours|0", "--hours needs a number of game hours above 0 and at most 1000, like 2 or 0.5")]
     [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--seed|x", "--seed needs a whole number")]
     [InlineData("coinworks simulate --help", "simulate|--data-dir|d|--plot|curve.jpg", "--plot writes a PNG: give a file name ending in .png")]
@@ -92,7 +92,10 @@ public sealed class CommandLineTests : IDisposable
 
         run.HasNoTrace();
         Assert.Equal(0, run.ExitCode);
-        Assert.Equal($"Coinworks: the saved game and log.txt are in {data}", run.Stdout.Trim());
+        // The first line says where the files are; only --verbose adds the game's own lines after it.
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"Coinworks: the saved game and log.txt are in {data}", lines[0]);
+        Assert.Equal(verbose, lines.Length > 1);
         Assert.Empty(run.ErrorLines);
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.Contains("LevelManager - LoadLevel 1 as 1", log, StringComparison.Ordinal);

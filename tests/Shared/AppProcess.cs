@@ -26,9 +26,6 @@ internal sealed partial class AppProcess : IDisposable
     private readonly StringBuilder stderr = new();
     private readonly TaskCompletionSource exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int outputsOpen = 2;
-    // The console shows notices and errors only; the rest of what a run says is in its data folder's log.
-    private readonly string? logPath;
-    private readonly string logBefore;
 
     private AppProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
     {
@@ -41,10 +38,6 @@ internal sealed partial class AppProcess : IDisposable
         };
         start.ArgumentList.Add(AppPath);
         foreach (var a in args) start.ArgumentList.Add(a);
-        var list = args.ToList();
-        var dataDir = list.IndexOf("--data-dir") is var at and >= 0 && at + 1 < list.Count ? list[at + 1] : null;
-        logPath = dataDir != null ? Path.Combine(dataDir, "log.txt") : null;
-        logBefore = ReadLog() ?? "";
         // A run that forgets its data folder must never reach the player's own; each user of this class has a home of its own.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), typeof(AppProcess).Assembly.GetName().Name + "-home");
         start.Environment.Remove("DISPLAY");
@@ -63,41 +56,19 @@ internal sealed partial class AppProcess : IDisposable
 
     public static AppProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null) => new(args, environment);
 
-    /// <summary>
-    /// Runs to the end (or kills after <paramref name="limit"/>); the exit code, or null when it had to be
-    /// killed, and what it <see cref="Said"/> (only its console with <paramref name="consoleOnly"/>).
-    /// </summary>
-    public static (int? Code, string Output) Run(IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null, bool consoleOnly = false)
+    /// <summary>Runs to the end (or kills after <paramref name="limit"/>); the exit code, or null when it had to be killed.</summary>
+    public static (int? Code, string Output) Run(IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null)
     {
         using var app = Start(args, environment);
         var code = app.WaitForExit(limit);
         if (code == null) app.Kill();
-        return (code, consoleOnly ? app.Output : app.Said);
+        return (code, app.Output);
     }
 
     public int Id => process.Id;
 
     /// <summary>Every line so far, in order; standard error lines start with <see cref="Stderr"/>.</summary>
     public string Output { get { lock (output) return output.ToString(); } }
-
-    /// <summary>
-    /// What the run has said so far: <see cref="Output"/>, then the lines of this run in the data folder's
-    /// log.txt (until the run opens its log, the file still holds the run before's, which are left out).
-    /// </summary>
-    public string Said => Output + RunLog();
-
-    private string RunLog()
-    {
-        var log = ReadLog();
-        if (log == null) return "";
-        return logBefore.Length > 0 && log.StartsWith(logBefore, StringComparison.Ordinal) ? log[logBefore.Length..] : log;
-    }
-
-    private string? ReadLog()
-    {
-        try { return logPath != null && File.Exists(logPath) ? File.ReadAllText(logPath) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-    }
 
     /// <summary>The lines of standard output so far, each ended by a line feed.</summary>
     public string StandardOutput { get { lock (output) return stdout.ToString(); } }
@@ -129,14 +100,14 @@ internal sealed partial class AppProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits until <paramref name="text"/> shows in what the run <see cref="Said"/>; false when the process ended or time ran out first.</summary>
+    /// <summary>Waits until <paramref name="text"/> shows in the output; false when the process ended or time ran out first.</summary>
     public bool WaitForOutput(string text, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < limit)
         {
-            if (Said.Contains(text, StringComparison.Ordinal)) return true;
-            if (process.HasExited) return Said.Contains(text, StringComparison.Ordinal);
+            if (Output.Contains(text, StringComparison.Ordinal)) return true;
+            if (process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
             Looked.Wait(TimeSpan.FromMilliseconds(20));
         }
         return false;

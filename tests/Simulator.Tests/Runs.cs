@@ -7,11 +7,13 @@ namespace Coinworks.Simulator.Tests;
 internal static class Runs
 {
     public static (Simulation Run, SimulationReport Report) Play(string dataFolder, PlayerKind player, double minutes, int seed = 1,
-        Action<World, long>? afterFrame = null, double softLockMinutes = 5)
+        Action<World, long>? afterFrame = null, double softLockMinutes = 5, Pace pace = Pace.Fast, Sessions? sessions = null)
     {
         var run = new Simulation(new SimulationOptions
         {
             Player = player,
+            Pace = pace,
+            Sessions = sessions,
             Duration = TimeSpan.FromMinutes(minutes),
             Seed = seed,
             DataFolder = dataFolder,

@@ -83,7 +83,7 @@ internal static partial class ClockProcessRuns
 
     private static Outcome? Once(Tally tally, string where, string data, Dictionary<string, string> env)
     {
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", data], TimeSpan.FromSeconds(60), env);
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "600", "--data-dir", data], TimeSpan.FromSeconds(60), env);
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{where}: {line}");
         if (code != 0) { tally.Crash($"{where}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}"); return null; }
         var bytes = File.ReadAllBytes(StoredDocument.DataPath(data));

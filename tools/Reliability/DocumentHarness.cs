@@ -127,7 +127,7 @@ internal static class DocumentHarness
         var before = Fingerprint(store, SaveLoadSystem.DataKey);
         tally.Run();
         tally.Count("through the App");
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "240", "--data-dir", data], TimeSpan.FromSeconds(60));
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "240", "--data-dir", data], TimeSpan.FromSeconds(60));
         if (code != 0) { tally.Crash($"{where}: exit code {code?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none (hung)"}: {Short(output)}"); return; }
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{where}: {line}");
         var said = LogText.LogFile(data);

@@ -84,7 +84,7 @@ internal static class FolderHarness
     private static void StartFault(Tally tally, string what, string folder, byte[]? saved, string reason)
     {
         tally.Run();
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", folder], Limit);
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "60", "--data-dir", folder], Limit);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{what}: {line}");
         if (code != 1) { tally.Crash($"{what}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}"); return; }
@@ -106,8 +106,8 @@ internal static class FolderHarness
         var data = disk?.Path ?? Path.Combine(options.WorkFolder, $"{how.Replace(' ', '-')}-{round}");
         StoredDocument.Put(data, SavedGames.Selling(1));
         tally.Run();
-        using var app = AppProcess.Start(["--headless", "--data-dir", data]);
-        if (!app.WaitForOutput(LogText.LevelLoaded, Limit)) { tally.Crash($"{where}: no level loaded: {app.Said}"); return; }
+        using var app = AppProcess.Start(["--headless", "--verbose", "--data-dir", data]);
+        if (!app.WaitForOutput(LogText.LevelLoaded, Limit)) { tally.Crash($"{where}: no level loaded: {app.Output}"); return; }
         Pause.For(TimeSpan.FromMilliseconds(new Random(options.Seed * 17 + round).Next(500, 3000)));
         var prefs = Path.Combine(data, FilePreferenceStore.FolderName);
         var earned = Earned(data);
@@ -138,8 +138,8 @@ internal static class FolderHarness
         app.Signal("TERM");
         var code = app.WaitForExit(Limit);
         if (code != 0) tally.Crash($"{where}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (still running)"}");
-        foreach (var line in LogText.Unhandled(app.Said).Take(1)) tally.UnhandledException($"{where}: {line}");
-        var failures = app.Said.Split('\n').Count(l => l.Contains(LogText.SaveFailing, StringComparison.Ordinal));
+        foreach (var line in LogText.Unhandled(app.Output).Take(1)) tally.UnhandledException($"{where}: {line}");
+        var failures = app.Output.Split('\n').Count(l => l.Contains(LogText.SaveFailing, StringComparison.Ordinal));
         if (failures > 2) tally.UnclearAnswer($"{where}: the failure was said {failures} times, not once per reason");
         var stored = StoredDocument.DataPath(data);
         if (!File.Exists(stored)) { tally.LostDocument($"{where}: no saved game at the end"); return; }

@@ -42,7 +42,7 @@ internal static class KillHarness
             var where = $"life {life} (state {state}) kill {k + 1}, seed {options.Seed}";
             var inWrite = k % 2 == 1;
             tally.Run();
-            using (var app = AppProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]))
+            using (var app = AppProcess.Start(["--headless", "--verbose", "--frames", "100000000", "--data-dir", data]))
             {
                 if (inWrite) KillInWrite(app, data, random);
                 else
@@ -53,7 +53,7 @@ internal static class KillHarness
                 if (app.WaitForExit(TimeSpan.FromSeconds(20)) == null) { tally.Crash($"{where}: the App did not end after SIGKILL"); continue; }
                 tally.Kill();
                 if (File.Exists(StoredDocument.DataPath(data) + ".tmp")) tally.Count("inside a write");
-                CheckRun(tally, where, app.Said, expectClean: false);
+                CheckRun(tally, where, app.Output + LogText.LogFile(data), expectClean: false);
             }
             before = CheckDocument(tally, where, data, before);
         }
@@ -62,11 +62,11 @@ internal static class KillHarness
         // a launch pad launch once.
         LowerCeilingCoins(data);
         var played = Played(data);
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "3600", "--data-dir", data], TimeSpan.FromSeconds(60));
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "3600", "--data-dir", data], TimeSpan.FromSeconds(60));
         tally.Run();
         var at = $"life {life} (state {state}) clean restart, seed {options.Seed}";
         if (code != 0) tally.Crash($"{at}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}");
-        CheckRun(tally, at, output, expectClean: true);
+        CheckRun(tally, at, output + LogText.LogFile(data), expectClean: true);
         CheckDocument(tally, at, data, before);
         if (Played(data) == played) tally.Crash($"{at}: the restarted game did not play on (coins and products as before: {played})");
         tally.Count("restarts");
@@ -138,14 +138,14 @@ internal static class KillHarness
         var where = $"SIG{signal} {n + 1} (state {state}), seed {options.Seed}";
         StoredDocument.Put(data, SavedGames.Selling(state));
         tally.Run();
-        using var app = AppProcess.Start(["--headless", "--data-dir", data]);
-        if (!app.WaitForOutput(LogText.LevelLoaded, TimeSpan.FromSeconds(30))) { tally.Crash($"{where}: no level loaded: {app.Said}"); return; }
+        using var app = AppProcess.Start(["--headless", "--verbose", "--data-dir", data]);
+        if (!app.WaitForOutput(LogText.LevelLoaded, TimeSpan.FromSeconds(30))) { tally.Crash($"{where}: no level loaded: {app.Output}"); return; }
         Pause.For(TimeSpan.FromMilliseconds(new Random(options.Seed * 31 + n).Next(500, 2500)));
         app.Signal(signal);
         var code = app.WaitForExit(TimeSpan.FromSeconds(30));
         tally.Count("quit signals");
         if (code != 0) { tally.Crash($"{where}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (still running)"}"); return; }
-        CheckRun(tally, where, app.Said, expectClean: true);
+        CheckRun(tally, where, app.Output + LogText.LogFile(data), expectClean: true);
         CheckDocument(tally, where, data, 0);
         var bytes = File.ReadAllBytes(StoredDocument.DataPath(data));
         if (StoredDocument.Problem(bytes) == null && StoredDocument.Read(bytes).Game.StateData[state - 1].lastExit == 0)

@@ -51,20 +51,23 @@ internal static partial class MonkeyHarness
                 var random = new Random(seed);
                 var target = sliceHours * 3600 * (0.5 + random.NextDouble() / 2);
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (!app.HasExited && Played(app.Said) < target && watch.Elapsed < TimeSpan.FromMinutes(10)) Pause.For(TimeSpan.FromMilliseconds(20));
+                while (!app.HasExited && Played(app.Output) < target && watch.Elapsed < TimeSpan.FromMinutes(10)) Pause.For(TimeSpan.FromMilliseconds(20));
                 Pause.For(TimeSpan.FromMilliseconds(random.Next(0, 300)));
                 var ranOut = app.HasExited;
                 if (end == 1) app.Signal("TERM");
                 else app.Kill();
                 code = app.WaitForExit(TimeSpan.FromMinutes(2));
+                // A fast run can reach its planned end while the signal is on its way: it then writes its report
+                // and ends with 0, as a run that ended before the signal does.
+                if (!ranOut && code == 0 && Played(app.Output) >= planned * 3600 * 0.999) ranOut = true;
                 if (ranOut) tally.Count("slices that ended before the signal");
                 else if (end == 2) tally.Kill();
                 else tally.Count("stopped by SIGTERM");
                 if (ranOut) end = 0;
             }
-            var output = app.Said;
+            var output = app.Output;
             tally.Count("game minutes played", (long)Math.Round(Played(output) / 60));
-            var said = output;
+            var said = output + LogText.LogFile(data);
             foreach (Match visit in Visit().Matches(said)) tally.Count("visits to state " + visit.Groups[1].Value);
             foreach (var line in LogText.Unhandled(said).Take(1)) tally.UnhandledException($"{where}: {line}");
             if (LogText.Says(said, LogText.Unreadable) || LogText.Says(said, LogText.Repaired)) tally.TornDocument($"{where}: the start did not read the stored document as it was");

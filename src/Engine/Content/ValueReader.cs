@@ -52,7 +52,7 @@ internal sealed class ValueReader(ContentLibrary library)
     /// </summary>
     public static void FillEmpty(object target)
     {
-        foreach (var field in AuthoredFields.Of(target.GetType()))
+        foreach (var field in AuthoredFields.Carried(target.GetType()))
         {
             if (field.GetValue(target) != null) continue;
             var type = field.FieldType;
@@ -71,7 +71,8 @@ internal sealed class ValueReader(ContentLibrary library)
             var key = YamlNodes.KeyText(keyNode);
             if (Array.IndexOf(skip, key) >= 0) continue;
             var site = cx.Site.Member(key);
-            var field = FieldTable.Find(type, key) ?? throw site.Fail(keyNode, "no such field");
+            var field = FieldTable.Find(type, key, out var runtime) ?? throw site.Fail(keyNode, "no such field");
+            if (runtime) throw site.Fail(keyNode, "the game sets this while it runs; content cannot");
             field.SetValue(target, Read(value, field.FieldType, cx with { Site = site }));
             if (cx.Owner != null) library.Sources.NoteField(cx.Owner, site, value.Start);
         }

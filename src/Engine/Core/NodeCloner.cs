@@ -47,7 +47,7 @@ internal static class NodeCloner
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var f in AuthoredFields.Of(from.GetType()))
+        foreach (var f in AuthoredFields.Carried(from.GetType()))
             f.SetValue(to, Remap(f.GetValue(from), map));
     }
 
@@ -69,11 +69,11 @@ internal static class NodeCloner
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
-            case ValueType when !value.GetType().IsPrimitive && !value.GetType().IsEnum && AuthoredFields.Of(value.GetType()).Length > 0:
+            case ValueType when !value.GetType().IsPrimitive && !value.GetType().IsEnum && AuthoredFields.Carried(value.GetType()).Length > 0:
             {
                 // A struct record (held by value) may carry references into the copied tree.
                 var boxed = value;
-                foreach (var f in AuthoredFields.Of(value.GetType())) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
+                foreach (var f in AuthoredFields.Carried(value.GetType())) f.SetValue(boxed, Remap(f.GetValue(boxed), map));
                 return boxed;
             }
             default: return value;

@@ -11,9 +11,9 @@ public sealed class Text : Graphic
     // Null while the text lives in the characters set through SetContent; made on the first read.
     [Authored(Name = nameof(Content))] private string? content = "";
     // The label's own room for text set as characters, so a read-out whose number changes makes no string.
-    // Authored so that a copy of the label carries them.
-    [Authored] private char[] chars = [];
-    [Authored] private int charCount;
+    // A copy of the label carries them; content sets the text through Content.
+    [Runtime] private char[] chars = [];
+    [Runtime] private int charCount;
 
     public float FontSize = 36f;
     public TextAnchor Alignment = TextAnchor.MiddleCenter;

@@ -1,6 +1,6 @@
 /// <summary>
-/// The sound effects, by their index in <see cref="SoundManager"/>'s clips. The first eight keep the
-/// numbers they were given; the game's own follow them.
+/// The sound effects, by the names content binds their clips to (<see cref="SoundManager"/>). The first
+/// eight keep the numbers they were given; the game's own follow them.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "the name the game's design gives the sound list")]
 public enum SoundCollection

@@ -5,22 +5,51 @@
 /// </summary>
 public sealed class SoundManager : AudioManager
 {
-    /// <summary>Indexed by <see cref="SoundCollection"/>; an entry left empty is quiet.</summary>
-    [Authored] private AudioClip?[] Clips = [];
+    /// <summary>The name content gives the sound list by, for a fault that points at it.</summary>
+    public const string EntriesField = nameof(Clips);
+
+    /// <summary>Every sound of <see cref="SoundCollection"/> by name, once, with its clip; one without a clip is quiet.</summary>
+    [Authored] private SoundClip[] Clips = [];
+    // The clips by sound, bound from the named entries when the manager wakes; the first entry of a name counts.
+    private AudioClip?[] bound = [];
     // The frame each clip last started on: one start a frame, however many ask (two sales at once).
     private long[] startedOn = [];
     private StoredValue<bool>? soundEnabled;
 
     public static SoundManager? Instance => World.Current?.Services.Get<SoundManager>();
 
-    protected override void Awake() => World.Services.TryAdd(this);
+    protected override void Awake()
+    {
+        World.Services.TryAdd(this);
+        bound = Bind(Clips);
+    }
+
+    /// <summary>The sound list as content gives it, for the content check.</summary>
+    public IReadOnlyList<SoundClip> Entries => Clips;
+
+    /// <summary>The clip bound to <paramref name="sound"/>; null for a quiet one.</summary>
+    public AudioClip? ClipOf(SoundCollection sound) => (int)sound is var i && i >= 0 && i < bound.Length ? bound[i] : null;
+
+    private static AudioClip?[] Bind(SoundClip[] entries)
+    {
+        var clips = new AudioClip?[Enum.GetValues<SoundCollection>().Max(s => (int)s) + 1];
+        var named = new bool[clips.Length];
+        foreach (var entry in entries)
+        {
+            var i = (int)entry.Sound;
+            if (i < 0 || i >= clips.Length || named[i]) continue;
+            named[i] = true;
+            clips[i] = entry.Clip;
+        }
+        return clips;
+    }
 
     /// <summary>Sets the listener's volume and starts following the switch and the buttons. The kept instance only, once.</summary>
     public override void Init()
     {
         if (!ReferenceEquals(Instance, this) || soundEnabled != null) return;
         World.Audio.ListenerVolume = Volume;
-        startedOn = Enumerable.Repeat(-1L, Clips.Length).ToArray();
+        startedOn = Enumerable.Repeat(-1L, bound.Length).ToArray();
         soundEnabled = SLS.Data.Settings.SoundEnabled;
         soundEnabled.OnValueChanged += OnSwitched;
         World.Ui.ButtonClicked += OnButtonClicked;
@@ -31,7 +60,7 @@ public sealed class SoundManager : AudioManager
     {
         if (!(SaveLoadSystem.Instance?.Data.Settings.SoundEnabled.Value ?? false)) return;
         var index = (int)clip;
-        if (index < 0 || index >= Clips.Length || Clips[index] is not { } sound) return;
+        if (index < 0 || index >= bound.Length || bound[index] is not { } sound) return;
         if (index < startedOn.Length)
         {
             if (startedOn[index] == Time.FrameCount) return;

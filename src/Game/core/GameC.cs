@@ -9,9 +9,9 @@ public sealed class GameC : Component
     /// <summary>The camera rig; scenes point it at their camera target.</summary>
     public GameCamera? GameCamera;
     /// <summary>The level scene's controller; empty until a level scene has loaded.</summary>
-    public GameScene? GameScene;
+    [Runtime] public GameScene? GameScene;
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>
-    public MapScene? MapScene;
+    [Runtime] public MapScene? MapScene;
 
     public static GameC? Instance => World.Current?.Services.Get<GameC>();
 

@@ -49,7 +49,7 @@ public abstract partial class Building : GameElement
     public event Action? OnWorkStarted;
 
     /// <summary>The building's row of the state's settings table; the level scene copies it in.</summary>
-    public BuildingSettings Settings;
+    [Runtime] public BuildingSettings Settings;
 
     private int _level;
     protected int _product;

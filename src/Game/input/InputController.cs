@@ -14,7 +14,7 @@ public sealed class InputController : Component
     public float UserDelay;
     [Authored] private float swipeMinDistance = 0f;
     /// <summary>Controls whose screen rectangles keep new presses from acting on the world.</summary>
-    public List<UIRect> Restrictions = [];
+    [Runtime] public List<UIRect> Restrictions = [];
 
     private bool hold;
     private float holdTime;

@@ -10,7 +10,7 @@ public sealed class StoredValue<T> : IStoredValue
 {
     /// <summary>The stored value; the only member written to the document. Writing it directly
     /// bypasses the save request and the change event.</summary>
-    public T value;
+    [Runtime] public T value;
 
     public StoredValue() => value = default!;
 

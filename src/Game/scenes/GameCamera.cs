@@ -5,7 +5,7 @@
 public sealed class GameCamera : GameElement
 {
     public CameraMode CameraMode;
-    public Node? FollowTarget;
+    [Runtime] public Node? FollowTarget;
 
     /// <summary>Follows <paramref name="followTarget"/> from now on.</summary>
     public void SetFollow(Node? followTarget)

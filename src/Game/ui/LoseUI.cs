@@ -8,7 +8,7 @@ public sealed class LoseUI : ButtonUIForm
     public Button? ShopButton;
     public Text? CoinsPerLevel;
     public Text? LevelText;
-    [Authored] private int obtainedCoins;
+    [Runtime] private int obtainedCoins;
 
     protected override void ShowInternal()
     {

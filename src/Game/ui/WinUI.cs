@@ -21,7 +21,7 @@ public sealed class WinUI : UIForm
     public Text? BowlsText;
     public Text? CristalText;
     public Image? BallIcon;
-    [Authored] private int obtainedCoins;
+    [Runtime] private int obtainedCoins;
 
     protected override void InitInternal()
     {

@@ -47,5 +47,9 @@ internal sealed class PriceBook
         return prices.Keys.Where(k => Level(k) == level);
     }
 
-    private static string Level(string path) => path.Split('/')[0];
+    /// <summary>The buildings noted in the level scene named <paramref name="level"/>.</summary>
+    public IEnumerable<string> InLevel(string level) => prices.Keys.Where(k => Level(k) == level);
+
+    /// <summary>The level scene a building stands in: the first part of its path.</summary>
+    public static string Level(string path) => path.Split('/')[0];
 }

@@ -58,6 +58,9 @@ internal abstract class RulePlayer : Player
 
     protected abstract Decision InLevel(ScreenView view);
 
+    /// <summary>The state to travel to on the map once every open state has been seen; null for the one left.</summary>
+    protected virtual string? Destination => null;
+
     protected virtual Decision OnBuildingScreen(ScreenView view) => Back(view);
 
     protected static Decision Back(ScreenView view) =>
@@ -113,6 +116,7 @@ internal abstract class RulePlayer : Player
     {
         var open = view.MapStates.Where(s => !s.Locked && s.Point != null).ToList();
         var target = open.FirstOrDefault(s => !Visited.Contains(s.Name))
+            ?? open.FirstOrDefault(s => s.Name == Destination)
             ?? open.FirstOrDefault(s => s.Name == Here)
             ?? open.FirstOrDefault();
         if (target == null) return Decision.Search("an open state on the map");

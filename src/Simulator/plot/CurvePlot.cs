@@ -5,8 +5,9 @@ using ScottPlot;
 namespace Coinworks.Simulator.Plot;
 
 /// <summary>
-/// The run's curve as a picture: <c>Coins</c> and <c>TotalCoins</c> over game time, on a log axis once they
-/// span more than two orders of magnitude, with a line at each moment a state opened.
+/// The run's curve as a picture: <c>Coins</c>, <c>TotalCoins</c> and every coin earned over game time, on a
+/// log axis once they span more than two orders of magnitude, with a line at each moment a state opened;
+/// a run of more than two days is drawn over days instead of minutes.
 /// </summary>
 public static class CurvePlot
 {
@@ -16,14 +17,18 @@ public static class CurvePlot
     public static void Save(Simulation run, SimulationReport report, string path)
     {
         var samples = run.Samples;
-        var minutes = samples.Select(s => s.At / 60).ToArray();
+        var days = report.Planned > 2 * 86400;
+        var unit = days ? 86400.0 : 60.0;
+        var minutes = samples.Select(s => s.At / unit).ToArray();
         var coins = samples.Select(s => (double)s.Coins).ToArray();
         var totals = samples.Select(s => (double)s.TotalCoins).ToArray();
-        var top = Math.Max(1, totals.Concat(coins).DefaultIfEmpty(1).Max());
+        var earned = samples.Select(s => (double)s.Earned).ToArray();
+        var top = Math.Max(1, totals.Concat(coins).Concat(earned).DefaultIfEmpty(1).Max());
         var log = top >= 1000;
 
         using var plot = new ScottPlot.Plot();
         plot.Title(string.Create(CultureInfo.InvariantCulture, $"Coinworks, {report.Player} player, seed {report.Seed}: coins over {PlayTime.Format(report.Played)} of game time"));
+        AddLine(plot, minutes, earned, log, "earned in all (sales, offline coins)", Colors.Gray);
         AddLine(plot, minutes, totals, log, "TotalCoins (earned by sales, unlocks states)", Colors.DarkOrange);
         AddLine(plot, minutes, coins, log, "Coins (to spend)", Colors.SteelBlue);
         var yTop = log ? Math.Ceiling(Math.Log10(top)) + 0.2 : top * 1.08;
@@ -31,23 +36,23 @@ public static class CurvePlot
         for (var i = 0; i < unlocks.Count; i++)
         {
             var (at, state) = unlocks[i];
-            var line = plot.Add.VerticalLine(at / 60);
+            var line = plot.Add.VerticalLine(at / unit);
             line.Color = Colors.SeaGreen;
             line.LinePattern = LinePattern.Dashed;
             line.LineWidth = 2;
             // Unlocks come close together; their names step down the plot so none covers another.
             var name = plot.Add.Text(string.Create(CultureInfo.InvariantCulture, $"{state} unlocked, {PlayTime.Format(at)}"),
-                at / 60, yTop - (i + 1) * (log ? 0.45 : yTop * 0.06));
+                at / unit, yTop - (i + 1) * (log ? 0.45 : yTop * 0.06));
             name.LabelFontColor = Colors.SeaGreen;
             name.LabelFontSize = 15;
             name.LabelBold = true;
             name.LabelAlignment = Alignment.MiddleLeft;
             name.OffsetX = 6;
         }
-        plot.Axes.Bottom.Label.Text = "game time, minutes";
+        plot.Axes.Bottom.Label.Text = days ? "game time, days" : "game time, minutes";
         plot.Axes.Left.Label.Text = log ? "coins (log scale)" : "coins";
         if (log) UseLogTicks(plot);
-        plot.Axes.SetLimitsX(0, Math.Max(1, report.Planned / 60));
+        plot.Axes.SetLimitsX(0, Math.Max(1, report.Planned / unit));
         plot.Axes.SetLimitsY(0, yTop);
         plot.ShowLegend(Alignment.LowerRight);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

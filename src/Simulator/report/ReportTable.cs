@@ -44,7 +44,9 @@ public static class ReportTable
         var away = r.Absence.Note ?? F($"{r.Absence.State} offers {r.Absence.Coins:N0} coins");
         sb.Append(F($"30 minutes away at the end: {away}; the last 30 minutes of play earned {r.Absence.ActiveCoins:N0}\n"));
 
-        sb.Append("\nBalance targets (for greedy play; shown, not enforced)\n");
+        WriteLife(sb, r.Life, r.States.Count > 0 ? r.States[^1].Name : "the last state");
+
+        sb.Append("\nBalance targets (for this player; shown, not enforced)\n");
         foreach (var t in r.Targets)
         {
             var mark = t.Met switch { true => "[ ok ]", false => "[miss]", null => "[ -- ]" };
@@ -52,6 +54,31 @@ public static class ReportTable
             sb.Append(F($"  {mark} {t.Target}: {t.Actual}{distance}\n"));
         }
         return sb.ToString();
+    }
+
+    private static void WriteLife(StringBuilder sb, LifeReport life, string lastState)
+    {
+        var share = life.Sessions > 0 ? F($", {life.SessionsWithSomethingToBuy} of them ({(double)life.SessionsWithSomethingToBuy / life.Sessions:P0}) with something to buy") : "";
+        sb.Append(F($"\nAt the game {PlayTime.Format(life.Played)} in {N(life.Sessions)} sessions{share}\n"));
+        var marks = new TextTable(1, "", "at", "day", "at the game");
+        var all = life.Milestones.ToList();
+        if (life.FirstOfflineCoins is { } offline) all.Add(offline with { What = F($"first offline coins ({offline.Coins:N0}; {life.OfflineOffers} offers in all)") });
+        if (life.LastPurchase is { } last) all.Add(last with { What = F($"last purchase ({life.Purchases:N0} in all)") });
+        if (life.NothingLeft is { } none) all.Add(none);
+        foreach (var m in all.OrderBy(m => m.At)) marks.Add(m.What, PlayTime.Format(m.At), N(m.Day), PlayTime.Format(m.Played));
+        marks.WriteTo(sb);
+        if (life.NothingLeft == null) sb.Append("  levels still on sale at the end\n");
+        if (life.LongestNothingToBuy is { } stretch)
+            sb.Append(F($"  longest at the game with nothing to buy before {lastState} opened: {PlayTime.Format(stretch.Seconds)}, ending at {PlayTime.Format(stretch.Ended)}\n"));
+
+        sb.Append(F($"\nWait between purchases (median, at the game), by {life.Span} (those without a purchase left out)\n"));
+        var waits = new TextTable(1, life.Span, "purchases", "median wait");
+        foreach (var w in life.Waits.Where(w => w.Purchases > 0)) waits.Add(N(w.Index), N(w.Purchases), w.MedianWait is { } m ? PlayTime.Format(m) : "-");
+        waits.WriteTo(sb);
+        var states = new TextTable(1, "by state", "purchases", "median wait", "longest");
+        foreach (var s in life.States)
+            states.Add(F($"{s.Number} {s.Name}"), N(s.Purchases), s.MedianWait is { } m ? PlayTime.Format(m) : "-", s.LongestWait is { } l ? PlayTime.Format(l) : "-");
+        states.WriteTo(sb);
     }
 
     private static string Time(double? seconds) => seconds is { } s ? PlayTime.Format(s) : "-";

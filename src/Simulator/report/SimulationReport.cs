@@ -22,5 +22,6 @@ public sealed record SimulationReport
     /// <summary>Game seconds at which <c>Coins</c> reached the largest number the saved game holds; null if never.</summary>
     public double? CoinsCeilingAt { get; init; }
     public required AbsenceReport Absence { get; init; }
+    public required LifeReport Life { get; init; }
     public required IReadOnlyList<TargetCheck> Targets { get; init; }
 }

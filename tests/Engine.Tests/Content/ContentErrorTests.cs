@@ -29,6 +29,8 @@ public class ContentErrorTests
     [InlineData("          - type: Sample\n            Other: Factory", "node 'Factory/Body', Sample.Other: node 'Factory' has no Sample (line 8, column 20)")]
     [InlineData("          - type: Sample\n            Count: 9999999999", "node 'Factory/Body', Sample.Count: expected a whole number from -2147483648 to 2147483647, got 9999999999 (line 8, column 20)")]
     [InlineData("          - type: Sample\n            Secret: 1", "node 'Factory/Body', Sample.Secret: no such field (line 8, column 13)")]
+    [InlineData("          - type: Sample\n            Earned: 5", "node 'Factory/Body', Sample.Earned: the game sets this while it runs; content cannot (line 8, column 13)")]
+    [InlineData("          - type: Sample\n            Rows: [{ Tiers: [{ Level: 2, Reached: 1 }] }]", "node 'Factory/Body', Sample.Rows[0].Tiers[0].Reached: the game sets this while it runs; content cannot (line 8, column 42)")]
     [InlineData("          - type: Sample\n            Rows: [{ Name: a }, { Tiers: [{ Level: high }] }]", "node 'Factory/Body', Sample.Rows[1].Tiers[0].Level: expected a whole number, got \"high\" (line 8, column 52)")]
     [InlineData("          - type: Sample\n            Settings: missing", "node 'Factory/Body', Sample.Settings: no SampleSettings asset 'missing' (line 8, column 23)")]
     [InlineData("        layer: Roof", "node 'Factory/Body', layer: unknown layer 'Roof' (layers are listed in project.yaml) (line 7, column 16)")]

@@ -8,6 +8,7 @@ public struct Tier
 {
     public int Level;
     public float[] Costs;
+    [Runtime] public int Reached;
 }
 
 public sealed class Row
@@ -49,6 +50,8 @@ public sealed class Sample : Component
     public int? Maybe;
     [Authored] private int hidden = 0;
     private int secret;
+    /// <summary>State the game counts while it runs: public, yet not for content.</summary>
+    [Runtime] public int Earned;
     public Node? Target;
     public Sample? Other;
     public Shape? Look;

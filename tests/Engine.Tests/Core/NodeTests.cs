@@ -99,6 +99,7 @@ public class NodeTests
         holder.Numbers = [1, 2];
         holder.Secret = 7;
         holder.Hidden = 9;
+        holder.Counted = 4;
         holder.Rows = [new Row { Where = label, Count = 3 }];
 
         var copy = Component.Instantiate(template, w.Node("parent"));
@@ -110,6 +111,7 @@ public class NodeTests
         Assert.NotSame(holder.Numbers, h.Numbers);
         Assert.Equal(7, h.Secret);
         Assert.Equal(0, h.Hidden);
+        Assert.Equal(4, h.Counted);
         Assert.Same(copy.Find("label"), h.Rows[0].Where);
         Assert.Equal(3, h.Rows[0].Count);
         Assert.Equal("parent/panel", copy.Path);
@@ -122,6 +124,7 @@ public class NodeTests
         public int[] Numbers = [];
         [Authored] internal int Secret;
         internal int Hidden;
+        [Runtime] internal int Counted;
         public Row[] Rows = [];
     }
 

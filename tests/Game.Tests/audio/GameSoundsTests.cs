@@ -84,13 +84,12 @@ public class GameSoundsTests
     public void Every_sound_the_game_plays_has_a_clip_and_the_whole_set_stays_small()
     {
         using var v = new LevelVisit();
-        var clips = (AudioClip?[])typeof(SoundManager).GetField("Clips", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .GetValue(SoundManager.Instance)!;
+        var sounds = SoundManager.Instance!;
         SoundCollection[] played = [SoundCollection.fail_block, SoundCollection.Victory, SoundCollection.tap, SoundCollection.work_done,
             SoundCollection.coins, SoundCollection.upgrade, SoundCollection.page, SoundCollection.button];
 
-        foreach (var sound in played) Assert.True(clips[(int)sound] is { Length: > 0 and < 2 }, $"{sound} has no short clip");
-        Assert.Equal(Enum.GetValues<SoundCollection>().Length, clips.Length);
+        foreach (var sound in played) Assert.True(sounds.ClipOf(sound) is { Length: > 0 and < 2 }, $"{sound} has no short clip");
+        Assert.Equal(Enum.GetValues<SoundCollection>().Order(), sounds.Entries.Select(e => e.Sound).Order());
         Assert.True(v.World.Assets.Find<AudioClip>("music/calm_loop")!.Length > 8);
         var bytes = Directory.EnumerateFiles(Path.Combine(ShippedContent.Folder, "audio"), "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.InRange(bytes, 1, 1 << 20);

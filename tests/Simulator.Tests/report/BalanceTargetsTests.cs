@@ -52,4 +52,53 @@ public class BalanceTargetsTests
 
         Assert.Equal((met, distance), (check.Met, check.Distance));
     }
+
+    private static LifeReport Life(double playedHours, double? lastHours = null, double? nothingLeftHours = null, int sessions = 0, int found = 0,
+        params double[] medians) => new()
+    {
+        Played = playedHours * 3600,
+        Span = "hour",
+        Milestones = [],
+        Waits = [],
+        States = medians.Select((m, i) => new StateWaits(i + 1, "S" + (i + 1), 10, m, m * 2)).ToList(),
+        Purchases = 10,
+        LastPurchase = lastHours is { } l ? new Milestone("last purchase", l * 3600, l * 3600, 1) : null,
+        NothingLeft = nothingLeftHours is { } n ? new Milestone("nothing left to buy", n * 3600, n * 3600, 1) : null,
+        Sessions = sessions,
+        SessionsWithSomethingToBuy = found,
+        SessionsToDay30 = sessions,
+        SessionsToDay30WithSomethingToBuy = found,
+        OfflineOffers = 0,
+    };
+
+    public static TheoryData<string, LifeReport, string, bool?, string> LifeCases => new()
+    {
+        { "still buying late", Life(40, lastHours: 35), "the last purchase", true, "still buying" },
+        { "all bought early", Life(40, lastHours: 12, nothingLeftHours: 12), "the last purchase", false, "everything was bought by 12.0 h" },
+        { "a cost wall", Life(40, lastHours: 20), "the last purchase", false, "nothing bought in the last 20.0 h" },
+        { "a short run", Life(2, lastHours: 1.5), "the last purchase", null, "the run ended at 2.0 h with levels still on sale" },
+        { "waits that grow", Life(2, 1, null, 0, 0, 5, 20, 60), "the median wait", true, "each longer than the one before" },
+        { "a wait that shrinks", Life(2, 1, null, 0, 0, 5, 20, 15), "the median wait", false, "not longer: S3 after S2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LifeCases))]
+    public void Greedy_play_is_measured_by_its_waits_and_its_last_purchase(string what, LifeReport life, string target, bool? met, string distance)
+    {
+        var check = BalanceTargets.Check([State(1, 0, 0)], NoAbsence, life.Played, life).Single(c => c.Target.StartsWith(target, StringComparison.Ordinal));
+
+        Assert.Equal((met, distance), (check.Met, check.Distance));
+        Assert.NotEmpty(what);
+    }
+
+    [Theory]
+    [InlineData(40, 32, true, "")]
+    [InlineData(40, 31, false, "3 % short")]
+    public void Check_ins_should_find_something_to_buy_in_four_sessions_of_five(int sessions, int found, bool met, string distance)
+    {
+        var check = BalanceTargets.Check([State(1, 0, 0)], NoAbsence, 86400, Life(5, sessions: sessions, found: found), Coinworks.Simulator.Players.PlayerKind.Checkin)
+            .Single(c => c.Target.StartsWith("at least 80 %", StringComparison.Ordinal));
+
+        Assert.Equal((met, distance), (check.Met, check.Distance));
+    }
 }

@@ -8,7 +8,7 @@ public sealed class BuildingLevelForm : UIForm
     /// <summary>The level button; content binds its click to <see cref="OnClick"/>, tutorial pages add their own listeners.</summary>
     public Button? Button;
     /// <summary>The owning building; it sets itself here when it initialises.</summary>
-    public Building? Building;
+    [Runtime] public Building? Building;
 
     public void UpdateView(int lvl)
     {

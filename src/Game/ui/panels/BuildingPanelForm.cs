@@ -15,7 +15,7 @@ public sealed class BuildingPanelForm : WorldAncoredForm
     /// <summary>The count and its icon, shown only for a building that holds product.</summary>
     [Authored] private Node? ProductRow;
     /// <summary>The building shown; set by <see cref="StateUI"/> before the panel is initialised.</summary>
-    public Building? Building;
+    [Runtime] public Building? Building;
     private Building? listened;
 
     protected override void InitInternal()

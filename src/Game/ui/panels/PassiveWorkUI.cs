@@ -13,9 +13,9 @@ public sealed class PassiveWorkUI : UIForm
     public Text? awayText;
     public Button? OkButton;
     /// <summary>The offered coins; set by the level scene before it shows the form.</summary>
-    public int obtainedCoins;
+    [Runtime] public int obtainedCoins;
     /// <summary>The seconds away as the clock counts them (not capped).</summary>
-    public double awaySeconds;
+    [Runtime] public double awaySeconds;
     private int offeredState = -1;
 
     /// <summary>The state index the shown offer belongs to; −1 when none is offered.</summary>
