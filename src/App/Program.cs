@@ -92,30 +92,32 @@ internal static class Program
             return 1;
         }
 
+        CoinworksGame Make() => new(new CoinworksGameOptions
+        {
+            ContentFolder = contentDir,
+            DataFolder = dataDir,
+            TutorialPages = options.TutorialPages,
+            VerboseLog = options.Verbose,
+            // The whole folder is looked at before the start, so no later level load meets a fault.
+            CheckContent = true,
+            // The about screen's links: the docs shipped next to the program, opened by the system.
+            LinkLauncher = SystemLinkLauncher.Instance,
+        });
+
+        // The window makes the game on its start's thread while it opens; a folder that cannot even be
+        // opened (its project file) shows the fault screen there. Content faults found later are the
+        // hosts' to report as well: one line, exit code 1, and the fault screen in the window.
+        if (!options.Headless) return DesktopRun.Run(Make, options, dataDir, contentDir);
         CoinworksGame game;
         try
         {
-            game = new CoinworksGame(new CoinworksGameOptions
-            {
-                ContentFolder = contentDir,
-                DataFolder = dataDir,
-                TutorialPages = options.TutorialPages,
-                VerboseLog = options.Verbose,
-                // The whole folder is looked at before the start, so no later level load meets a fault.
-                CheckContent = true,
-                // The about screen's links: the docs shipped next to the program, opened by the system.
-                LinkLauncher = SystemLinkLauncher.Instance,
-            });
+            game = Make();
         }
         catch (ContentException e)
         {
-            // The folder itself cannot be opened (its project file): nothing to start.
-            var line = ContentException.ReportLine(e.Message);
-            if (options.Headless) Log.Error(line);
-            return options.Headless ? HeadlessHost.FaultExitCode : DesktopRun.ShowFault(line, options, dataDir, contentDir);
+            Log.Error(ContentException.ReportLine(e.Message));
+            return HeadlessHost.FaultExitCode;
         }
-        // Content faults found from here on are the hosts' to report: one line, exit code 1, and the
-        // fault screen in the window.
-        return options.Headless ? HeadlessHost.Run(game, options.Frames) : DesktopRun.Run(game, options, dataDir, contentDir);
+        return HeadlessHost.Run(game, options.Frames);
     }
 }

@@ -13,7 +13,14 @@ public static class DesktopHost
     /// shows the fault screen until it is closed), when the window stopped on an error or when the
     /// requested screenshot could not be written.
     /// </summary>
-    public static int Run(IGame game, DesktopOptions options)
+    public static int Run(IGame game, DesktopOptions options) => Run(() => game, options);
+
+    /// <summary>
+    /// As <see cref="Run(IGame, DesktopOptions)"/>, with the game made by <paramref name="make"/> on the
+    /// start's thread while the window opens (opening its content is part of the start). A
+    /// <see cref="ContentException"/> from making it shows the fault screen, as one from its start does.
+    /// </summary>
+    public static int Run(Func<IGame> make, DesktopOptions options)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -22,14 +29,14 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
-        // The game's start (the content check, the main scene, its first frames) and the font lookup run
-        // while the window opens and the renderer gets ready; the world is the start's alone until joined.
-        var world = game.World;
+        // The game's making and start (its content opened and checked, the main scene, its first frames)
+        // and the font lookup run while the window opens and the renderer gets ready; the world is the
+        // start's alone until joined.
         // Before the pictures are decoded on a thread of their own, which raylib would report line by line.
         Raylib_cs.Raylib.SetTraceLogLevel(options.Verbose ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var sizeStore = new WindowSizeStore(options.DataFolder);
         var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
-        var starting = StartAhead.Begin(game, width, height, options.ViewAspect, 1f / Math.Max(world.Time.TargetFrameRate, 1));
+        var starting = StartAhead.Begin(make, width, height, options.ViewAspect);
         var fontFiles = new BackgroundWork<FontFiles>("font lookup", () => FontSet.Find(options.ContentFolder));
         var pictures = new BackgroundWork<SpriteImages>("sprite pictures", () => SpriteImages.Decode(options.ContentFolder));
 
@@ -37,13 +44,13 @@ public static class DesktopHost
         using var signals = new QuitSignals();
         using var window = new GameWindow(options.Title, width, height, options.ViewAspect);
         using var audio = RaylibAudio.Open();
-        using var renderer = new ViewRenderer(world, FontSet.Load(fontFiles.Join()), pictures.Join());
+        using var renderer = new ViewRenderer(FontSet.Load(fontFiles.Join()), pictures.Join());
         renderer.WarmUp(window.View);
         renderer.Rehearse(window.View);
         // The copy into the window's back buffer too; it is shown only by the first frame's own copy.
         window.Compose();
-        starting.Join();
-        renderer.Attach();
+        var world = starting.Join().World;
+        renderer.Attach(world);
         world.Audio.Output = audio;
         using var loop = new FrameLoop(world, options, window, renderer, audio, started);
         var exitCode = 0;
@@ -67,18 +74,5 @@ public static class DesktopHost
             + $"waited by spinning {loop.Waits.SpinPeriods} times after late wake-ups");
         world.Audio.Output = null;
         return exitCode;
-    }
-
-    /// <summary>
-    /// Shows the fault screen with <paramref name="fault"/> (logged once) in a window until it is closed,
-    /// for a fault found before the game could be made at all; returns 1 (or the no-display code).
-    /// </summary>
-    public static int ShowFault(string fault, DesktopOptions options) => Run(new FaultedGame(fault), options);
-
-    private sealed class FaultedGame(string fault) : IGame
-    {
-        public World World { get; } = new();
-
-        public void Start() => World.ReportFault(fault);
     }
 }

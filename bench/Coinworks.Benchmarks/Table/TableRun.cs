@@ -26,7 +26,7 @@ internal static class TableRun
         var busy = Path.Combine(runFolder, "busy");
         Progress("making the busy saved game");
         BusyGame.Prepare(busy);
-        var rows = new List<TableRow>();
+        var rows = new List<TableRow> { RuntimeSettings.Row(app, bare) };
         var notes = new List<string>();
 
         Section(rows, "bytes allocated per steady busy frame", "0 B per frame", () =>
