@@ -75,6 +75,10 @@ public abstract partial class Building : GameElement
             _level = value;
             SetLevel(value);
             BuildingLevelForm?.UpdateView(Level);
+            // The capacity changed with the level: the stock read-out shows the new one at once.
+            var max = MaxProductValue;
+            if (max > 0) ProductStorage?.SetFill((float)_product / max);
+            ProductForm?.UpdateView(_product, max);
             if (WorkID != null && PlayWorkOnUpgrade) StartWorkAnim();
             OnLevelChanged?.Invoke(Level);
             Haptics.Medium();
@@ -119,6 +123,13 @@ public abstract partial class Building : GameElement
     public virtual string GetWarningText() => "";
 
     public virtual float GetWorkTime() => 0;
+
+    /// <summary>What a press on the building says while its cycle runs: how far the cycle is, and whether it goes on by itself.</summary>
+    public string BusyText()
+    {
+        var percent = (int)(MathUtil.Clamp01(_progress) * 100);
+        return string.Format(CultureInfo.InvariantCulture, Autowork ? "Works by itself: {0}% of this round" : "Working: {0}% done", percent);
+    }
 
     /// <summary>
     /// A start request (a tap, the management screen, automatic work). The base tells the listeners

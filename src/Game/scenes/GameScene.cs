@@ -99,10 +99,16 @@ public class GameScene : GameSceneBase
         if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("Building"))) return;
         var building = hit.Node.GetComponent<Building>();
         if (building == null || Array.IndexOf(Buildings, building) < 0) return;
-        var busy = building.IsWorking;
+        if (building.IsWorking)
+        {
+            // A tap on a busy building is answered with how far its cycle is.
+            var over = building.UIAnchor ?? building.Node;
+            RefusalNote.Of(World)?.RefuseAt(over.Position, building.BusyText());
+            return;
+        }
         building.StartWork();
-        // A tap is heard when it starts work or is turned down; a tap on a busy building does nothing.
-        if (!busy) SoundManager.Instance?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
+        // A tap is heard when it starts work or is turned down.
+        SoundManager.Instance?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
     }
 
     /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>

@@ -36,12 +36,33 @@ public sealed class LevelUI : UIForm
         // A second show refreshes; it must not leave a second handler behind the next hide.
         SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
         SLS.Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+        MapButton?.OnRefused.Remove(OnMapRefused);
+        MapButton?.OnRefused.Add(OnMapRefused);
     }
 
     protected override void HideInternal()
     {
         base.HideInternal();
         SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        MapButton?.OnRefused.Remove(OnMapRefused);
+    }
+
+    /// <summary>What a press on the map button says while it is not open yet: what opens it.</summary>
+    public string MapRefusalText()
+    {
+        if (MapButtonEnable) return State.CurState is BuildingManageState ? "Go back to the overview first" : "Not now";
+        var states = GameC.Instance?.GameSettings.StateSettings;
+        if (states is not { Length: > 1 }) return "The map opens later";
+        var next = states[1];
+        var missing = (long)next.UnlockStateCost - SLS.Data.Game.TotalCoins.Value;
+        return missing > 0
+            ? "Earn " + Amounts.Format(missing) + " more coins\nto open the map to " + next.Name
+            : "The map opens with the tutorial's next step";
+    }
+
+    private void OnMapRefused()
+    {
+        if (MapButton != null) RefusalNote.Of(World)?.Refuse(MapButton.Node, MapRefusalText());
     }
 
     /// <summary>

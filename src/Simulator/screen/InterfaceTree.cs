@@ -90,9 +90,24 @@ internal static class InterfaceTree
         return null;
     }
 
-    /// <summary>A whole number as the game writes it (digits, maybe a sign), or null.</summary>
-    public static int? Number(string? text) =>
-        text != null && int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+    /// <summary>
+    /// A whole number as the game writes it for the player (digits with thousands separators, maybe a sign,
+    /// or a short form such as 12.3M, read as a player reads it: 12,300,000), or null.
+    /// </summary>
+    public static int? Number(string? text)
+    {
+        if (text == null) return null;
+        var t = text.Trim();
+        var scale = 1d;
+        if (t.Length > 1 && "KMBT".IndexOf(t[^1], StringComparison.Ordinal) is var s and >= 0)
+        {
+            scale = Math.Pow(1000, s + 1);
+            t = t[..^1];
+        }
+        if (!double.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowThousands | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var n))
+            return null;
+        return (int)Math.Clamp(Math.Round(n * scale), int.MinValue, int.MaxValue);
+    }
 
     /// <summary>A text without its colour tags and with its lines joined by spaces.</summary>
     public static string Plain(string content)
