@@ -115,7 +115,7 @@ public sealed class SaveLoadSystem : Component
     {
         while (writer.TryTake(out var outcome))
         {
-            if (outcome.Backup is { } backup) Log.Write(backup);
+            if (outcome.Backup is { } backup) foreach (var line in backup) Log.Write(line);
             if (outcome.Kept is { } kept) Log.Write(kept);
             if (outcome.Failure is not { } reason)
             {

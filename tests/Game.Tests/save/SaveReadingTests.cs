@@ -188,6 +188,8 @@ public sealed class SaveReadingTests : IDisposable
     [InlineData("directory")]
     [InlineData("dangling link")]
     [InlineData("link")]
+    [InlineData("FIFO")]
+    [InlineData("link to a device")]
     public void A_directory_or_a_link_in_the_documents_place_is_reported_left_alone_and_moved_aside_before_the_first_save(string kind)
     {
         var store = new FilePreferenceStore(folder);
@@ -198,13 +200,16 @@ public sealed class SaveReadingTests : IDisposable
         {
             case "directory": Directory.CreateDirectory(Path.Combine(place, "photos")); break;
             case "dangling link": File.CreateSymbolicLink(place, Path.Combine(folder, "gone")); break;
+            case "FIFO": SpecialFiles.Fifo(place); break;
+            case "link to a device": SpecialFiles.EndlessDevice(place); break;
             default: File.CreateSymbolicLink(place, target); break;
         }
 
         var (w, _, sls, log) = Start(null, store);
         using var _ = w;
         using var __ = log;
-        Assert.Contains($"'Data' holds a {(kind == "directory" ? "directory" : kind + " to")}", Assert.Single(log.Errors), StringComparison.Ordinal);
+        var held = kind switch { "directory" => "a directory", "FIFO" => "a FIFO (named pipe)", "link to a device" => "a link to '/dev/zero'", _ => $"a {kind} to" };
+        Assert.Contains($"'Data' holds {held}", Assert.Single(log.Errors), StringComparison.Ordinal);
         Assert.Equal(SaveDocumentTests.Fresh, SaveDocument.Write(sls.Data));
         w.Step(100);
         Assert.NotNull(store.Obstacle(SaveLoadSystem.DataKey));          // left alone while nothing is saved
