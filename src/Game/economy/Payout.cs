@@ -17,17 +17,19 @@ internal static class Payout
     }
 
     /// <summary>
-    /// Pays a load into the saved coins (and the unlock total when asked); returns the coins credited, which
-    /// is what the sale floats: at the ceiling of the balance that is less than the load is worth.
+    /// Pays a load into <paramref name="world"/>'s saved coins (and the unlock total when asked), then tells its
+    /// <see cref="Sales"/>; returns the coins credited, which is what the sale floats: at the ceiling of the
+    /// balance that is less than the load is worth.
     /// </summary>
-    public static long Pay(int product, bool countTowardsUnlock)
+    public static long Pay(World world, int product, bool countTowardsUnlock)
     {
         var coins = Coins(product);
-        var game = SLS.Data.Game;
+        var game = SLS.Of(world).Data.Game;
         var before = game.Coins.Value;
         game.Coins.Value = Add(before, coins);
         if (countTowardsUnlock) game.TotalCoins.Value = Add(game.TotalCoins.Value, coins);
-        SoundManager.Instance?.Play(SoundCollection.coins);
-        return game.Coins.Value - before;
+        var credited = game.Coins.Value - before;
+        Sales.Of(world).RaisePaid(credited);
+        return credited;
     }
 }
