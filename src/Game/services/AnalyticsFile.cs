@@ -6,11 +6,10 @@ internal static class AnalyticsFile
 {
     public const string FileName = "analytics.jsonl";
 
-    public static void Append(IReadOnlyCollection<string> lines)
+    /// <summary>Appends <paramref name="lines"/> to the file in <paramref name="folder"/>; without a folder they go nowhere.</summary>
+    public static void Append(string? folder, IReadOnlyCollection<string> lines)
     {
-        if (lines.Count == 0) return;
-        var folder = GameServices.Current.DataFolder;
-        if (folder == null) return;
+        if (lines.Count == 0 || folder == null) return;
         try
         {
             Directory.CreateDirectory(folder);

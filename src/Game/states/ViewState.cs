@@ -35,7 +35,7 @@ public abstract class ViewState : State
     protected void TakeInput(Action onTap)
     {
         // A flight that lands after this state has ended must not hand input to a dead state.
-        if (CurState != this || tap != null || InputController.Instance is not { } input) return;
+        if (!IsCurrent || tap != null || InputController.Of(World) is not { } input) return;
         tap = onTap;
         input.OnHoldStart += StartMove;
         input.OnHold += DoMove;
@@ -44,7 +44,7 @@ public abstract class ViewState : State
 
     protected override void OnEnd()
     {
-        if (tap == null || InputController.Instance is not { } input) return;
+        if (tap == null || InputController.Of(World) is not { } input) return;
         input.OnHoldStart -= StartMove;
         input.OnHold -= DoMove;
         input.OnTap -= tap;
@@ -55,7 +55,7 @@ public abstract class ViewState : State
     {
         moving = !LockView && CameraTarget != null;
         if (!moving) return;
-        startMove = new Vector3(World.Current!.Pointer.Position, 0);
+        startMove = new Vector3(World.Pointer.Position, 0);
         cameraPos = CameraTarget!.Position;
     }
 
@@ -63,8 +63,8 @@ public abstract class ViewState : State
     {
         if (LockView) moving = false;
         if (!moving || CameraTarget is not { } target) return;
-        var a = InputController.GetZeroPlaneInputPoint(startMove);
-        var b = InputController.GetZeroPlaneInputPoint(new Vector3(World.Current!.Pointer.Position, 0));
+        var a = InputController.GetZeroPlaneInputPoint(World, startMove);
+        var b = InputController.GetZeroPlaneInputPoint(World, new Vector3(World.Pointer.Position, 0));
         var newPos = cameraPos + DragFactor * (a - b);
         var extent = ViewExtent;
         newPos.X = Math.Clamp(newPos.X, extent.X, extent.XMax);

@@ -112,9 +112,9 @@ public class ContentCheckTests
         var store = new MemoryPreferenceStore();
         var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, CheckContent = true, Preferences = store, TutorialPages = 9 });
         game.Start();
-        Assert.True(HeadlessDriver.RunUntil(game.World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
+        Assert.True(HeadlessDriver.RunUntil(game.World, () => StateMachine.Of(game.World).CurState is StateViewState, 64, GameWorld.Frame));
         Assert.Null(game.World.Fault);
-        Assert.Equal(9, SLS.Data.TutorialData.PassedPages.Value);
+        Assert.Equal(9, SLS.Of(game.World).Data.TutorialData.PassedPages.Value);
     }
 
     [Fact]

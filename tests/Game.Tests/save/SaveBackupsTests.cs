@@ -16,7 +16,7 @@ public sealed class SaveBackupsTests : IDisposable
         var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, DataFolder = data });
         game.Start();
         HeadlessDriver.RunFor(game.World, 0.25f, GameWorld.Frame);
-        if (coins is int c) SLS.Data.Game.Coins.Value = c;
+        if (coins is int c) SLS.Of(game.World).Data.Game.Coins.Value = c;
         game.World.Shutdown();
     }
 
@@ -50,8 +50,8 @@ public sealed class SaveBackupsTests : IDisposable
         game.Start();
         HeadlessDriver.RunFor(game.World, 0.25f, GameWorld.Frame);
         var before = File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey));
-        SLS.Data.Game.Coins.Value = 11;
-        SaveLoadSystem.Instance!.WaitForWrites();
+        SLS.Of(game.World).Data.Game.Coins.Value = 11;
+        SaveLoadSystem.Of(game.World)!.WaitForWrites();
 
         Assert.Equal(before, File.ReadAllText(Backups.List()[0].Path));
         Assert.Contains("\"Coins\":{\"value\":11}", File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey)), StringComparison.Ordinal);
@@ -68,7 +68,7 @@ public sealed class SaveBackupsTests : IDisposable
         SaveBackups.Register(w.World, Backups);
         var sls = w.AddSaveSystem();
 
-        SLS.Data.Game.Coins.Value = 6;          // the frame goes on; the write waits at the gate
+        SLS.Of(w.World).Data.Game.Coins.Value = 6;          // the frame goes on; the write waits at the gate
         store.WaitForArrival();
         Assert.Equal(SaveDocumentTests.Fresh, File.ReadAllText(Assert.Single(Backups.List()).Path));
         Assert.Equal(store.WriterThread, store.ReaderThread);

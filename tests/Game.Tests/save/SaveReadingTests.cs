@@ -61,7 +61,7 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.BadDataKey));
         Assert.False(store.HasKey(SaveLoadSystem.DataKey), what);
 
-        SLS.Data.Game.Coins.Value = 3;
+        sls.Data.Game.Coins.Value = 3;
         Assert.Contains("\"Coins\":{\"value\":3}", store.GetString(SaveLoadSystem.DataKey), StringComparison.Ordinal);
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.BadDataKey));
     }
@@ -117,7 +117,7 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(text, store.GetString(SaveLoadSystem.BadDataKey));
         Assert.Equal(text, store.GetString(SaveLoadSystem.DataKey));     // until the first write
 
-        SLS.Save();
+        sls.SaveData();
         Assert.Equal(SaveDocument.Write(sls.Data), store.GetString(SaveLoadSystem.DataKey));
         Assert.Equal(text, store.GetString(SaveLoadSystem.BadDataKey));
     }
@@ -152,7 +152,7 @@ public sealed class SaveReadingTests : IDisposable
 
         Assert.Empty(log.Errors);
         Assert.Contains("SaveLoadSystem - repaired: PassedPages -2147483648 set to 0", log.Infos);
-        Assert.Equal(0, SLS.Data.TutorialData.PassedPages.Value);
+        Assert.Equal(0, SLS.Of(v.World).Data.TutorialData.PassedPages.Value);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class SaveReadingTests : IDisposable
         w.Step(100);
         Assert.NotNull(store.Obstacle(SaveLoadSystem.DataKey));          // left alone while nothing is saved
 
-        SLS.Data.Game.Coins.Value = 5;
+        sls.Data.Game.Coins.Value = 5;
         sls.WaitForWrites();
         Assert.False(sls.SaveFailing);
         Assert.Null(store.Obstacle(SaveLoadSystem.DataKey));
@@ -237,7 +237,7 @@ public sealed class SaveReadingTests : IDisposable
         using var __ = log;
 
         Assert.True(sls.SaveFailing);
-        SLS.Data.Game.Coins.Value = 2;
+        sls.Data.Game.Coins.Value = 2;
         w.Step(130);
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.DataKey));
 
