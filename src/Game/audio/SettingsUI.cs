@@ -34,6 +34,8 @@ public sealed class SettingsUI : Component
     [Authored] private Image? music;
     [Authored] private Image? vibration;
     [Authored] private Image? about;
+    /// <summary>The keyboard's shortcuts under the entries; fades with them. May be left out.</summary>
+    [Authored] private Text? keysHelp;
 
     private bool settingsOpened;
     private InputController? input;
@@ -132,6 +134,7 @@ public sealed class SettingsUI : Component
         SetEntryAlpha(musicButton, music, alpha);
         SetEntryAlpha(vibrationButton, vibration, alpha);
         SetEntryAlpha(aboutButton, about, alpha);
+        SetAlpha(keysHelp, alpha);
     }
 
     private static void SetEntryAlpha(Button? button, Image? icon, float alpha)
