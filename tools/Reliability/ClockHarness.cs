@@ -83,7 +83,7 @@ internal static class ClockHarness
         var rate = level.Buildings.Aggregate(1f, (r, b) => r * b.PassiveWorkValue);
         var cap = PassiveWork.Coins(rate, PassiveWork.MaxSeconds);
         int? offered = null;
-        var dialog = MenuUI.Instance?.passiveWorkUI;
+        var dialog = MenuUI.Of(run.World)?.passiveWorkUI;
         if (lastExit != 0)
         {
             var away = Math.Max(0, (clock.UtcNow.Ticks - (lastExit & 0x3FFF_FFFF_FFFF_FFFF)) / (double)TimeSpan.TicksPerSecond);

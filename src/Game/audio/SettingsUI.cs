@@ -48,15 +48,15 @@ public sealed class SettingsUI : Component
     /// <summary>Shows the saved switches, hands the vibration switch to the haptics and starts listening for holds on the world.</summary>
     public void Init()
     {
-        var switches = SLS.Data.Settings;
+        var switches = SLS.Of(World).Data.Settings;
         ShowSwitch(sound, switches.SoundEnabled.Value, soundOn, soundOff);
         ShowSwitch(music, switches.MusicEnabled.Value, musicOn, musicOff);
         ShowSwitch(vibration, switches.VibrationEnabled.Value, vibrationOn, vibrationOff);
-        Haptics.Enabled = switches.VibrationEnabled.Value;
+        Haptics.Of(World).Enabled = switches.VibrationEnabled.Value;
         SetAlpha(settings, imagesAlpha);
         SetAlpha(settingsButton?.GetComponent<Image>(), imagesAlpha);
         if (input != null) return;
-        input = InputController.Instance;
+        input = InputController.Of(World);
         if (input != null) input.OnHoldStart += OnHoldStart;
     }
 
@@ -90,27 +90,27 @@ public sealed class SettingsUI : Component
 
     public void OnSoundClick()
     {
-        var on = SLS.Data.Settings.SoundEnabled;
+        var on = SLS.Of(World).Data.Settings.SoundEnabled;
         on.Value = !on.Value;
         ShowSwitch(sound, on.Value, soundOn, soundOff);
     }
 
     public void OnMusicClick()
     {
-        var on = SLS.Data.Settings.MusicEnabled;
+        var on = SLS.Of(World).Data.Settings.MusicEnabled;
         on.Value = !on.Value;
         ShowSwitch(music, on.Value, musicOn, musicOff);
     }
 
     public void OnVibrationClick()
     {
-        var on = SLS.Data.Settings.VibrationEnabled;
+        var on = SLS.Of(World).Data.Settings.VibrationEnabled;
         on.Value = !on.Value;
         ShowSwitch(vibration, on.Value, vibrationOn, vibrationOff);
-        Haptics.Enabled = on.Value;
+        Haptics.Of(World).Enabled = on.Value;
     }
 
-    public void OnAboutClick() => MenuUI.Instance?.aboutUI?.Show();
+    public void OnAboutClick() => MenuUI.Of(World)?.aboutUI?.Show();
 
     private IEnumerator OpenClose(bool open)
     {

@@ -81,7 +81,7 @@ public abstract partial class Building : GameElement
             ProductForm?.UpdateView(_product, max);
             if (WorkID != null && PlayWorkOnUpgrade) StartWorkAnim();
             OnLevelChanged?.Invoke(Level);
-            Haptics.Medium();
+            Haptics.Of(World).Medium();
             CheckAutoStart();
         }
     }
@@ -98,7 +98,7 @@ public abstract partial class Building : GameElement
             OnProductChanged?.Invoke(_product);
             if (FloatingWarningForm != null && _product != 0 && _product == max)
                 FloatingWarningForm.ShowInfo(StorageFullText, ParamIcon.None);
-            Haptics.Light();
+            Haptics.Of(World).Light();
         }
     }
 
@@ -160,7 +160,7 @@ public abstract partial class Building : GameElement
     public virtual void LoadProduct(int product)
     {
         Product += product;
-        SoundManager.Instance?.Play(SoundCollection.work_done);
+        SoundManager.Of(World)?.Play(SoundCollection.work_done);
         FloatingInfoForm?.ShowInfo(GainText(product), ParamIcon.Production);
     }
 
@@ -222,10 +222,10 @@ public abstract partial class Building : GameElement
     public void ShowInfo()
     {
         // A flight that lands after the player left for something else (a restart behind the cover) opens nothing.
-        var from = State.CurState;
-        GameC.Instance?.GameScene?.ShowBuilding(this, () =>
+        var from = StateMachine.Of(World).CurState;
+        GameC.Of(World)?.GameScene?.ShowBuilding(this, () =>
         {
-            if (State.CurState == from) State.Start<BuildingManageState>();
+            if (StateMachine.Of(World).CurState == from) StateMachine.Of(World).Start<BuildingManageState>();
         });
     }
 

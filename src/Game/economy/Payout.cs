@@ -10,14 +10,14 @@ internal static class Payout
     /// <summary><paramref name="balance"/> + <paramref name="coins"/>, kept within the int range.</summary>
     public static int Add(int balance, long coins) => (int)Math.Clamp(balance + coins, int.MinValue, int.MaxValue);
 
-    /// <summary>Pays a load into the saved coins (and the unlock total when asked); returns the coins paid.</summary>
-    public static long Pay(int product, bool countTowardsUnlock)
+    /// <summary>Pays a load into <paramref name="world"/>'s saved coins (and the unlock total when asked), then tells its <see cref="Sales"/>; returns the coins paid.</summary>
+    public static long Pay(World world, int product, bool countTowardsUnlock)
     {
         var coins = Coins(product);
-        var game = SLS.Data.Game;
+        var game = SLS.Of(world).Data.Game;
         game.Coins.Value = Add(game.Coins.Value, coins);
         if (countTowardsUnlock) game.TotalCoins.Value = Add(game.TotalCoins.Value, coins);
-        SoundManager.Instance?.Play(SoundCollection.coins);
+        Sales.Of(world).RaisePaid(coins);
         return coins;
     }
 }

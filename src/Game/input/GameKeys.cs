@@ -23,7 +23,7 @@ public sealed class GameKeys : Component
     {
         switch (key)
         {
-            case Key.M when State.CurState is MapViewState:
+            case Key.M when StateMachine.Of(World).CurState is MapViewState:
                 PressReachable(MapBackUI.Of(World)?.Button);
                 break;
             case Key.M:
@@ -32,10 +32,10 @@ public sealed class GameKeys : Component
             case Key.D1 or Key.D2 or Key.D3:
                 OpenBuilding(key - Key.D1);
                 break;
-            case Key.U when State.CurState is BuildingManageState:
+            case Key.U when StateMachine.Of(World).CurState is BuildingManageState:
                 PressReachable(UpgradeButton);
                 break;
-            case Key.Space or Key.W when State.CurState is BuildingManageState:
+            case Key.Space or Key.W when StateMachine.Of(World).CurState is BuildingManageState:
                 PressReachable(WorkButton);
                 break;
             case Key.S:
@@ -49,12 +49,12 @@ public sealed class GameKeys : Component
     {
         if (World.Services.Get<GameC>()?.GameScene is not { } scene || index >= scene.Buildings.Length) return;
         var building = scene.Buildings[index];
-        if (State.CurState is StateViewState)
+        if (StateMachine.Of(World).CurState is StateViewState)
         {
             PressReachable(building.BuildingLevelForm?.Button);
             return;
         }
-        if (State.CurState is BuildingManageState && scene.curBuilding != index && building.IsUpdateEnable && BackButton != null && Reaches(BackButton))
+        if (StateMachine.Of(World).CurState is BuildingManageState && scene.curBuilding != index && building.IsUpdateEnable && BackButton != null && Reaches(BackButton))
         {
             if (BackButton.IsInteractable) building.ShowInfo();
             else BackButton.Press();

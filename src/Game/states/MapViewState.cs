@@ -15,7 +15,7 @@ public sealed class MapViewState : ViewState
 
     protected override void OnStart()
     {
-        map = GameC.Instance?.MapScene;
+        map = GameC.Of(World)?.MapScene;
         map?.ShowMapState(-1, OnArrived);
         map?.ShowBackControl(true);
     }

@@ -41,13 +41,13 @@ public abstract class ViewState : State
     protected void TakeInput(Action onTap)
     {
         // A flight that lands after this state has ended must not hand input to a dead state.
-        if (CurState != this || tap != null || InputController.Instance is not { } input) return;
+        if (!IsCurrent || tap != null || InputController.Of(World) is not { } input) return;
         tap = onTap;
         input.OnHoldStart += StartMove;
         input.OnHold += DoMove;
         input.OnTap += tap;
         wheelInput = input;
-        wheelWorld = input.World;
+        wheelWorld = World;
         wheelWorld.Keys.WheelTurned += OnWheel;
     }
 
@@ -56,7 +56,7 @@ public abstract class ViewState : State
         if (wheelWorld != null) wheelWorld.Keys.WheelTurned -= OnWheel;
         wheelWorld = null;
         wheelInput = null;
-        if (tap == null || InputController.Instance is not { } input) return;
+        if (tap == null || InputController.Of(World) is not { } input) return;
         input.OnHoldStart -= StartMove;
         input.OnHold -= DoMove;
         input.OnTap -= tap;
@@ -67,7 +67,7 @@ public abstract class ViewState : State
     {
         moving = !LockView && CameraTarget != null;
         if (!moving) return;
-        startMove = new Vector3(World.Current!.Pointer.Position, 0);
+        startMove = new Vector3(World.Pointer.Position, 0);
         cameraPos = CameraTarget!.Position;
     }
 
@@ -78,8 +78,8 @@ public abstract class ViewState : State
         if (LockView || wheelInput is { Hold: true } || CameraTarget is not { } target || wheelWorld == null) return;
         var screen = wheelWorld.Screen;
         var centre = new Vector3(screen.Width / 2f, screen.Height / 2f, 0);
-        var a = InputController.GetZeroPlaneInputPoint(centre);
-        var b = InputController.GetZeroPlaneInputPoint(centre - new Vector3(0, notches * WheelDrag * screen.Height, 0));
+        var a = InputController.GetZeroPlaneInputPoint(World, centre);
+        var b = InputController.GetZeroPlaneInputPoint(World, centre - new Vector3(0, notches * WheelDrag * screen.Height, 0));
         target.Position = Clamped(target.Position + DragFactor * (a - b));
     }
 
@@ -95,8 +95,8 @@ public abstract class ViewState : State
     {
         if (LockView) moving = false;
         if (!moving || CameraTarget is not { } target) return;
-        var a = InputController.GetZeroPlaneInputPoint(startMove);
-        var b = InputController.GetZeroPlaneInputPoint(new Vector3(World.Current!.Pointer.Position, 0));
+        var a = InputController.GetZeroPlaneInputPoint(World, startMove);
+        var b = InputController.GetZeroPlaneInputPoint(World, new Vector3(World.Pointer.Position, 0));
         MoveTarget(target, Clamped(cameraPos + DragFactor * (a - b)));
     }
 }

@@ -20,8 +20,8 @@ public sealed class CoinsForm : UIForm
     protected override void InitInternal()
     {
         base.InitInternal();
-        if (Icon != null) Icon.Sprite = GameSettings.GetIcon(ParamIcon.Money);
-        var coins = SLS.Data.Game.Coins;
+        if (Icon != null) Icon.Sprite = GameSettings.GetIcon(World, ParamIcon.Money);
+        var coins = SLS.Of(World).Data.Game.Coins;
         SetConsCount(coins.Value);
         // Never removed: the counter follows every change, shown or not.
         coins.OnValueChanged += SetConsCount;
@@ -30,7 +30,7 @@ public sealed class CoinsForm : UIForm
     protected override void ShowInternal()
     {
         base.ShowInternal();
-        SetConsCount(SLS.Data.Game.Coins.Value);
+        SetConsCount(SLS.Of(World).Data.Game.Coins.Value);
     }
 
     private void SetConsCount(int count)

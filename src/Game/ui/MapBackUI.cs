@@ -40,7 +40,7 @@ public sealed class MapBackUI : UIForm
     /// <summary>The button's action (and Esc's): back to the level the map was opened from.</summary>
     public void Back()
     {
-        if (State.CurState is not MapViewState) return;
+        if (StateMachine.Of(World).CurState is not MapViewState) return;
         World.Services.Get<GameC>()?.MapScene?.Back();
     }
 

@@ -61,7 +61,7 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.BadDataKey));
         Assert.False(store.HasKey(SaveLoadSystem.DataKey), what);
 
-        SLS.Data.Game.Coins.Value = 3;
+        sls.Data.Game.Coins.Value = 3;
         Assert.Contains("\"Coins\":{\"value\":3}", store.GetString(SaveLoadSystem.DataKey), StringComparison.Ordinal);
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.BadDataKey));
     }
@@ -117,7 +117,7 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(text, store.GetString(SaveLoadSystem.BadDataKey));
         Assert.Equal(text, store.GetString(SaveLoadSystem.DataKey));     // until the first write
 
-        SLS.Save();
+        sls.SaveData();
         Assert.Equal(SaveDocument.Write(sls.Data), store.GetString(SaveLoadSystem.DataKey));
         Assert.Equal(text, store.GetString(SaveLoadSystem.BadDataKey));
     }
@@ -152,7 +152,7 @@ public sealed class SaveReadingTests : IDisposable
 
         Assert.Empty(log.Errors);
         Assert.Contains("SaveLoadSystem - repaired: PassedPages -2147483648 set to 0", log.Infos);
-        Assert.Equal(0, SLS.Data.TutorialData.PassedPages.Value);
+        Assert.Equal(0, SLS.Of(v.World).Data.TutorialData.PassedPages.Value);
     }
 
     [Fact]
@@ -188,6 +188,8 @@ public sealed class SaveReadingTests : IDisposable
     [InlineData("directory")]
     [InlineData("dangling link")]
     [InlineData("link")]
+    [InlineData("FIFO")]
+    [InlineData("link to a device")]
     public void A_directory_or_a_link_in_the_documents_place_is_reported_left_alone_and_moved_aside_before_the_first_save(string kind)
     {
         var store = new FilePreferenceStore(folder);
@@ -198,18 +200,21 @@ public sealed class SaveReadingTests : IDisposable
         {
             case "directory": Directory.CreateDirectory(Path.Combine(place, "photos")); break;
             case "dangling link": File.CreateSymbolicLink(place, Path.Combine(folder, "gone")); break;
+            case "FIFO": SpecialFiles.Fifo(place); break;
+            case "link to a device": SpecialFiles.EndlessDevice(place); break;
             default: File.CreateSymbolicLink(place, target); break;
         }
 
         var (w, _, sls, log) = Start(null, store);
         using var _ = w;
         using var __ = log;
-        Assert.Contains($"'Data' holds a {(kind == "directory" ? "directory" : kind + " to")}", Assert.Single(log.Errors), StringComparison.Ordinal);
+        var held = kind switch { "directory" => "a directory", "FIFO" => "a FIFO (named pipe)", "link to a device" => "a link to '/dev/zero'", _ => $"a {kind} to" };
+        Assert.Contains($"'Data' holds {held}", Assert.Single(log.Errors), StringComparison.Ordinal);
         Assert.Equal(SaveDocumentTests.Fresh, SaveDocument.Write(sls.Data));
         w.Step(100);
         Assert.NotNull(store.Obstacle(SaveLoadSystem.DataKey));          // left alone while nothing is saved
 
-        SLS.Data.Game.Coins.Value = 5;
+        sls.Data.Game.Coins.Value = 5;
         sls.WaitForWrites();
         Assert.False(sls.SaveFailing);
         Assert.Null(store.Obstacle(SaveLoadSystem.DataKey));
@@ -232,7 +237,7 @@ public sealed class SaveReadingTests : IDisposable
         using var __ = log;
 
         Assert.True(sls.SaveFailing);
-        SLS.Data.Game.Coins.Value = 2;
+        sls.Data.Game.Coins.Value = 2;
         w.Step(130);
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.DataKey));
 

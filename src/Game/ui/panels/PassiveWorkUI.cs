@@ -61,13 +61,13 @@ public sealed class PassiveWorkUI : UIForm
     {
         // The stamp goes first, so the write that carries the coins also carries it: never credited twice.
         var state = offeredState;
-        if (state < 0 && GameC.Instance?.GameScene is GameScene scene) state = scene.curState;
-        var states = SLS.Data.Game.StateData;
+        if (state < 0 && GameC.Of(World)?.GameScene is GameScene scene) state = scene.curState;
+        var states = SLS.Of(World).Data.Game.StateData;
         if (state >= 0 && state < states.Length) states[state].lastExit = 0;
         offeredState = -1;
-        var coins = SLS.Data.Game.Coins;
+        var coins = SLS.Of(World).Data.Game.Coins;
         coins.Value = Payout.Add(coins.Value, obtainedCoins);
-        if (obtainedCoins > 0) SoundManager.Instance?.Play(SoundCollection.coins);
+        if (obtainedCoins > 0) SoundManager.Of(World)?.Play(SoundCollection.coins);
         Close();
     }
 

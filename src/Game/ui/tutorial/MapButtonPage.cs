@@ -23,7 +23,7 @@ public abstract class MapButtonPage : TutorialPage
     /// <summary>Makes the map button usable, listens to its click and points at it; then shows the page.</summary>
     public override void ActivatePage()
     {
-        var screen = MenuUI.Instance?.levelUI;
+        var screen = MenuUI.Of(World)?.levelUI;
         screen?.SetMapButtonActive(true);
         listened = screen?.MapButton;
         listened?.OnClick.Add(OnMapButton);
@@ -60,6 +60,6 @@ public abstract class MapButtonPage : TutorialPage
     // The button also does its own work, opening the map; before the map has loaded it opens nothing, and the page waits on.
     private void OnMapButton()
     {
-        if (GameC.Instance?.MapScene != null) CompletePage();
+        if (GameC.Of(World)?.MapScene != null) CompletePage();
     }
 }

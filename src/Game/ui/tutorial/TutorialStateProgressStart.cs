@@ -21,9 +21,9 @@ public class TutorialStateProgressStart : TutorialPage
 
     public override void StartPage()
     {
-        if (GameC.Instance?.GameSettings.StateSettings is { } states && TargetStateIndex >= 0 && TargetStateIndex < states.Length)
+        if (GameC.Of(World)?.GameSettings.StateSettings is { } states && TargetStateIndex >= 0 && TargetStateIndex < states.Length)
         {
-            MenuUI.Instance?.levelUI?.SetTargetState(TargetStateIndex);
+            MenuUI.Of(World)?.levelUI?.SetTargetState(TargetStateIndex);
             if (Message != null) Message.Content = string.Format(CultureInfo.InvariantCulture, Format, states[TargetStateIndex].UnlockStateCost);
         }
         ActivatePage();
