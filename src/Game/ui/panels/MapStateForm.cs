@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestro.UI;
 
 /// <summary>
@@ -35,6 +34,6 @@ public sealed class MapStateForm : UIForm
         HereMark?.SetActive(known && World.Services.Get<SaveLoadSystem>()?.Data.Game.Level.Value == MapState.Level);
         var locked = MapState.isLocked;
         LockedPanel?.SetActive(locked);
-        if (locked && UnlockCost != null && known) UnlockCost.Content = MapState.UnlockCost.ToString(CultureInfo.InvariantCulture);
+        if (locked && UnlockCost != null && known) AmountText.Set(UnlockCost, MapState.UnlockCost);
     }
 }
