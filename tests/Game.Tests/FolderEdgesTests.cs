@@ -28,7 +28,7 @@ public class FolderEdgesTests
         "audio -> economy", "audio -> input", "audio -> save", "audio -> services", "audio -> ui", "audio -> util",
         "checks -> audio", "checks -> core", "checks -> scenes", "checks -> ui",
         "core -> analytics", "core -> checks", "core -> save", "core -> scenes", "core -> services", "core -> states", "core -> ui", "core -> util",
-        "economy -> core", "economy -> save", "economy -> scenes", "economy -> services", "economy -> states", "economy -> ui", "economy -> vehicles",
+        "economy -> core", "economy -> save", "economy -> scenes", "economy -> services", "economy -> states", "economy -> ui", "economy -> util", "economy -> vehicles",
         "effects -> audio", "effects -> core", "effects -> scenes",
         "input -> ui",
         "save -> core", "save -> util",

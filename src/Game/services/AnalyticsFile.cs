@@ -13,7 +13,11 @@ internal static class AnalyticsFile
         try
         {
             Directory.CreateDirectory(folder);
-            File.AppendAllLines(System.IO.Path.Combine(folder, FileName), lines);
+            var path = System.IO.Path.Combine(folder, FileName);
+            // Appending to a FIFO would wait for a reader; to a link, write somewhere else.
+            var kind = RegularFile.Kind(path, followLinks: false);
+            if (kind is not (EntryKind.File or EntryKind.Missing)) throw new IOException($"it is {RegularFile.Describe(kind)}, not a regular file");
+            File.AppendAllLines(path, lines);
         }
         catch (IOException e)
         {

@@ -44,6 +44,8 @@ public class ContentCheckTests
             "content/scenes/MainScene.yaml: node 'LevelManager', LevelManager.MaxLevels: 4 level scenes, but there is no scene Level_3", true },
         { "prefabs/ui/tutorial.yaml", "      - Coins\n      - TapFactoryAgain\n      - LevelButton\n", "      - LevelButton\n      - Coins\n      - TapFactoryAgain\n",
             "content/prefabs/ui/tutorial.yaml: node 'MenuUI/Tutorial', TutorialBook.Items[4]: Tutorial page 4 'LevelButton' (TutorialUpdateBuildngPage): opens a level button", true },
+        { "prefabs/ui/tutorial.yaml", "    Items:\n      - Welcome\n      - TapFactory\n      - TapWarehouse\n      - TapMarket\n      - Coins\n      - TapFactoryAgain\n      - LevelButton\n      - Upgrade\n      - AutoWork\n      - GoalCopper\n      - UnlockCopper\n      - MapCopper\n      - GoalBay\n      - UnlockBay\n      - MapBay\n      - GoalStar\n      - UnlockStar\n      - MapStar\n      - Farewell\n", "    Items: [Welcome]\n",
+            "content/prefabs/ui/tutorial.yaml: node 'MenuUI/Tutorial', TutorialBook.Items: Tutorial book: it has 1 page and no unlock page", true },
         { "scenes/MainScene.yaml", "{ type: PassiveWorkUI, coinsText:", "{ type: PassiveWorkUI, obtainedCoins: 5000, coinsText:",
             "content/scenes/MainScene.yaml: node 'MenuUI/PassiveWork', PassiveWorkUI.obtainedCoins: the game sets this while it runs; content cannot", true },
         { "scenes/MainScene.yaml", "          - { Sound: smile_1 }\n", "",

@@ -48,6 +48,7 @@ public sealed class TutorialBook : UIForm
 
         var problems = TutorialBookCheck.Check(Items);
         foreach (var problem in problems) Log.Error(problem.Line);
+        foreach (var problem in TutorialBookCheck.Shape(Items)) Log.Error(problem.Line);
         runnable = problems.Count == 0 ? Items.Length : problems[0].Index;
 
         game = GameC.Of(World);

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Coinworks.Game.Tests.Save;
+namespace Coinworks.Testing;
 
 /// <summary>Entries that are not regular files, made where a test wants one.</summary>
 internal static class SpecialFiles
