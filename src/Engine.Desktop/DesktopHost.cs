@@ -71,7 +71,7 @@ public static class DesktopHost
         sizeStore.Save(window.WindowedSize.Width, window.WindowedSize.Height);
         Log.Info(loop.Stats.Summary());
         Log.Info($"Input polled at most {loop.Input.LongestGap * 1000:0.0} ms apart; {loop.Input.LongGaps} gaps of 3 ms or more; "
-            + $"waited by spinning {loop.Waits.SpinPeriods} times after late wake-ups");
+            + $"{loop.DrawnFrames} of {loop.SteppedFrames} frames drawn");
         world.Audio.Output = null;
         return exitCode;
     }

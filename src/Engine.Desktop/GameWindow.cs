@@ -17,7 +17,9 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(string title, int width, int height, float aspect)
     {
         this.aspect = aspect;
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Always running: raylib otherwise blocks in its event poll while the window is minimised, which
+        // would stop the game's steps (production, saves) and leave a quit signal unanswered until restored.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(width, height, title);
         SetWindowMinSize(WindowSizeStore.MinWidth, WindowSizeStore.MinHeight);
         // Esc belongs to the game (back), not to raylib's built-in quit.
@@ -57,6 +59,12 @@ internal sealed class GameWindow : IDisposable
         view = LoadRenderTexture(box.Width, box.Height);
         SetTextureFilter(view.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>Whether the player has the window in front, behind another one, or minimised (or hidden).</summary>
+    public static WindowPresence Presence =>
+        IsWindowMinimized() || IsWindowHidden() ? WindowPresence.Minimised
+        : IsWindowFocused() ? WindowPresence.Focused
+        : WindowPresence.Unfocused;
 
     /// <summary>The mouse in view pixels, origin at the view's lower-left corner.</summary>
     public Vector2 MouseInView() => Box.ToView(GetMousePosition() * PixelScale);

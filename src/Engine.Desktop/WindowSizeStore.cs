@@ -18,8 +18,9 @@ internal sealed class WindowSizeStore(string dataFolder)
     {
         try
         {
-            if (!File.Exists(FilePath)) return (fallbackWidth, fallbackHeight);
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(FilePath));
+            if (RegularFile.Kind(FilePath, followLinks: false) == EntryKind.Missing) return (fallbackWidth, fallbackHeight);
+            // Two numbers: anything longer, or not a regular file, is not ours.
+            var saved = JsonSerializer.Deserialize<Saved>(RegularFile.Read(FilePath, 4096, followLinks: false));
             if (saved is { Width: >= MinWidth and <= MaxSide, Height: >= MinHeight and <= MaxSide })
                 return (saved.Width, saved.Height);
         }

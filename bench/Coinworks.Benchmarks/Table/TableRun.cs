@@ -103,6 +103,9 @@ internal static class TableRun
             });
         }
 
+        // The frame loop's footprint: its own runs, after the window rows, in turns with the bare loop.
+        rows.AddRange(CpuRun.Rows(size, app, bare, busy, runFolder, Progress));
+
         output.WriteLine($"Coinworks performance table ({size.Name} run, {today.ToString("yyyy-MM-dd", C)}, {wall.Elapsed.TotalSeconds:0} s)");
         output.WriteLine("Machine: " + MachineInfo.Describe(gl?.Replace("GL: ", "", StringComparison.Ordinal)));
         output.WriteLine();

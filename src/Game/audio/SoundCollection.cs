@@ -26,4 +26,6 @@ public enum SoundCollection
     page = 12,
     /// <summary>Any button pressed.</summary>
     button = 13,
+    /// <summary>A press that cannot be done now (too dear, busy, not yet open).</summary>
+    refused = 14,
 }

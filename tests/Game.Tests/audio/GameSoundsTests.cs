@@ -17,12 +17,12 @@ public class GameSoundsTests
 
         v.Tap(BuildingPoint(v, 1));                 // the warehouse's truck finds the factory empty
         v.Tap(BuildingPoint(v, 2));                 // the shop's truck sets off
-        v.Tap(BuildingPoint(v, 2));                 // busy: nothing to hear
+        v.Tap(BuildingPoint(v, 2));                 // busy: the soft refusal
         Assert.True(HeadlessDriver.RunUntil(v.World, () => !shop.IsWorking, 64 * 60, GameWorld.Frame));
         v.Tap(BuildingPoint(v, 0));
         Assert.True(HeadlessDriver.RunUntil(v.World, () => !factory.IsWorking, 64 * 60, GameWorld.Frame));
 
-        Assert.Equal(["sfx/fail", "sfx/tap", "sfx/coins", "sfx/tap", "sfx/work_done"], audio.Played);
+        Assert.Equal(["sfx/fail", "sfx/tap", "sfx/refused", "sfx/coins", "sfx/tap", "sfx/work_done"], audio.Played);
         Assert.Equal(9, SLS.Data.Game.Coins.Value);
     }
 
@@ -86,7 +86,7 @@ public class GameSoundsTests
         using var v = new LevelVisit();
         var sounds = SoundManager.Instance!;
         SoundCollection[] played = [SoundCollection.fail_block, SoundCollection.Victory, SoundCollection.tap, SoundCollection.work_done,
-            SoundCollection.coins, SoundCollection.upgrade, SoundCollection.page, SoundCollection.button];
+            SoundCollection.coins, SoundCollection.upgrade, SoundCollection.page, SoundCollection.button, SoundCollection.refused];
 
         foreach (var sound in played) Assert.True(sounds.ClipOf(sound) is { Length: > 0 and < 2 }, $"{sound} has no short clip");
         Assert.Equal(Enum.GetValues<SoundCollection>().Order(), sounds.Entries.Select(e => e.Sound).Order());
