@@ -35,6 +35,8 @@ public sealed class SettingsUI : Component
     [Authored] private Image? music;
     [Authored] private Image? vibration;
     [Authored] private Image? about;
+    /// <summary>The keyboard's shortcuts under the entries; fades with them. May be left out.</summary>
+    [Authored] private Text? keysHelp;
     /// <summary>The digits switch says ON or OFF in place of an icon.</summary>
     [Authored] private Text? digits;
 
@@ -151,6 +153,7 @@ public sealed class SettingsUI : Component
         SetEntryAlpha(vibrationButton, vibration, alpha);
         SetEntryAlpha(digitsButton, null, alpha);
         SetEntryAlpha(aboutButton, about, alpha);
+        SetAlpha(keysHelp, alpha);
     }
 
     private static void SetEntryAlpha(Button? button, Image? icon, float alpha)
