@@ -18,7 +18,9 @@ internal static class Program
         var result = root.Parse(args);
         var inSimulate = simulate.Command != null && result.CommandResult.Command == simulate.Command;
         var options = result.Errors.Count == 0 && !inSimulate ? game.Bind(result) : null;
-        var problem = result.Errors.Count > 0 ? OptionKit.FirstError(result) : options != null ? StartupChecks.OptionProblem(options) : null;
+        // An unknown word is refused even beside --help, which would otherwise answer and hide it.
+        var problem = result.Errors.Count > 0 || result.UnmatchedTokens.Count > 0 ? OptionKit.FirstError(result)
+            : options != null ? StartupChecks.OptionProblem(options) : null;
         if (problem != null)
         {
             Console.Error.WriteLine($"coinworks: {problem}");
@@ -45,6 +47,13 @@ internal static class Program
         if (DataFolder.Problem(dataDir) is { } unusable)
         {
             Console.Error.WriteLine($"coinworks: {unusable}");
+            return 1;
+        }
+        // One game per data folder, for its whole life: taken before the log or the saved game is touched.
+        using var folderLock = DataFolderLock.TryTake(dataDir, shared: false, out var inUse);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"coinworks: {inUse}");
             return 1;
         }
 

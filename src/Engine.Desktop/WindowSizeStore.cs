@@ -23,8 +23,9 @@ internal sealed class WindowSizeStore(string dataFolder)
         var fallback = new WindowPlacement(fallbackWidth, fallbackHeight);
         try
         {
-            if (!File.Exists(FilePath)) return fallback;
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(FilePath));
+            if (RegularFile.Kind(FilePath, followLinks: false) == EntryKind.Missing) return fallback;
+            // A few numbers: anything longer, or not a regular file, is not ours.
+            var saved = JsonSerializer.Deserialize<Saved>(RegularFile.Read(FilePath, 4096, followLinks: false));
             if (saved is not { Width: >= MinWidth and <= MaxSide, Height: >= MinHeight and <= MaxSide }) return fallback;
             // A place far off any screen is a broken file, not a place to go back to.
             var placed = saved.X is { } x && saved.Y is { } y && Math.Abs(x) <= MaxPosition && Math.Abs(y) <= MaxPosition;
@@ -32,7 +33,7 @@ internal sealed class WindowSizeStore(string dataFolder)
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
-            Log.Info($"Window: ignoring unreadable {FilePath}: {e.Message}");
+            Log.Warning($"Window: ignoring unreadable {FilePath}: {e.Message}");
         }
         return fallback;
     }
@@ -48,7 +49,7 @@ internal sealed class WindowSizeStore(string dataFolder)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Window: could not remember the window's place: {e.Message}");
+            Log.Warning($"Window: could not remember the window's place: {e.Message}");
         }
     }
 }

@@ -16,6 +16,8 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("coinworks --help", "--bogus", "unknown option '--bogus'")]
     [InlineData("coinworks --help", "stray", "unexpected argument 'stray'")]
+    [InlineData("coinworks --help", "--help|--bogus", "unknown option '--bogus'")]
+    [InlineData("coinworks simulate --help", "simulate|--help|--bogus", "unknown option '--bogus'")]
     [InlineData("coinworks --help", "--frames", "--frames needs a whole number of frames, 1 or more")]
     [InlineData("coinworks --help", "--frames|0", "--frames needs a whole number of frames, 1 or more")]
     [InlineData("coinworks --help", "--data-dir|--headless", "--data-dir needs a folder")]

@@ -150,7 +150,7 @@ internal static class FolderHarness
         tally.Count("recoveries through the App");
     }
 
-    private static int Earned(string data)
+    private static long Earned(string data)
     {
         var path = StoredDocument.DataPath(data);
         return File.Exists(path) ? StoredDocument.Read(File.ReadAllBytes(path)).Game.TotalCoins.value : 0;
@@ -175,7 +175,7 @@ internal static class FolderHarness
             var game = run.Saves!.Data.Game;
             var earned = StoredDocument.Progress(game);
             run.Play(64 * 40);
-            var notice = MenuUI.Instance?.Node.Find("SaveNotice/Panel");
+            var notice = MenuUI.Of(run.World)?.Node.Find("SaveNotice/Panel");
             if (run.Saves.SaveFailing != true || notice?.ActiveInHierarchy != true) tally.UnclearAnswer($"{where}: no notice while writes fail");
             var (playedOn, coinsOn) = (game.TotalCoins.value, game.Coins.value);
             if (StoredDocument.Progress(game) == earned) tally.Crash($"{where}: the game stopped while writes failed ({earned})");

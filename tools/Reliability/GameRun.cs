@@ -43,7 +43,7 @@ internal sealed class GameRun : IDisposable
     public bool StartToLevel(int maxFrames = 400)
     {
         Game.Start();
-        return HeadlessDriver.RunUntil(World, () => World.Fault != null || State.CurState is StateViewState, maxFrames, Frame)
+        return HeadlessDriver.RunUntil(World, () => World.Fault != null || StateMachine.Of(World).CurState is StateViewState, maxFrames, Frame)
             && World.Fault == null;
     }
 

@@ -1,7 +1,7 @@
 /// <summary>
 /// The sound effects: plays the clip authored for a <see cref="SoundCollection"/> entry while the saved
 /// sound switch is on, clicks for every button pressed, and silences what still rings the moment the
-/// switch goes off. Anything may ask for a sound: <c>SoundManager.Instance?.Play(SoundCollection.page)</c>.
+/// switch goes off. A component asks for a sound with <c>SoundManager.Of(World)?.Play(SoundCollection.page)</c>; the till rings for every payout the economy's <see cref="Sales"/> announce.
 /// </summary>
 public sealed class SoundManager : AudioManager
 {
@@ -16,7 +16,10 @@ public sealed class SoundManager : AudioManager
     private long[] startedOn = [];
     private StoredValue<bool>? soundEnabled;
 
-    public static SoundManager? Instance => World.Current?.Services.Get<SoundManager>();
+    public static SoundManager? Instance => Ambient<SoundManager>();
+
+    /// <summary>The sound effects of <paramref name="world"/>; null when its main scene has none.</summary>
+    public static SoundManager? Of(World world) => Of<SoundManager>(world);
 
     protected override void Awake()
     {
@@ -47,18 +50,19 @@ public sealed class SoundManager : AudioManager
     /// <summary>Sets the listener's volume and starts following the switch and the buttons. The kept instance only, once.</summary>
     public override void Init()
     {
-        if (!ReferenceEquals(Instance, this) || soundEnabled != null) return;
+        if (!ReferenceEquals(Of(World), this) || soundEnabled != null) return;
         World.Audio.ListenerVolume = Volume;
         startedOn = Enumerable.Repeat(-1L, bound.Length).ToArray();
-        soundEnabled = SLS.Data.Settings.SoundEnabled;
+        soundEnabled = SLS.Of(World).Data.Settings.SoundEnabled;
         soundEnabled.OnValueChanged += OnSwitched;
         World.Ui.ButtonClicked += OnButtonClicked;
+        Sales.Of(World).Paid += OnPaid;
     }
 
     /// <summary>Plays <paramref name="clip"/> once, unless the sound switch is off or it started this frame already.</summary>
     public void Play(SoundCollection clip)
     {
-        if (!(SaveLoadSystem.Instance?.Data.Settings.SoundEnabled.Value ?? false)) return;
+        if (!(SaveLoadSystem.Of(World)?.Data.Settings.SoundEnabled.Value ?? false)) return;
         var index = (int)clip;
         if (index < 0 || index >= bound.Length || bound[index] is not { } sound) return;
         if (index < startedOn.Length)
@@ -76,11 +80,15 @@ public sealed class SoundManager : AudioManager
 
     private void OnButtonClicked(Button _) => Play(SoundCollection.button);
 
+    private void OnPaid(long _) => Play(SoundCollection.coins);
+
     protected override void OnDestroy()
     {
         if (soundEnabled == null) return;
         soundEnabled.OnValueChanged -= OnSwitched;
         soundEnabled = null;
-        if (Node.World is { } world) world.Ui.ButtonClicked -= OnButtonClicked;
+        if (Node.World is not { } world) return;
+        world.Ui.ButtonClicked -= OnButtonClicked;
+        Sales.Of(world).Paid -= OnPaid;
     }
 }

@@ -39,6 +39,6 @@ public sealed class UnlockCelebration : GameElement
         if (!opened) return;
         Played++;
         Celebration?.Activate();
-        SoundManager.Instance?.Play(SoundCollection.Victory);
+        SoundManager.Of(World)?.Play(SoundCollection.Victory);
     }
 }

@@ -20,7 +20,13 @@ public sealed class SaveLoadSystem : Component
     private SaveWriter writer = null!;
     private readonly SaveFailures failures = new();
 
+    // The face for callers outside the game (tests, tools, and SLS); the game's own code asks its world (Of).
+#pragma warning disable RS0030
     public static SaveLoadSystem? Instance => World.Current?.Services.Get<SaveLoadSystem>();
+#pragma warning restore RS0030
+
+    /// <summary>The save system of <paramref name="world"/>; null before its main scene has woken.</summary>
+    public static SaveLoadSystem? Of(World world) => world.Services.Get<SaveLoadSystem>();
 
     public SaveLoadData Data { get; private set; } = null!;
 
@@ -60,11 +66,11 @@ public sealed class SaveLoadSystem : Component
         }
         // What could not be kept yet is kept by the first write, before it.
         writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside);
-        RaiseTutorialPages(GameServices.Current.TutorialPages);
+        RaiseTutorialPages(GameServices.Of(World).TutorialPages);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
         // No pulse of this run may slip past a switch the player turned off in an earlier one.
-        if (ReferenceEquals(Instance, this)) Haptics.Follow(Data.Settings.VibrationEnabled);
+        if (ReferenceEquals(Of(World), this)) Haptics.Of(World).Follow(Data.Settings.VibrationEnabled);
     }
 
     private void RaiseTutorialPages(int? pages)
@@ -109,7 +115,7 @@ public sealed class SaveLoadSystem : Component
     {
         while (writer.TryTake(out var outcome))
         {
-            if (outcome.Backup is { } backup) Log.Write(backup);
+            if (outcome.Backup is { } backup) foreach (var line in backup) Log.Write(line);
             if (outcome.Kept is { } kept) Log.Write(kept);
             if (outcome.Failure is not { } reason)
             {

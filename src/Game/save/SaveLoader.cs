@@ -25,7 +25,7 @@ internal static class SaveLoader
         byte[]? bytes;
         try
         {
-            bytes = store.GetBytes(key);
+            bytes = store.GetBytes(key, SaveFile.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -189,7 +189,8 @@ internal sealed class SaveWriter
 
     private SaveOutcome Run(SaveLoadData document)
     {
-        LogLine? backup = null, kept = null;
+        IReadOnlyList<LogLine>? backup = null;
+        LogLine? kept = null;
         try
         {
             text.ResetWrittenCount();
@@ -222,4 +223,4 @@ internal sealed class SaveWriter
 }
 
 /// <summary>What one write did: the lines to log, and why it failed (null when it got through).</summary>
-internal readonly record struct SaveOutcome(LogLine? Backup, LogLine? Kept, string? Failure, Exception? Fault);
+internal readonly record struct SaveOutcome(IReadOnlyList<LogLine>? Backup, LogLine? Kept, string? Failure, Exception? Fault);

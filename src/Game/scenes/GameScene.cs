@@ -37,13 +37,13 @@ public class GameScene : GameSceneBase
     {
         base.StartScene();
         startTime = World.Clock.Now;
-        if (GameC.Instance?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
+        if (GameC.Of(World)?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
         curBuilding = -1;
-        curState = SLS.Data.Game.Level.Value - 1;
+        curState = SLS.Of(World).Data.Game.Level.Value - 1;
         CameraMoves.SetSize(World, DefaultCameraSize);
 
-        var rows = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings;
-        var saved = SLS.Data.Game.StateData[curState].Buildings;
+        var rows = GameC.Of(World)!.GameSettings.StateSettings[curState].BuildingSettings;
+        var saved = SLS.Of(World).Data.Game.StateData[curState].Buildings;
         for (var i = 0; i < Buildings.Length; i++)
         {
             Buildings[i].Settings = rows[i];
@@ -52,7 +52,7 @@ public class GameScene : GameSceneBase
             Buildings[i].Product = saved[i].Product;
         }
         foreach (var car in CarsEnv) car.StartMove();
-        if (World.Services.Get<GameServices>()?.VerboseLog == true) DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        if (GameServices.Of(World).VerboseLog) DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS", s => s.Describe(World.Clock));
         SetWorldUIActive(true);
         HookQuit(true);
         HookWrites(true);
@@ -62,7 +62,7 @@ public class GameScene : GameSceneBase
     public override void StopScene()
     {
         base.StopScene();
-        MenuUI.Instance?.passiveWorkUI?.Withdraw(curState);
+        MenuUI.Of(World)?.passiveWorkUI?.Withdraw(curState);
         HookQuit(false);
         HookWrites(false);
         SaveData();
@@ -95,8 +95,8 @@ public class GameScene : GameSceneBase
     /// <summary>Tap handler: starts the work of the building under the pointer.</summary>
     public void DoSelectBuilding()
     {
-        var ray = InputController.GetCameraRay();
-        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("Building"))) return;
+        var ray = InputController.GetCameraRay(World);
+        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask(World, "Building"))) return;
         var building = hit.Node.GetComponent<Building>();
         if (building == null || Array.IndexOf(Buildings, building) < 0) return;
         if (building.IsWorking)
@@ -108,7 +108,7 @@ public class GameScene : GameSceneBase
         }
         building.StartWork();
         // A tap is heard when it starts work or is turned down.
-        SoundManager.Instance?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
+        SoundManager.Of(World)?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
     }
 
     /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>
@@ -122,16 +122,16 @@ public class GameScene : GameSceneBase
     public bool UpgradeBuilding(int index, int price)
     {
         if (!CanUpgrade(index)) return false;
-        var coins = SLS.Data.Game.Coins;
+        var coins = SLS.Of(World).Data.Game.Coins;
         price = Math.Max(0, price);
         if (coins.Value < price) return false;
-        ref var record = ref SLS.Data.Game.StateData[curState].Buildings[index];
+        ref var record = ref SLS.Of(World).Data.Game.StateData[curState].Buildings[index];
         record.Level++;
         var level = record.Level;
         coins.Value -= price;
-        SLS.Save();
+        SLS.Of(World).SaveData();
         Buildings[index].Level = level;
-        SoundManager.Instance?.Play(SoundCollection.upgrade);
+        SoundManager.Of(World)?.Play(SoundCollection.upgrade);
         return true;
     }
 
@@ -139,8 +139,8 @@ public class GameScene : GameSceneBase
     public bool CanUpgrade(int index)
     {
         if (index < 0 || index >= Buildings.Length) return false;
-        var max = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings[index].MaxLevel;
-        return SLS.Data.Game.StateData[curState].Buildings[index].Level < max;
+        var max = GameC.Of(World)!.GameSettings.StateSettings[curState].BuildingSettings[index].MaxLevel;
+        return SLS.Of(World).Data.Game.StateData[curState].Buildings[index].Level < max;
     }
 
     public void UpgradeCurBuilding() => UpgradeBuilding(curBuilding);
@@ -162,24 +162,24 @@ public class GameScene : GameSceneBase
             building.AutoStartWork();
             rate *= building.PassiveWorkValue;
         }
-        var lastExit = SLS.Data.Game.StateData[curState].lastExit;
+        var lastExit = SLS.Of(World).Data.Game.StateData[curState].lastExit;
         if (lastExit == 0) return;
         var away = Math.Max(0, SavedDate.SecondsSince(lastExit, World.Clock));
         var seconds = Math.Clamp((float)away, 0f, PassiveWork.MaxSeconds);
         var coins = PassiveWork.Coins(rate, seconds);
         // One line a return, so a report of odd offline coins shows what the clock said.
         Log.Info(FormattableString.Invariant($"GameScene - offline coins offered: {coins} for {away:0} s away"));
-        MenuUI.Instance?.passiveWorkUI?.Offer(curState, coins, away);
+        MenuUI.Of(World)?.passiveWorkUI?.Offer(curState, coins, away);
     }
 
     // Exit bookkeeping: products always; the exit stamp only when the whole chain works by itself.
     private void SaveData()
     {
         WriteProducts();
-        if (Buildings.All(b => b.Autowork)) SLS.Data.Game.StateData[curState].lastExit = SavedDate.Now(World.Clock);
+        if (Buildings.All(b => b.Autowork)) SLS.Of(World).Data.Game.StateData[curState].lastExit = SavedDate.Now(World.Clock);
         var visit = (int)(World.Clock.Now - startTime).TotalSeconds;
-        AnalyticsHelper.LevelAppMetricaFinish(SLS.Data.Game.Level.Value, "win", visit, 0);
-        SLS.Save();
+        Analytics.Of(World).LevelFinish(SLS.Of(World).Data.Game.Level.Value, "win", visit, 0);
+        SLS.Of(World).SaveData();
     }
 
     // Closing the window over the offer takes the coins, as OK does: the exit stamp written next would
@@ -192,7 +192,7 @@ public class GameScene : GameSceneBase
 
     private void HookQuit(bool on)
     {
-        if (GameC.Instance is not { } game || on == quitHooked) return;
+        if (GameC.Of(World) is not { } game || on == quitHooked) return;
         if (on) game.OnQuit += OnQuit;
         else game.OnQuit -= OnQuit;
         quitHooked = on;
@@ -203,13 +203,13 @@ public class GameScene : GameSceneBase
     private void HookWrites(bool on)
     {
         if (writesHooked != null) writesHooked.OnBeforeWrite -= WriteProducts;
-        writesHooked = on ? SaveLoadSystem.Instance : null;
+        writesHooked = on ? SaveLoadSystem.Of(World) : null;
         if (writesHooked != null) writesHooked.OnBeforeWrite += WriteProducts;
     }
 
     private void WriteProducts()
     {
-        var saved = SLS.Data.Game.StateData[curState].Buildings;
+        var saved = SLS.Of(World).Data.Game.StateData[curState].Buildings;
         for (var i = 0; i < Buildings.Length; i++) saved[i].Product = Buildings[i].Product;
     }
 

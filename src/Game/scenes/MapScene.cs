@@ -32,7 +32,7 @@ public class MapScene : GameSceneBase
     public override void Init()
     {
         base.Init();
-        curState = MapStates.Length == 0 ? -1 : Math.Clamp(GameC.Instance?.GameScene?.curState ?? 0, 0, MapStates.Length - 1);
+        curState = MapStates.Length == 0 ? -1 : Math.Clamp(GameC.Of(World)?.GameScene?.curState ?? 0, 0, MapStates.Length - 1);
         if (curState >= 0)
         {
             var state = MapStates[curState];
@@ -48,9 +48,9 @@ public class MapScene : GameSceneBase
     public override void StartScene()
     {
         base.StartScene();
-        GameC.Instance?.GameCamera?.SetFollow(CameraTarget);
+        GameC.Of(World)?.GameCamera?.SetFollow(CameraTarget);
         CameraMoves.SetSize(World, DefaultCameraSize);
-        if (World.Services.Get<GameServices>()?.VerboseLog == true) DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        if (GameServices.Of(World).VerboseLog) DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS", s => s.Describe(World.Clock));
         SetWorldUIActive(true);
     }
 
@@ -77,14 +77,34 @@ public class MapScene : GameSceneBase
     public void DoSelectState()
     {
         if (selecting) return;
-        var ray = InputController.GetCameraRay();
-        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("MapState"))) return;
+        var ray = InputController.GetCameraRay(World);
+        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask(World, "MapState"))) return;
         var state = hit.Node.GetComponent<MapState>();
         // A map object past the states would set a level no scene shows.
         if (state == null || state.Level == 0 || state.isLocked || !state.IsStateOfGame) return;
         selecting = true;
-        if (InputController.Instance is { } input) input.Interactable = false;
+        if (InputController.Of(World) is { } input) input.Interactable = false;
         ShowMapState(state, () => Travel(state));
+    }
+
+    /// <summary>Back to the state the map was opened from, behind the cover; nothing while a state is chosen already.</summary>
+    public void Back()
+    {
+        if (selecting) return;
+        var level = SLS.Of(World).Data.Game.Level.Value;
+        var state = MapStates.FirstOrDefault(s => s.Level == level && s.IsStateOfGame);
+        if (state == null) return;
+        selecting = true;
+        if (InputController.Of(World) is { } input) input.Interactable = false;
+        Travel(state);
+    }
+
+    /// <summary>Shows or hides the way back to the state the map was opened from.</summary>
+    public void ShowBackControl(bool show)
+    {
+        if (MapBackUI.Of(World) is not { } back) return;
+        if (show) back.Show();
+        else back.Hide();
     }
 
     public void SetWorldUIActive(bool active)
@@ -97,8 +117,8 @@ public class MapScene : GameSceneBase
 
     private void Travel(MapState state)
     {
-        SLS.Data.Game.Level.Value = state.Level;
-        splash = MenuUI.Instance?.activeSlashUI;
+        SLS.Of(World).Data.Game.Level.Value = state.Level;
+        splash = MenuUI.Of(World)?.activeSlashUI;
         if (splash == null)
         {
             OnSplashShown();
@@ -111,11 +131,11 @@ public class MapScene : GameSceneBase
     // The screen is covered: the chosen level loads behind it and hides the map once it runs.
     private void OnSplashShown()
     {
-        if (InputController.Instance is { } input) input.Interactable = true;
+        if (InputController.Of(World) is { } input) input.Interactable = true;
         if (splash != null) splash.onFadeFinish -= OnSplashShown;
         splash = null;
         selecting = false;
-        State.Start<StartNewGame>();
+        StateMachine.Of(World).Start<StartNewGame>();
     }
 
     private float CameraSize => World.MainCamera?.OrthographicSize ?? DefaultCameraSize;

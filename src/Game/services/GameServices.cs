@@ -22,8 +22,8 @@ public sealed class GameServices
     /// <summary>Hands the game its services; call before the main scene loads. The first one given stays.</summary>
     public static void Register(World world, GameServices services) => world.Services.TryAdd(services);
 
-    /// <summary>The services of the running world; empty ones when the application registered none.</summary>
-    public static GameServices Current => World.Current?.Services.Get<GameServices>() ?? None;
+    /// <summary>The services of <paramref name="world"/>; empty ones when the application registered none.</summary>
+    public static GameServices Of(World world) => world.Services.Get<GameServices>() ?? None;
 
     private static readonly GameServices None = new();
 }

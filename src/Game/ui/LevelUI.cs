@@ -14,12 +14,12 @@ public sealed class LevelUI : UIForm
     public Text? TargetName;
     /// <summary>Where the tutorial points at the map button.</summary>
     public Node? TutorialFinger;
-    private int StateProgressTarget;
+    private long StateProgressTarget;
 
     /// <summary>The map opens only once the tutorial has introduced it.</summary>
-    public bool MapButtonEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
+    public bool MapButtonEnable => SLS.Of(World).Data.TutorialData.PassedPages.Value > 8;
 
-    public bool StateProgressEnable => SLS.Data.TutorialData.PassedPages.Value > 8;
+    public bool StateProgressEnable => SLS.Of(World).Data.TutorialData.PassedPages.Value > 8;
 
     protected override void InitInternal()
     {
@@ -31,11 +31,11 @@ public sealed class LevelUI : UIForm
     protected override void ShowInternal()
     {
         base.ShowInternal();
-        if (levelText != null && GameC.Instance is { GameScene: { } scene } game)
+        if (levelText != null && GameC.Of(World) is { GameScene: { } scene } game)
             levelText.Content = game.GameSettings.StateSettings[scene.curState].Name;
         // A second show refreshes; it must not leave a second handler behind the next hide.
-        SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
-        SLS.Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
         MapButton?.OnRefused.Remove(OnMapRefused);
         MapButton?.OnRefused.Add(OnMapRefused);
     }
@@ -43,20 +43,20 @@ public sealed class LevelUI : UIForm
     protected override void HideInternal()
     {
         base.HideInternal();
-        SLS.Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
         MapButton?.OnRefused.Remove(OnMapRefused);
     }
 
     /// <summary>What a press on the map button says while it is not open yet: what opens it.</summary>
     public string MapRefusalText()
     {
-        if (MapButtonEnable) return State.CurState is BuildingManageState ? "Go back to the overview first" : "Not now";
-        var states = GameC.Instance?.GameSettings.StateSettings;
+        if (MapButtonEnable) return StateMachine.Of(World).CurState is BuildingManageState ? "Go back to the overview first" : "Not now";
+        var states = GameC.Of(World)?.GameSettings.StateSettings;
         if (states is not { Length: > 1 }) return "The map opens later";
         var next = states[1];
-        var missing = (long)next.UnlockStateCost - SLS.Data.Game.TotalCoins.Value;
+        var missing = (long)next.UnlockStateCost - SLS.Of(World).Data.Game.TotalCoins.Value;
         return missing > 0
-            ? "Earn " + Amounts.Format(missing) + " more coins\nto open the map to " + next.Name
+            ? "Earn " + AmountText.Format(World, missing) + " more coins\nto open the map to " + next.Name
             : "The map opens with the tutorial's next step";
     }
 
@@ -71,32 +71,27 @@ public sealed class LevelUI : UIForm
     /// </summary>
     public void SetMapButtonActive(bool active)
     {
-        if (MapButton != null) MapButton.Interactable = active && MapButtonEnable && State.CurState is StateViewState;
+        if (MapButton != null) MapButton.Interactable = active && MapButtonEnable && StateMachine.Of(World).CurState is StateViewState;
     }
 
     /// <summary>Shows the progress of the coins earned towards unlocking state <paramref name="targetState"/> (an index into the settings).</summary>
     public void SetTargetState(int targetState)
     {
-        var state = GameC.Instance!.GameSettings.StateSettings[targetState];
+        var state = GameC.Of(World)!.GameSettings.StateSettings[targetState];
         StateProgressTarget = state.UnlockStateCost;
         if (TargetName != null) TargetName.Content = "Next State " + state.Name;
         StateProgress?.Show();
-        UpdateStateProgress(SLS.Data.Game.TotalCoins.Value);
+        UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
     }
 
     /// <summary>Plays the level again from its saved state, behind the cover.</summary>
     public void Restart()
     {
         Log.Info("LevelUI - Restart");
-        GameC.Instance?.Restart();
+        GameC.Of(World)?.Restart();
     }
 
     public void CloseTargetState() => StateProgress?.Hide();
 
-    private void UpdateStateProgress(int total)
-    {
-        // A state that costs nothing is reached at once, not a division by zero.
-        var ratio = StateProgressTarget > 0 ? (float)total / StateProgressTarget : 1f;
-        StateProgress?.SetProgress(ratio, StateProgressTarget);
-    }
+    private void UpdateStateProgress(long total) => StateProgress?.SetAmounts(total, StateProgressTarget);
 }

@@ -25,7 +25,13 @@ public sealed class MenuUI : Component
     public StateUI? stateUI;
     public PassiveWorkUI? passiveWorkUI;
 
+    // The face for callers outside the game (tests, tools); the game's own code asks its world (Of).
+#pragma warning disable RS0030
     public static MenuUI? Instance => World.Current?.Services.Get<MenuUI>();
+#pragma warning restore RS0030
+
+    /// <summary>The screen registry of <paramref name="world"/>; null before its main scene has woken.</summary>
+    public static MenuUI? Of(World world) => world.Services.Get<MenuUI>();
 
     protected override void Awake()
     {

@@ -77,7 +77,7 @@ internal sealed class SoftLockWatch(double limitSeconds)
                 now.Values.Add(b.IsWorking ? 1 : 0);
             }
         now.Names.Clear();
-        now.Names.Add(State.CurState?.GetType().Name);
+        now.Names.Add(StateMachine.Of(world).CurState?.GetType().Name);
         foreach (var root in view.Roots)
             foreach (var form in root.Children)
                 if (form.ActiveSelf) now.Names.Add(form.Name);
@@ -85,7 +85,7 @@ internal sealed class SoftLockWatch(double limitSeconds)
 
     private sealed class Moment
     {
-        public readonly List<int?> Values = [];
+        public readonly List<long?> Values = [];
         public readonly List<string?> Names = [];
 
         public bool Same(Moment other) =>

@@ -46,15 +46,15 @@ public sealed class BuildingManageUI : UIForm
     // One level, ten, or as many as affordable (UpgradePlan.AsManyAsAffordable); kept while the game runs.
     private int amount = 1;
 
-    private static GameScene? Scene => GameC.Instance?.GameScene;
+    private GameScene? Scene => GameC.Of(World)?.GameScene;
 
     protected override void ShowInternal()
     {
         base.ShowInternal();
         UpdateView();
         // A second show refreshes; it must not leave a second handler behind the next hide.
-        SLS.Data.Game.Coins.OnValueChanged -= UpdateButton;
-        SLS.Data.Game.Coins.OnValueChanged += UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged -= UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged += UpdateButton;
         Listen(UpgradeButton, OnUpgradeRefused);
         Listen(WorkButton, OnGuidedRefused);
         Listen(BackButton, OnGuidedRefused);
@@ -63,7 +63,7 @@ public sealed class BuildingManageUI : UIForm
     protected override void HideInternal()
     {
         base.HideInternal();
-        SLS.Data.Game.Coins.OnValueChanged -= UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged -= UpdateButton;
         UpgradeButton?.OnRefused.Remove(OnUpgradeRefused);
         WorkButton?.OnRefused.Remove(OnGuidedRefused);
         BackButton?.OnRefused.Remove(OnGuidedRefused);
@@ -93,12 +93,12 @@ public sealed class BuildingManageUI : UIForm
         SetIcon(Param1Icon, settings.Param1Icon);
         SetIcon(Param2Icon, settings.Param2Icon);
         SetIcon(Param3Icon, settings.Param3Icon);
-        if (UpgradeCostIcon != null) UpgradeCostIcon.Sprite = GameSettings.GetIcon(ParamIcon.Money);
+        if (UpgradeCostIcon != null) UpgradeCostIcon.Sprite = GameSettings.GetIcon(World, ParamIcon.Money);
         // The screen and the scene share one maximum test, so the button never offers what the scene refuses.
         var atMax = !scene.CanUpgrade(scene.curBuilding);
         PanelMax?.SetActive(atMax);
         PanelUpgrade?.SetActive(!atMax);
-        UpdateButton(SLS.Data.Game.Coins.Value);
+        UpdateButton(SLS.Of(World).Data.Game.Coins.Value);
         UpdateAutoWork(b);
         UpdateAmountButtons();
     }
@@ -108,8 +108,8 @@ public sealed class BuildingManageUI : UIForm
     {
         if (Scene is { } scene && scene.GetCurBuilding() is { } b)
         {
-            var plan = Plan(scene, b, SLS.Data.Game.Coins.Value);
-            if (plan.Levels > 0 && SLS.Data.Game.Coins.Value >= plan.Price)
+            var plan = Plan(scene, b, SLS.Of(World).Data.Game.Coins.Value);
+            if (plan.Levels > 0 && SLS.Of(World).Data.Game.Coins.Value >= plan.Price)
                 for (var i = 0; i < plan.Levels; i++)
                     if (!scene.UpgradeBuilding(scene.curBuilding, b.UpgradeCost)) break;
         }
@@ -141,23 +141,23 @@ public sealed class BuildingManageUI : UIForm
     private void Choose(int chosen)
     {
         amount = chosen;
-        UpdateButton(SLS.Data.Game.Coins.Value);
+        UpdateButton(SLS.Of(World).Data.Game.Coins.Value);
         UpdateAmountButtons();
     }
 
     private UpgradePlan Plan(GameScene scene, Building b, long coins)
     {
-        var level = SLS.Data.Game.StateData[scene.curState].Buildings[scene.curBuilding].Level;
+        var level = SLS.Of(World).Data.Game.StateData[scene.curState].Buildings[scene.curBuilding].Level;
         return scene.CanUpgrade(scene.curBuilding) ? UpgradePlan.For(b, level, b.Settings.MaxLevel, amount, coins) : default;
     }
 
     private void OnUpgradeRefused()
     {
         if (Scene is not { } scene || scene.GetCurBuilding() is not { } b || UpgradeButton == null) return;
-        var coins = SLS.Data.Game.Coins.Value;
+        var coins = SLS.Of(World).Data.Game.Coins.Value;
         var plan = Plan(scene, b, coins);
         if (plan.Levels == 0 || coins >= plan.Price) return;
-        RefusalNote.Of(World)?.Refuse(UpgradeButton.Node, "Need " + Amounts.Format(plan.Price - coins) + " more");
+        RefusalNote.Of(World)?.Refuse(UpgradeButton.Node, "Need " + AmountText.Format(World, plan.Price - coins) + " more");
     }
 
     // The tutorial holds a button back while it shows another.
@@ -191,10 +191,10 @@ public sealed class BuildingManageUI : UIForm
     }
 
     /// <summary>The back button's action: back to the level overview.</summary>
-    public void Back() => State.Start<StateViewState>();
+    public void Back() => StateMachine.Of(World).Start<StateViewState>();
 
     // The price of the chosen amount, in the colour that says whether the coins reach it.
-    private void UpdateButton(int coins)
+    private void UpdateButton(long coins)
     {
         if (UpgradeButton == null) return;
         var scene = Scene;
@@ -205,7 +205,7 @@ public sealed class BuildingManageUI : UIForm
         if (plan.Levels == 0) return;
         if (UpgradeCost != null)
         {
-            UpgradeCost.Content = Amounts.Format(plan.Price);
+            AmountText.Set(UpgradeCost, plan.Price);
             UpgradeCost.Color = affordable ? AffordableCostColor : OutOfReachCostColor;
         }
         SetText(UpgradeLabel, plan.Levels == 1 ? "UPGRADE" : string.Format(CultureInfo.InvariantCulture, "UPGRADE ×{0}", plan.Levels));
@@ -216,10 +216,10 @@ public sealed class BuildingManageUI : UIForm
         if (text != null) text.Content = content;
     }
 
-    private static void SetIcon(Image? image, ParamIcon icon)
+    private void SetIcon(Image? image, ParamIcon icon)
     {
         if (image == null) return;
-        var sprite = GameSettings.GetIcon(icon);
+        var sprite = GameSettings.GetIcon(World, icon);
         image.Sprite = sprite;
         // No picture: no blank square either.
         image.Node.SetActive(sprite != null);

@@ -38,7 +38,7 @@ public sealed class FloatingInfoForm : UIForm
         if (Icon != null)
         {
             Icon.Node.SetActive(showIcon != ParamIcon.None);
-            Icon.Sprite = GameSettings.GetIcon(showIcon);
+            Icon.Sprite = GameSettings.GetIcon(World, showIcon);
         }
         (shows ??= new RoutineRuns(this, Shows)).Start();
     }

@@ -11,7 +11,7 @@ public sealed class ProductForm : UIForm
     public void UpdateView(int val, int max)
     {
         // The state is known once the level has started; the first count after that sets the icon.
-        if (Icon != null && Icon.Sprite == null) Icon.Sprite = GameSettings.GetIcon(ParamIcon.Production);
+        if (Icon != null && Icon.Sprite == null) Icon.Sprite = GameSettings.GetIcon(World, ParamIcon.Production);
         if (Text == null) return;
         // Written as characters: the amounts change with every load, and no string is made for them.
         Span<char> room = stackalloc char[23];

@@ -44,13 +44,14 @@ public sealed class TutorialBook : UIForm
         foreach (var page in Items) page?.Init();
         FingerLeft?.Init();
         FingerRight?.Init();
-        TutorialPage.ShowFingerFunc = ShowFingerFunc;
+        TutorialPage.PublishFinger(World, ShowFingerFunc);
 
         var problems = TutorialBookCheck.Check(Items);
         foreach (var problem in problems) Log.Error(problem.Line);
+        foreach (var problem in TutorialBookCheck.Shape(Items)) Log.Error(problem.Line);
         runnable = problems.Count == 0 ? Items.Length : problems[0].Index;
 
-        game = GameC.Instance;
+        game = GameC.Of(World);
         if (game != null) game.OnLevelStart += OnLevelStart;
     }
 
@@ -59,7 +60,7 @@ public sealed class TutorialBook : UIForm
         base.ShowInternal();
         if (currTutorialNumber == -1)
         {
-            currTutorialNumber = SLS.Data.TutorialData.PassedPages.Value;
+            currTutorialNumber = SLS.Of(World).Data.TutorialData.PassedPages.Value;
             if (currTutorialNumber >= runnable) return;
             Follow(Current, true);
         }
@@ -76,7 +77,7 @@ public sealed class TutorialBook : UIForm
         Follow(Current, false);
         currTutorialNumber++;
         pageStarted = false;
-        SLS.Data.TutorialData.PassedPages.Value = currTutorialNumber;
+        SLS.Of(World).Data.TutorialData.PassedPages.Value = currTutorialNumber;
         if (currTutorialNumber >= runnable) return;
         Follow(Current, true);
         TryStartPage();
@@ -98,7 +99,7 @@ public sealed class TutorialBook : UIForm
 
     private void PageShown()
     {
-        SoundManager.Instance?.Play(SoundCollection.page);
+        SoundManager.Of(World)?.Play(SoundCollection.page);
         OnPageShown?.Invoke(Current);
     }
 
@@ -112,7 +113,7 @@ public sealed class TutorialBook : UIForm
         page.Begin();
     }
 
-    private static bool LevelOnShow => GameC.Instance?.GameScene != null && State.CurState is StateViewState or BuildingManageState;
+    private bool LevelOnShow => GameC.Of(World)?.GameScene != null && StateMachine.Of(World).CurState is StateViewState or BuildingManageState;
 
     // A level has loaded and has not started yet: a page that worked on the old one goes back to its start
     // and begins again when the level view shows the book.
@@ -136,7 +137,7 @@ public sealed class TutorialBook : UIForm
         else if (coord == CoordMode.World)
         {
             // A page points right after its view move: project through the camera as this frame will show it.
-            GameC.Instance?.GameCamera?.CatchUp();
+            GameC.Of(World)?.GameCamera?.CatchUp();
             hand.SetWorldPosition(position);
         }
         hand.Show();
