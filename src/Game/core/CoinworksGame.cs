@@ -30,7 +30,13 @@ public sealed class CoinworksGame : IGame
             Scenes = scenes,
             Assets = assets,
         });
-        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages, VerboseLog = options.VerboseLog });
+        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, VerboseLog = options.VerboseLog });
+        var pages = options.TutorialPages;
+        DocumentEvents.Of(World).Read += data =>
+        {
+            data.TutorialData.RaisePassed(pages);
+            Haptics.Of(World).Follow(data.Settings.VibrationEnabled);
+        };
         // Backups sit beside the files they copy; a store given by the host keeps its own.
         if (files != null) SaveBackups.Register(World, SaveBackups.In(files.Folder));
         if (options.LinkLauncher != null)

@@ -41,8 +41,8 @@ public class GameScene : GameSceneBase
         base.StartScene();
         startTime = World.Clock.Now;
         Income.Restart(World.Time.TimeExact);
-        Sales.Of(World).Paid -= OnPaid;
-        Sales.Of(World).Paid += OnPaid;
+        Trade.Of(World).Paid -= OnPaid;
+        Trade.Of(World).Paid += OnPaid;
         if (GameC.Of(World)?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
         curBuilding = -1;
         curState = SLS.Of(World).Data.Game.Level.Value - 1;
@@ -68,7 +68,7 @@ public class GameScene : GameSceneBase
     public override void StopScene()
     {
         base.StopScene();
-        Sales.Of(World).Paid -= OnPaid;
+        Trade.Of(World).Paid -= OnPaid;
         MenuUI.Of(World)?.passiveWorkUI?.Withdraw(curState);
         HookQuit(false);
         HookWrites(false);
@@ -226,7 +226,7 @@ public class GameScene : GameSceneBase
     {
         HookQuit(false);
         HookWrites(false);
-        if (Node.World is { } world) Sales.Of(world).Paid -= OnPaid;
+        if (Node.World is { } world) Trade.Of(world).Paid -= OnPaid;
     }
 
     private IEnumerator<object?> FlyCor(Action? callback)
