@@ -56,7 +56,13 @@ public sealed class CoinworksGame : IGame
         if (started) throw new InvalidOperationException("the game has started already");
         started = true;
         // The start's scenes come from the check's builds: the check's build is the real one.
-        if (checkContent != null) World.Scenes.Source = new CheckedScenes(checkContent, ContentCheck.Run(checkContent, World), World);
+        if (checkContent != null)
+        {
+            var scenes = ContentCheck.Run(checkContent, World);
+            // What play can make of the saved game, from the content the game plays.
+            if (SaveLimits.From(scenes) is { } limits) SaveLimits.Register(World, limits);
+            World.Scenes.Source = new CheckedScenes(checkContent, scenes, World);
+        }
         World.Scenes.Load(MainScene);
     }
 }
