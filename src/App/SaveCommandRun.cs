@@ -25,7 +25,7 @@ internal static class SaveCommandRun
     private static SaveLimits? Limits(CommandLine options)
     {
         if (ContentFolder.Find(options.ContentDir, out _) is not { } content) return null;
-        try { return SaveLimits.OfContent(content); }
+        try { return ContentLimits.Of(content); }
         catch (ContentException) { return null; }
     }
 }

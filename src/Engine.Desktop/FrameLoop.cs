@@ -112,6 +112,9 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
     private void LogFirstFrame()
     {
         var sinceStart = (world.Clock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
-        Log.Info($"First frame shown {sinceStart:0.00} s after start ({Now:0.00} s opening the window)");
+        var line = $"First frame shown {sinceStart:0.00} s after start ({Now:0.00} s opening the window)";
+        // A run that asks for a frame trace (the benchmark's) reads the moment off the console.
+        if (trace != null) Log.Notice(line);
+        else Log.Info(line);
     }
 }

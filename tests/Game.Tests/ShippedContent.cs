@@ -7,7 +7,7 @@ internal static class ShippedContent
 
     public static ContentLibrary Open() => ContentLibrary.Open(Folder, new TypeRegistry(typeof(GameC).Assembly));
 
-    private static readonly Lazy<SaveLimits> ShippedLimits = new(() => SaveLimits.OfContent(Folder)!);
+    private static readonly Lazy<SaveLimits> ShippedLimits = new(() => ContentLimits.Of(Folder)!);
 
     /// <summary>What play can make of a saved game on the shipped content (checked once).</summary>
     public static SaveLimits Limits => ShippedLimits.Value;

@@ -98,6 +98,25 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_saved_game_a_sale_short_of_the_old_32_bit_ceiling_earns_past_it()
+    {
+        using var dir = new TempFolder();
+        var near = SavedGame.With(unlocked: 0b1111, levels: [20, 20, 20]);
+        near.Game.Coins.value = int.MaxValue - 10;
+        near.Game.TotalCoins.value = int.MaxValue - 10;
+        Directory.CreateDirectory(Path.Combine(dir.Path, "prefs"));
+        File.WriteAllText(Path.Combine(dir.Path, "prefs", SaveLoadSystem.DataKey), SavedGame.Write(near));
+
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 3).Report;
+
+        Assert.Null(report.Stop);
+        Assert.True(report.TotalCoins > int.MaxValue, $"TotalCoins stopped at {report.TotalCoins}");
+        Assert.Null(report.CoinsCeilingAt);
+        var saved = SavedGame.In(dir.Path).Game;
+        Assert.Equal((report.Coins, report.TotalCoins), (saved.Coins.value, saved.TotalCoins.value));
+    }
+
+    [Fact]
     public void Two_runs_with_the_same_seed_print_the_same_report_byte_for_byte()
     {
         using var a = new TempFolder();
@@ -139,6 +158,28 @@ public class SimulationTests
         Assert.NotEmpty(stop.LastInputs);
         Assert.Contains("STOPPED (invariant) after frame 600", ReportTable.Write(report), StringComparison.Ordinal);
         Assert.NotEmpty(what);
+    }
+
+    // Set up on frame 599, broken on frame 600: the coin invariants compare a frame with the one before.
+    public static TheoryData<Action<World>, Action<World>, string> CoinBreaches => new()
+    {
+        { w => Data(w).Game.TotalCoins.value = 100, w => Data(w).Game.TotalCoins.value = 50, "TotalCoins went from 100 to 50" },
+        { w => Data(w).Game.Coins.Value += 1000, w => Data(w).Game.Coins.Value -= 7, "coins are only taken by a purchase: 7 went and no building rose a level" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoinBreaches))]
+    public void Coins_earned_never_go_down_and_coins_go_only_to_a_purchase(Action<World> before, Action<World> breakIt, string said)
+    {
+        using var dir = new TempFolder();
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 2, afterFrame: (w, frame) =>
+        {
+            if (frame == 599) before(w);
+            if (frame == 600) breakIt(w);
+        }).Report;
+
+        Assert.Equal(("invariant", 600L), (report.Stop?.Kind, report.Stop?.Frame));
+        Assert.Contains(said, report.Stop!.What, StringComparison.Ordinal);
     }
 
     [Fact]

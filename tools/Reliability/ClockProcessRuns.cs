@@ -25,7 +25,7 @@ internal static partial class ClockProcessRuns
     }
 
     // The most a state-1 chain at its highest levels offers for half an hour, as the game computes it.
-    private static int Cap()
+    private static long Cap()
     {
         var store = new MemoryPreferenceStore();
         store.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(SavedGames.Selling(1)));
@@ -41,7 +41,7 @@ internal static partial class ClockProcessRuns
             ? Directory.EnumerateFiles("/usr/lib", "libfaketimeMT.so.1", SearchOption.AllDirectories).FirstOrDefault()
             : null;
 
-    private static void Pair(HarnessOptions options, Tally tally, int n, string? faketime, int cap)
+    private static void Pair(HarnessOptions options, Tally tally, int n, string? faketime, long cap)
     {
         var from = Zones[n % Zones.Length];
         var to = Zones[(n * 3 + 1) % Zones.Length];

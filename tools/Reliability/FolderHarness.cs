@@ -150,7 +150,7 @@ internal static class FolderHarness
         tally.Count("recoveries through the App");
     }
 
-    private static int Earned(string data)
+    private static long Earned(string data)
     {
         var path = StoredDocument.DataPath(data);
         return File.Exists(path) ? StoredDocument.Read(File.ReadAllBytes(path)).Game.TotalCoins.value : 0;

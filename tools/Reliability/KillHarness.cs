@@ -112,7 +112,7 @@ internal static class KillHarness
     }
 
     // The stored document is whole and sound and holds at least the coins earned before; returns them.
-    private static int CheckDocument(Tally tally, string where, string data, int before)
+    private static long CheckDocument(Tally tally, string where, string data, long before)
     {
         var path = StoredDocument.DataPath(data);
         if (!File.Exists(path)) { tally.LostDocument($"{where}: no document at {path}"); return before; }

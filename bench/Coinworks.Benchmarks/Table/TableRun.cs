@@ -66,6 +66,19 @@ internal static class TableRun
                     string.Create(C, $"{speed:N0}x"), "1x: real time", string.Create(C, $"{speed:N0}x"), "at least 10,000x", speed >= 10_000),
             ];
         });
+        Section(rows, "a 30-day check-in run", "under 5 minutes", () =>
+        {
+            Progress($"the check-in player, {size.CheckInDays} game days");
+            if (!File.Exists(app) || GameSpeed.CheckIn(app, size.CheckInDays) is not { } run)
+                return [TableRow.NotMeasured("a check-in run", "under 5 minutes", "no check-in player in this App")];
+            var goal = 300.0 * size.CheckInDays / 30;
+            return
+            [
+                new TableRow(string.Create(C, $"a {size.CheckInDays}-day check-in run from a fresh game ({run.Sessions}, the game quit and started again between them; the whole process)"),
+                    string.Create(C, $"{run.Seconds:0.0} s"), string.Create(C, $"{goal:0} s"), Ratio(run.Seconds, goal),
+                    size.CheckInDays == 30 ? "under 5 minutes" : string.Create(C, $"under {goal:0} s (5 minutes for 30 days)"), run.Seconds < goal),
+            ];
+        });
         Section(rows, "memory peak headless", "no more than today", () =>
             File.Exists(app) ? MemoryFigures.Headless(size, app, typeof(TableRun).Assembly.Location, busy, Progress)
                 : [TableRow.NotMeasured("memory peak headless", "no more than today", $"no App at {app} (build it with -c Release)")]);

@@ -36,7 +36,9 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
         {
             progress($"start {i + 1} of {size.StartRuns}");
             using var data = new DataCopy(busyFolder);
-            var game = ChildRun.Start("dotnet", [app, "--data-dir", data.Folder, "--frames", "1"]);
+            // The frame trace asked for, so the App says on the console when its first frame is shown.
+            var game = ChildRun.Start("dotnet", [app, "--data-dir", data.Folder, "--frames", "1"],
+                new Dictionary<string, string> { ["COINWORKS_FRAME_TRACE"] = Path.Combine(runFolder, $"start-{i + 1}.csv") });
             GameStarts.Add(game.LineAt("First frame shown") ?? throw Failed("the App", game));
             var plain = ChildRun.Start("dotnet", [bare, "--text", Texts]);
             BareStarts.Add(plain.LineAt("First frame shown") ?? throw Failed("the bare program", plain));

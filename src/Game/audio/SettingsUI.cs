@@ -3,7 +3,7 @@ using System.Numerics;
 
 /// <summary>
 /// The settings menu: a gear that fades a column of entries in and out — the sound, music and vibration
-/// switches and the about screen. Not a form: the interface's hide switches its node off. An open column
+/// switches, the switch between short amounts and full digits, and the about screen. Not a form: the interface's hide switches its node off. An open column
 /// closes on the gear, on Esc and when the player starts holding on the game world.
 /// </summary>
 public sealed class SettingsUI : Component
@@ -24,6 +24,7 @@ public sealed class SettingsUI : Component
     [Authored] private Button? soundButton;
     [Authored] private Button? musicButton;
     [Authored] private Button? vibrationButton;
+    [Authored] private Button? digitsButton;
     [Authored] private Button? aboutButton;
     /// <summary>The gear's icon.</summary>
     [Authored] private Image? settings;
@@ -34,6 +35,10 @@ public sealed class SettingsUI : Component
     [Authored] private Image? music;
     [Authored] private Image? vibration;
     [Authored] private Image? about;
+    /// <summary>The keyboard's shortcuts under the entries; fades with them. May be left out.</summary>
+    [Authored] private Text? keysHelp;
+    /// <summary>The digits switch says ON or OFF in place of an icon.</summary>
+    [Authored] private Text? digits;
 
     private bool settingsOpened;
     private InputController? input;
@@ -51,6 +56,7 @@ public sealed class SettingsUI : Component
         ShowSwitch(music, switches.MusicEnabled.Value, musicOn, musicOff);
         ShowSwitch(vibration, switches.VibrationEnabled.Value, vibrationOn, vibrationOff);
         Haptics.Of(World).Enabled = switches.VibrationEnabled.Value;
+        ShowDigits(switches.FullDigits.Value);
         SetAlpha(settings, imagesAlpha);
         SetAlpha(settingsButton?.GetComponent<Image>(), imagesAlpha);
         if (input != null) return;
@@ -108,6 +114,20 @@ public sealed class SettingsUI : Component
         Haptics.Of(World).Enabled = on.Value;
     }
 
+    /// <summary>Amounts written out in full, or short again; every amount on show follows at once.</summary>
+    public void OnDigitsClick()
+    {
+        var on = SLS.Of(World).Data.Settings.FullDigits;
+        if (on == null) return;
+        on.Value = !on.Value;
+        ShowDigits(on.Value);
+    }
+
+    private void ShowDigits(bool full)
+    {
+        if (digits != null) digits.Content = full ? "ON" : "OFF";
+    }
+
     public void OnAboutClick() => MenuUI.Of(World)?.aboutUI?.Show();
 
     private IEnumerator OpenClose(bool open)
@@ -131,7 +151,9 @@ public sealed class SettingsUI : Component
         SetEntryAlpha(soundButton, sound, alpha);
         SetEntryAlpha(musicButton, music, alpha);
         SetEntryAlpha(vibrationButton, vibration, alpha);
+        SetEntryAlpha(digitsButton, null, alpha);
         SetEntryAlpha(aboutButton, about, alpha);
+        SetAlpha(keysHelp, alpha);
     }
 
     private static void SetEntryAlpha(Button? button, Image? icon, float alpha)
@@ -148,7 +170,7 @@ public sealed class SettingsUI : Component
     {
         column?.Node.SetActive(active);
         CoverWorld(active);
-        foreach (var button in new[] { soundButton, musicButton, vibrationButton, aboutButton })
+        foreach (var button in new[] { soundButton, musicButton, vibrationButton, digitsButton, aboutButton })
             button?.Node.SetActive(active);
     }
 

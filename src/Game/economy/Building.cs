@@ -59,6 +59,7 @@ public abstract partial class Building : GameElement
     private bool autoStartArmed;
     private long lastGain;
     private string? lastGainText;
+    private bool lastGainFull;
 
     /// <summary>False until initialisation ends; the tutorial clears it to keep work to one building.</summary>
     public bool Interactable { get; set; }
@@ -160,17 +161,19 @@ public abstract partial class Building : GameElement
     public virtual void LoadProduct(int product)
     {
         Product += product;
-        SoundManager.Of(World)?.Play(SoundCollection.work_done);
+        Trade.Of(World).RaiseLoaded(this, product);
         FloatingInfoForm?.ShowInfo(GainText(product), ParamIcon.Production);
     }
 
-    /// <summary>"+" and the amount: a chain's loads repeat, so the text of the last one is kept for the next.</summary>
+    /// <summary>"+" and the amount as the player reads amounts: a chain's loads repeat, so the text of the last one is kept for the next.</summary>
     protected string GainText(long amount)
     {
-        if (amount != lastGain || lastGainText == null)
+        var full = AmountText.FullDigits(World);
+        if (amount != lastGain || full != lastGainFull || lastGainText == null)
         {
             lastGain = amount;
-            lastGainText = string.Format(CultureInfo.InvariantCulture, "+{0}", amount);
+            lastGainFull = full;
+            lastGainText = "+" + Amounts.Format(amount, full);
         }
         return lastGainText;
     }

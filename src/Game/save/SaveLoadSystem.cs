@@ -67,22 +67,10 @@ public sealed class SaveLoadSystem : Component
         }
         // What could not be kept yet is kept by the first write, before it.
         writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside, limits);
-        RaiseTutorialPages(GameServices.Of(World).TutorialPages, limits);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
-        // No pulse of this run may slip past a switch the player turned off in an earlier one.
-        if (ReferenceEquals(Of(World), this)) Haptics.Of(World).Follow(Data.Settings.VibrationEnabled);
-    }
-
-    private void RaiseTutorialPages(int? pages, SaveLimits? limits)
-    {
-        var passed = Data.TutorialData.PassedPages;
-        if (pages is not { } asked) return;
-        // No further than the book goes: a count past it is one no play makes.
-        var at = limits?.TutorialPages is int book ? Math.Min(asked, book) : asked;
-        if (at <= passed.value) return;
-        Log.Info($"Tutorial pages passed: {passed.value} raised to {at} by the command line");
-        passed.value = at;
+        // Before anything plays: no pulse of this run may slip past a switch turned off in an earlier one.
+        if (ReferenceEquals(Of(World), this)) DocumentEvents.Of(World).RaiseRead(Data);
     }
 
     /// <summary>Requests a save: written now when no pause runs, else at the end of the pause.</summary>

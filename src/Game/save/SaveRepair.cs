@@ -26,6 +26,7 @@ internal static class SaveRepair
         data.Settings.SoundEnabled ??= Fresh(fresh.Settings.SoundEnabled, "SoundEnabled", repairs);
         data.Settings.MusicEnabled ??= Fresh(fresh.Settings.MusicEnabled, "MusicEnabled", repairs);
         data.Settings.VibrationEnabled ??= Fresh(fresh.Settings.VibrationEnabled, "VibrationEnabled", repairs);
+        data.Settings.FullDigits ??= Fresh(fresh.Settings.FullDigits, "FullDigits", repairs);
         data.TutorialData.PassedPages ??= Fresh(fresh.TutorialData.PassedPages, "PassedPages", repairs);
 
         var level = game.Level.value;
@@ -35,8 +36,8 @@ internal static class SaveRepair
             repairs.Add($"Level {level} set to {game.Level.value}");
         }
 
-        AtLeast(game.Coins, 0, "Coins", repairs);
-        AtLeast(game.TotalCoins, 0, "TotalCoins", repairs);
+        AtLeast(game.Coins, 0L, "Coins", repairs);
+        AtLeast(game.TotalCoins, 0L, "TotalCoins", repairs);
         // The tutorial's pages are looked up by this count.
         AtLeast(data.TutorialData.PassedPages, 0, "PassedPages", repairs);
         if (limits?.TutorialPages is int pages && data.TutorialData.PassedPages.value > pages)
@@ -83,9 +84,9 @@ internal static class SaveRepair
         return repairs;
     }
 
-    private static void AtLeast(StoredValue<int> stored, int least, string name, List<string> repairs)
+    private static void AtLeast<T>(StoredValue<T> stored, T least, string name, List<string> repairs) where T : struct, IComparable<T>
     {
-        if (stored.value >= least) return;
+        if (stored.value.CompareTo(least) >= 0) return;
         repairs.Add($"{name} {stored.value} set to {least}");
         stored.value = least;
     }

@@ -87,6 +87,26 @@ public class MapScene : GameSceneBase
         ShowMapState(state, () => Travel(state));
     }
 
+    /// <summary>Back to the state the map was opened from, behind the cover; nothing while a state is chosen already.</summary>
+    public void Back()
+    {
+        if (selecting) return;
+        var level = SLS.Of(World).Data.Game.Level.Value;
+        var state = MapStates.FirstOrDefault(s => s.Level == level && s.IsStateOfGame);
+        if (state == null) return;
+        selecting = true;
+        if (InputController.Of(World) is { } input) input.Interactable = false;
+        Travel(state);
+    }
+
+    /// <summary>Shows or hides the way back to the state the map was opened from.</summary>
+    public void ShowBackControl(bool show)
+    {
+        if (MapBackUI.Of(World) is not { } back) return;
+        if (show) back.Show();
+        else back.Hide();
+    }
+
     public void SetWorldUIActive(bool active)
     {
         foreach (var state in MapStates) state.SetUIActive(active);

@@ -14,7 +14,7 @@ public sealed class LevelUI : UIForm
     public Text? TargetName;
     /// <summary>Where the tutorial points at the map button.</summary>
     public Node? TutorialFinger;
-    private int StateProgressTarget;
+    private long StateProgressTarget;
 
     /// <summary>The map opens only once the tutorial has introduced it.</summary>
     public bool MapButtonEnable => SLS.Of(World).Data.TutorialData.PassedPages.Value > 8;
@@ -56,7 +56,7 @@ public sealed class LevelUI : UIForm
         var next = states[1];
         var missing = (long)next.UnlockStateCost - SLS.Of(World).Data.Game.TotalCoins.Value;
         return missing > 0
-            ? "Earn " + Amounts.Format(missing) + " more coins\nto open the map to " + next.Name
+            ? "Earn " + AmountText.Format(World, missing) + " more coins\nto open the map to " + next.Name
             : "The map opens with the tutorial's next step";
     }
 
@@ -93,10 +93,5 @@ public sealed class LevelUI : UIForm
 
     public void CloseTargetState() => StateProgress?.Hide();
 
-    private void UpdateStateProgress(int total)
-    {
-        // A state that costs nothing is reached at once, not a division by zero.
-        var ratio = StateProgressTarget > 0 ? (float)total / StateProgressTarget : 1f;
-        StateProgress?.SetProgress(ratio, StateProgressTarget);
-    }
+    private void UpdateStateProgress(long total) => StateProgress?.SetAmounts(total, StateProgressTarget);
 }

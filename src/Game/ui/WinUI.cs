@@ -55,7 +55,7 @@ public sealed class WinUI : UIForm
     private void OnAdsClick()
     {
         obtainedCoins *= 3;
-        if (CoinsPerLevel != null) CoinsPerLevel.Content = obtainedCoins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsPerLevel != null) AmountText.Set(CoinsPerLevel, obtainedCoins);
         if (AdsRewardedButton != null) AdsRewardedButton.Interactable = false;
         if (AdsRewardedCanvas != null) AdsRewardedCanvas.Alpha = 0.8f;
     }

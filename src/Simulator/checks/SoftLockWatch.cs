@@ -85,7 +85,7 @@ internal sealed class SoftLockWatch(double limitSeconds)
 
     private sealed class Moment
     {
-        public readonly List<int?> Values = [];
+        public readonly List<long?> Values = [];
         public readonly List<string?> Names = [];
 
         public bool Same(Moment other) =>

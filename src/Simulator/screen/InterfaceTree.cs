@@ -91,22 +91,22 @@ internal static class InterfaceTree
     }
 
     /// <summary>
-    /// A whole number as the game writes it for the player (digits with thousands separators, maybe a sign,
-    /// or a short form such as 12.3M, read as a player reads it: 12,300,000), or null.
+    /// An amount as the game writes it for the player (1,234 / 12.3M / 4.56B / 1.23e15, maybe a sign), or
+    /// null. A short form reads as the least it can stand for, as a player reading it would take it.
     /// </summary>
-    public static int? Number(string? text)
+    public static long? Number(string? text)
     {
         if (text == null) return null;
         var t = text.Trim();
-        var scale = 1d;
-        if (t.Length > 1 && "KMBT".IndexOf(t[^1], StringComparison.Ordinal) is var s and >= 0)
-        {
-            scale = Math.Pow(1000, s + 1);
-            t = t[..^1];
-        }
-        if (!double.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowThousands | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var n))
-            return null;
-        return (int)Math.Clamp(Math.Round(n * scale), int.MinValue, int.MaxValue);
+        if (long.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var n)) return n;
+        var exponent = 0;
+        var e = t.IndexOf('e', StringComparison.Ordinal);
+        if (e > 0 && int.TryParse(t.AsSpan(e + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var power)) { exponent = power; t = t[..e]; }
+        else if (t.Length > 1 && "KMBT".IndexOf(t[^1], StringComparison.Ordinal) is var suffix and >= 0) { exponent = 3 * (suffix + 1); t = t[..^1]; }
+        else return null;
+        if (!decimal.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var mantissa)) return null;
+        var value = (double)mantissa * Math.Pow(10, exponent);
+        return value >= long.MaxValue ? long.MaxValue : value <= long.MinValue ? long.MinValue : (long)Math.Round(value);
     }
 
     /// <summary>A text without its colour tags and with its lines joined by spaces.</summary>

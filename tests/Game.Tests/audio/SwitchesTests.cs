@@ -88,6 +88,31 @@ public class SwitchesTests
         Assert.True(Pulses(v) > before);
     }
 
+    [Fact]
+    public void The_full_digits_switch_rewrites_the_amounts_on_show_at_once_and_is_saved()
+    {
+        using var v = new LevelVisit(_ =>
+        {
+            var data = Saved(true, true, true);
+            data.Game.Coins.value = 1_234_567;
+            return data;
+        });
+        Screen.AfterCover(v.Game);
+        var counter = MenuUI.Instance!.Node.Find("Coins/Count")!.GetComponent<Text>()!;
+        var state = Entry("Digits").Find("Icon")!.GetComponent<Text>()!;
+        Open(v);
+        Assert.Equal(("1.23M", "OFF"), (counter.Content, state.Content));
+
+        Click(v, "Digits");
+        Assert.Equal(("1,234,567", "ON"), (counter.Content, state.Content));
+        Assert.True(v.Stored().Settings.FullDigits.Value);
+
+        Click(v, "Digits");
+        v.Game.Step(70);                                                 // past the pause between writes
+        Assert.Equal(("1.23M", "OFF"), (counter.Content, state.Content));
+        Assert.False(v.Stored().Settings.FullDigits.Value);
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(false, true, true)]

@@ -20,7 +20,7 @@ public sealed class SaveBackupsTests : IDisposable
         game.World.Shutdown();
     }
 
-    private int[] BackedUpCoins() => Backups.List().Select(b => SaveDocument.Read(File.ReadAllText(b.Path)).Game.Coins.value).ToArray();
+    private long[] BackedUpCoins() => Backups.List().Select(b => SaveDocument.Read(File.ReadAllText(b.Path)).Game.Coins.value).ToArray();
 
     [Fact]
     public void Seven_runs_keep_the_five_newest_documents_they_began_with_newest_first()

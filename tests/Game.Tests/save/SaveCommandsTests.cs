@@ -19,7 +19,7 @@ public sealed class SaveCommandsTests : IDisposable
     private string DocumentPath => Path.Combine(Data, "prefs", SaveLoadSystem.DataKey);
     private SaveBackups Backups => SaveBackups.In(Path.Combine(Data, "prefs"));
 
-    private static string Document(int level, int coins)
+    private static string Document(int level, long coins)
     {
         var data = new SaveLoadData();
         data.Game.Level.value = level;
@@ -81,21 +81,23 @@ public sealed class SaveCommandsTests : IDisposable
         Assert.Equal(2, Backups.List().Count);
     }
 
-    [Fact]
-    public void An_exported_save_imports_back_and_the_replaced_one_is_kept()
+    [Theory]
+    [InlineData(450L, "450 coins, 900 earned in all")]
+    [InlineData(3_000_000_000L, "3000000000 coins, 6000000000 earned in all")]      // past the old 32-bit range: sound, not refused
+    public void An_exported_save_imports_back_and_the_replaced_one_is_kept(long coins, string holds)
     {
-        Store(Document(2, 450));
+        Store(Document(2, coins));
         var file = Path.Combine(top, "mine.json");
         var exported = SaveCommands.Export(Data, file);
         Assert.True(exported.Ok, string.Join("\n", exported.Lines));
-        Assert.Equal(Document(2, 450), File.ReadAllText(file));
+        Assert.Equal(Document(2, coins), File.ReadAllText(file));
 
         Store(Document(4, 5));
         var imported = SaveCommands.Import(Data, file);
 
         Assert.True(imported.Ok, string.Join("\n", imported.Lines));
-        Assert.Equal($"Imported '{file}' (state 2, 450 coins, 900 earned in all) as the saved game. The saved game it replaced is backup 1.", imported.Lines[0]);
-        Assert.Equal(Document(2, 450), File.ReadAllText(DocumentPath));
+        Assert.Equal($"Imported '{file}' (state 2, {holds}) as the saved game. The saved game it replaced is backup 1.", imported.Lines[0]);
+        Assert.Equal(Document(2, coins), File.ReadAllText(DocumentPath));
         Assert.Equal(Document(4, 5), File.ReadAllText(Backups.List()[0].Path));
     }
 

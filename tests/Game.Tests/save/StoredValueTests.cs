@@ -12,7 +12,7 @@ public class StoredValueTests
         w.AddSaveSystem();
         var coins = SLS.Of(w.World).Data.Game.Coins;
         coins.value = 5;
-        var heard = new List<(int Value, int WritesSeen)>();
+        var heard = new List<(long Value, int WritesSeen)>();
         coins.OnValueChanged += v => heard.Add((v, store.DataWrites.Count));
 
         coins.Value = 5;
@@ -57,7 +57,12 @@ public class StoredValueTests
         var record = typeof(SaveLoadData).GetField(parts[0])!.GetValue(SLS.Of(w.World).Data)!;
         var stored = record.GetType().GetField(parts[1])!.GetValue(record)!;
         var property = stored.GetType().GetProperty("Value")!;
-        var changed = property.GetValue(stored) is bool b ? (object)!b : (int)property.GetValue(stored)! + 1;
+        var changed = property.GetValue(stored) switch
+        {
+            bool b => (object)!b,
+            long l => l + 1,
+            var i => (int)i! + 1,
+        };
 
         property.SetValue(stored, changed);
 

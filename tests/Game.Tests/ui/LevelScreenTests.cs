@@ -33,7 +33,7 @@ public class LevelScreenTests
         Assert.Equal("0", hud.Coins.Content);
 
         SLS.Data.Game.Coins.Value = 1234;
-        Assert.Equal("1234", hud.Coins.Content);
+        Assert.Equal("1,234", hud.Coins.Content);
         hud.Level.Hide();
         SLS.Data.Game.Coins.Value = 56;
         Assert.Equal("56", hud.Coins.Content);
@@ -50,16 +50,16 @@ public class LevelScreenTests
         hud.Level.SetTargetState(1);
         Assert.True(hud.Progress.ActiveSelf);
         Assert.Equal("Next State Copper Hills", hud.Caption.Content);
-        Assert.Equal((0.25f, "400 / 1600"), (hud.Fill.FillAmount, hud.Count.Content));
+        Assert.Equal((0.25f, "400 / 1,600"), (hud.Fill.FillAmount, hud.Count.Content));
 
         SLS.Data.Game.TotalCoins.Value = 800;
-        Assert.Equal((0.5f, "800 / 1600"), (hud.Fill.FillAmount, hud.Count.Content));
+        Assert.Equal((0.5f, "800 / 1,600"), (hud.Fill.FillAmount, hud.Count.Content));
 
         // Shown twice, hidden once: no handler may be left behind.
         hud.Level.Show();
         hud.Level.Hide();
         SLS.Data.Game.TotalCoins.Value = 1200;
-        Assert.Equal((0.5f, "800 / 1600"), (hud.Fill.FillAmount, hud.Count.Content));
+        Assert.Equal((0.5f, "800 / 1,600"), (hud.Fill.FillAmount, hud.Count.Content));
 
         hud.Level.Show();
         hud.Level.CloseTargetState();

@@ -16,7 +16,7 @@ public sealed class BuildingLevelForm : UIForm
     public Button? Button;
     /// <summary>The owning building; it sets itself here when it initialises.</summary>
     [Runtime] public Building? Building;
-    private StoredValue<int>? coins;
+    private StoredValue<long>? coins;
 
     public void UpdateView(int lvl)
     {
@@ -48,14 +48,14 @@ public sealed class BuildingLevelForm : UIForm
     /// <summary>Flies to the building and opens its management screen.</summary>
     public void OnClick() => Building?.ShowInfo();
 
-    private void Follow(StoredValue<int>? value)
+    private void Follow(StoredValue<long>? value)
     {
         if (coins != null) coins.OnValueChanged -= OnCoins;
         coins = value;
         if (coins != null) coins.OnValueChanged += OnCoins;
     }
 
-    private void OnCoins(int _) => UpdateMarks();
+    private void OnCoins(long _) => UpdateMarks();
 
     private void UpdateMarks()
     {

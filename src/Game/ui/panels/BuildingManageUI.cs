@@ -157,7 +157,7 @@ public sealed class BuildingManageUI : UIForm
         var coins = SLS.Of(World).Data.Game.Coins.Value;
         var plan = Plan(scene, b, coins);
         if (plan.Levels == 0 || coins >= plan.Price) return;
-        RefusalNote.Of(World)?.Refuse(UpgradeButton.Node, "Need " + Amounts.Format(plan.Price - coins) + " more");
+        RefusalNote.Of(World)?.Refuse(UpgradeButton.Node, "Need " + AmountText.Format(World, plan.Price - coins) + " more");
     }
 
     // The tutorial holds a button back while it shows another.
@@ -194,7 +194,7 @@ public sealed class BuildingManageUI : UIForm
     public void Back() => StateMachine.Of(World).Start<StateViewState>();
 
     // The price of the chosen amount, in the colour that says whether the coins reach it.
-    private void UpdateButton(int coins)
+    private void UpdateButton(long coins)
     {
         if (UpgradeButton == null) return;
         var scene = Scene;
@@ -205,7 +205,7 @@ public sealed class BuildingManageUI : UIForm
         if (plan.Levels == 0) return;
         if (UpgradeCost != null)
         {
-            UpgradeCost.Content = Amounts.Format(plan.Price);
+            AmountText.Set(UpgradeCost, plan.Price);
             UpgradeCost.Color = affordable ? AffordableCostColor : OutOfReachCostColor;
         }
         SetText(UpgradeLabel, plan.Levels == 1 ? "UPGRADE" : string.Format(CultureInfo.InvariantCulture, "UPGRADE ×{0}", plan.Levels));

@@ -7,12 +7,12 @@ namespace Kestro.UI;
 /// </summary>
 public abstract class MapButtonPage : TutorialPage
 {
-    private StoredValue<int>? watched;
-    private int target;
+    private StoredValue<long>? watched;
+    private long target;
     private Button? listened;
 
     /// <summary>Activates the page on the first change of <paramref name="value"/> to <paramref name="reaches"/> or more.</summary>
-    protected void ActivateWhen(StoredValue<int> value, int reaches)
+    protected void ActivateWhen(StoredValue<long> value, long reaches)
     {
         StopWatching();
         watched = value;
@@ -44,7 +44,7 @@ public abstract class MapButtonPage : TutorialPage
         listened = null;
     }
 
-    private void Check(int value)
+    private void Check(long value)
     {
         if (value < target) return;
         StopWatching();

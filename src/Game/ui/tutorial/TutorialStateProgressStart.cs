@@ -24,7 +24,7 @@ public class TutorialStateProgressStart : TutorialPage
         if (GameC.Of(World)?.GameSettings.StateSettings is { } states && TargetStateIndex >= 0 && TargetStateIndex < states.Length)
         {
             MenuUI.Of(World)?.levelUI?.SetTargetState(TargetStateIndex);
-            if (Message != null) Message.Content = string.Format(CultureInfo.InvariantCulture, Format, states[TargetStateIndex].UnlockStateCost);
+            if (Message != null) Message.Content = string.Format(CultureInfo.InvariantCulture, Format, AmountText.Format(World, states[TargetStateIndex].UnlockStateCost));
         }
         ActivatePage();
     }

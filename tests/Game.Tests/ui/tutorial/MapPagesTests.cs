@@ -54,7 +54,7 @@ public class MapPagesTests
 
         page.Begin();
         Assert.Equal(TutorialPageStage.Active, page.Stage);
-        Assert.Equal("Earn 1000 money to access\ncontrol of another state", page.Node.Find("Box/Message")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Earn 1,000 money to access\ncontrol of another state", page.Node.Find("Box/Message")!.GetComponent<Text>()!.Content);
         Assert.True(LevelScreen.StateProgress!.Node.ActiveSelf);
         Assert.Equal("Next State Copper Hills", LevelScreen.TargetName!.Content);
     }
