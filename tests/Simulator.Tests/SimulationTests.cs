@@ -198,6 +198,32 @@ public class SimulationTests
     }
 
     [Fact]
+    public void Past_the_tutorial_a_greedy_game_opens_every_state_on_the_map_and_reaches_Star_Coast()
+    {
+        using var dir = new TempFolder();
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 80, tutorialPages: SavedGame.TutorialDone).Report;
+
+        Assert.Null(report.Stop);
+        Assert.All(report.States, s => Assert.True(s.EnteredAt != null, $"{s.Name} was never entered"));
+        Assert.Equal(0b1111, SavedGame.In(dir.Path).Game.UnlockedStates);
+    }
+
+    [Fact]
+    public void A_next_state_earned_and_left_locked_for_the_limit_is_a_soft_lock()
+    {
+        using var dir = new TempFolder();
+        // The idle player never goes to the map by itself: past the tutorial nothing opens the state it earned.
+        var report = Runs.Play(dir.Path, PlayerKind.Idle, 5, softLockMinutes: 0.5, tutorialPages: SavedGame.TutorialDone, afterFrame: (w, frame) =>
+        {
+            if (frame == 600) Data(w).Game.TotalCoins.value = 2_000;
+        }).Report;
+
+        Assert.Equal("soft lock", report.Stop?.Kind);
+        Assert.Matches(@"for 0\.5 minutes Copper Hills has been earned \(2,\d{3} of 1,600\) and stayed locked", report.Stop!.What);
+        Assert.InRange(report.Stop.At, 40, 42);
+    }
+
+    [Fact]
     public void A_player_that_cannot_find_its_screen_stops_and_says_what_it_looked_for()
     {
         using var dir = new TempFolder();

@@ -1,8 +1,9 @@
 namespace Kestro.UI;
 
 /// <summary>
-/// The level screen: the name of the state on show, the button that leads to the map and, once the
-/// tutorial names a goal, the progress of the coins earned towards the next state.
+/// The level screen: the name of the state on show, the button that leads to the map and the goal bar: the
+/// progress of the coins earned towards the next locked state, whatever the tutorial's page (its goal
+/// pages name the same state).
 /// </summary>
 public sealed class LevelUI : UIForm
 {
@@ -15,6 +16,14 @@ public sealed class LevelUI : UIForm
     /// <summary>Where the tutorial points at the map button.</summary>
     public Node? TutorialFinger;
     private long StateProgressTarget;
+    // The state index the bar follows; −1 when it shows no state.
+    private int targetState = -1;
+
+    /// <summary>The state index the goal bar follows, or −1.</summary>
+    public int TargetState => targetState;
+
+    /// <summary>The coins the goal bar counts towards; 0 while it shows none.</summary>
+    public long GoalTarget => StateProgress is { } bar && bar.Node.ActiveSelf ? StateProgressTarget : 0;
 
     /// <summary>The map opens only once the tutorial has introduced it.</summary>
     public bool MapButtonEnable => SLS.Of(World).Data.TutorialData.PassedPages.Value > 8;
@@ -34,8 +43,12 @@ public sealed class LevelUI : UIForm
         if (levelText != null && GameC.Of(World) is { GameScene: { } scene } game)
             levelText.Content = game.GameSettings.StateSettings[scene.curState].Name;
         // A second show refreshes; it must not leave a second handler behind the next hide.
-        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
-        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+        var data = SLS.Of(World).Data;
+        data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+        data.Settings.FullDigits.OnValueChanged -= RewriteGoal;
+        data.Settings.FullDigits.OnValueChanged += RewriteGoal;
+        ShowNextGoal();
         MapButton?.OnRefused.Remove(OnMapRefused);
         MapButton?.OnRefused.Add(OnMapRefused);
     }
@@ -43,7 +56,9 @@ public sealed class LevelUI : UIForm
     protected override void HideInternal()
     {
         base.HideInternal();
-        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        var data = SLS.Of(World).Data;
+        data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        data.Settings.FullDigits.OnValueChanged -= RewriteGoal;
         MapButton?.OnRefused.Remove(OnMapRefused);
     }
 
@@ -79,6 +94,7 @@ public sealed class LevelUI : UIForm
     {
         var state = GameC.Of(World)!.GameSettings.StateSettings[targetState];
         StateProgressTarget = state.UnlockStateCost;
+        this.targetState = targetState;
         if (TargetName != null) TargetName.Content = "Next State " + state.Name;
         StateProgress?.Show();
         UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
@@ -91,7 +107,33 @@ public sealed class LevelUI : UIForm
         GameC.Of(World)?.Restart();
     }
 
-    public void CloseTargetState() => StateProgress?.Hide();
+    /// <summary>The tutorial is done with its goal: the bar goes on to the game's own next goal.</summary>
+    public void CloseTargetState() => ShowNextGoal();
+
+    /// <summary>The first locked state of the settings (an index), or −1 once every state is open.</summary>
+    public int NextLockedState()
+    {
+        var states = GameC.Of(World)?.GameSettings.StateSettings ?? [];
+        var unlocked = SLS.Of(World).Data.Game.UnlockedStates;
+        for (var i = 0; i < Math.Min(states.Length, 31); i++)
+            if ((unlocked & (1 << i)) == 0) return i;
+        return -1;
+    }
+
+    // The next locked state's unlock; with every state open, nothing yet.
+    private void ShowNextGoal()
+    {
+        var next = NextLockedState();
+        if (next >= 0 && GameC.Of(World) != null)
+        {
+            SetTargetState(next);
+            return;
+        }
+        targetState = -1;
+        StateProgress?.Hide();
+    }
+
+    private void RewriteGoal(bool _) => UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
 
     private void UpdateStateProgress(long total) => StateProgress?.SetAmounts(total, StateProgressTarget);
 }
