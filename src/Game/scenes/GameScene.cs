@@ -15,6 +15,15 @@ public class GameScene : GameSceneBase
     public Building[] Buildings = [];
     public CarEnv[] CarsEnv = [];
 
+    /// <summary>
+    /// The most product building <paramref name="index"/> holds at each level 1 .. <paramref name="maxLevel"/>
+    /// (index level − 1), as it clamps what it is given; null when the scene names no such building.
+    /// </summary>
+    public int[]? MaxProducts(int index, int maxLevel) =>
+        index < Buildings.Length && Buildings[index] is { } building
+            ? Enumerable.Range(1, maxLevel).Select(l => Math.Max(0, GrowingValue.Round(building.GetMaxProductValue(l)))).ToArray()
+            : null;
+
     // Where the camera target stood when it last left the overview for a building.
     private (Vector3 Position, Quaternion Rotation) overview = (Vector3.Zero, Quaternion.Identity);
     private DateTime startTime;
