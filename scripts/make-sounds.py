@@ -197,6 +197,16 @@ def button():
     return t
 
 
+def refused():
+    # A soft, muted "bup" that sinks a little: a press that was heard but cannot be done yet.
+    t = Track(0.22, EFFECT_RATE)
+    t.add(0, 0.2, lambda s: soft_square(TAU * (note("D4") * s - 60 * s * s), 2) * envelope(s, 0.004, 0.045))
+    t.add(0, 0.2, lambda s: 0.35 * math.sin(TAU * note("D3") * s) * envelope(s, 0.004, 0.06))
+    t.lowpass(1100)
+    fade_out(t, 0.04)
+    return t
+
+
 def calm_loop():
     """Four bars at 88 beats a minute: a warm pad, a soft bass and a kalimba line over Cmaj7 Am7 Fmaj7 G6."""
     bpm = 88
@@ -255,4 +265,5 @@ if __name__ == "__main__":
     victory().write(os.path.join(sfx, "unlock.wav"), 0.65)
     page().write(os.path.join(sfx, "page.wav"), 0.5)
     button().write(os.path.join(sfx, "button.wav"), 0.3)
+    refused().write(os.path.join(sfx, "refused.wav"), 0.35)
     calm_loop().write(os.path.join(OUT, "music", "calm_loop.wav"), 0.6)

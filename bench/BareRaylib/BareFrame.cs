@@ -6,26 +6,23 @@ namespace Coinworks.BareRaylib;
 
 /// <summary>
 /// What one frame draws: a grid of lit-looking cubes (one DrawMesh each) from a fixed camera, then
-/// textured quads cut from the font atlas, as glyphs are, in screen space. Nothing is cached or merged.
+/// textured quads cut from the font atlas, as glyphs are, in screen space, as many of each as the frame's
+/// counts say. Nothing is cached or merged.
 /// </summary>
 internal sealed class BareFrame : IDisposable
 {
     private readonly Mesh cube;
     private Material material;
     private readonly Font font;
-    private readonly int meshes;
-    private readonly int quads;
 
-    public BareFrame(Font font, int meshes, int quads)
+    public BareFrame(Font font)
     {
         this.font = font;
-        this.meshes = meshes;
-        this.quads = quads;
         cube = GenMeshCube(1, 1, 1);
         material = LoadMaterialDefault();
     }
 
-    public void Draw(float time)
+    public void Draw(float time, int meshes, int quads)
     {
         BeginDrawing();
         ClearBackground(new Color(120, 170, 220, 255));

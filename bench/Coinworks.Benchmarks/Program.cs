@@ -35,31 +35,33 @@ public static class Program
         return QuickRun.Run(frames);
     }
 
-    /// <summary><c>--table [--quick | --hour] --app coinworks.dll --bare BareRaylib.dll</c>: the performance table, or the memory over an hour.</summary>
+    /// <summary><c>--table [--quick | --hour | --cpu] --app coinworks.dll --bare BareRaylib.dll</c>: the performance table, the memory over an hour, or only the CPU rows.</summary>
     private static int Table(string[] args)
     {
         string? app = null, bare = null;
         var size = TableSize.Full;
         var hour = false;
+        var cpu = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--quick": size = TableSize.Quick; break;
                 case "--hour": hour = true; break;
+                case "--cpu": cpu = true; break;
                 case "--app" when i + 1 < args.Length: app = Path.GetFullPath(args[++i]); break;
                 case "--bare" when i + 1 < args.Length: bare = Path.GetFullPath(args[++i]); break;
                 default:
-                    Console.Error.WriteLine("usage: --table [--quick | --hour] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
+                    Console.Error.WriteLine("usage: --table [--quick | --hour | --cpu] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
                     return 2;
             }
         }
         if (hour && app != null) return HourRun.Run(app);
         if (app == null || bare == null)
         {
-            Console.Error.WriteLine("usage: --table [--quick | --hour] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
+            Console.Error.WriteLine("usage: --table [--quick | --hour | --cpu] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
             return 2;
         }
-        return TableRun.Run(size, app, bare);
+        return cpu ? CpuRun.Run(size, app, bare) : TableRun.Run(size, app, bare);
     }
 }

@@ -6,12 +6,9 @@ namespace Coinworks.App;
 /// <summary>The window branch of the App: what the window needs to know, and with --verbose one log line per tap.</summary>
 internal static class DesktopRun
 {
-    public static int Run(IGame game, CommandLine options, string dataDir, string contentDir) =>
-        DesktopHost.Run(game, Window(options, dataDir, contentDir));
-
-    /// <summary>The fault screen alone, for a fault found before the game could be made.</summary>
-    public static int ShowFault(string fault, CommandLine options, string dataDir, string contentDir) =>
-        DesktopHost.ShowFault(fault, Window(options, dataDir, contentDir));
+    /// <summary>The window, with the game made by <paramref name="make"/> on the start's thread while it opens.</summary>
+    public static int Run(Func<IGame> make, CommandLine options, string dataDir, string contentDir) =>
+        DesktopHost.Run(make, Window(options, dataDir, contentDir));
 
     private static DesktopOptions Window(CommandLine options, string dataDir, string contentDir) => new()
     {

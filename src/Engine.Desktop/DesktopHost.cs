@@ -10,10 +10,17 @@ public static class DesktopHost
     /// Starts the game, opens the window, runs the frame loop and quits through <see cref="World.Shutdown"/>.
     /// Returns the process exit code: 0 after a normal run, <see cref="NoDisplayExitCode"/> without a
     /// display, 1 when a fault stopped the game (a content error at start among them: the window then
-    /// shows the fault screen until it is closed), when the window stopped on an error or when the
-    /// requested screenshot could not be written.
+    /// shows the fault screen until it is closed), or when the requested screenshot could not be written.
+    /// An unexpected error in the frame loop is thrown on once the game has quit the normal way.
     /// </summary>
-    public static int Run(IGame game, DesktopOptions options)
+    public static int Run(IGame game, DesktopOptions options) => Run(() => game, options);
+
+    /// <summary>
+    /// As <see cref="Run(IGame, DesktopOptions)"/>, with the game made by <paramref name="make"/> on the
+    /// start's thread while the window opens (opening its content is part of the start). A
+    /// <see cref="ContentException"/> from making it shows the fault screen, as one from its start does.
+    /// </summary>
+    public static int Run(Func<IGame> make, DesktopOptions options)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -22,63 +29,54 @@ public static class DesktopHost
             return NoDisplayExitCode;
         }
 
-        // The game's start (the content check, the main scene, its first frames) and the font lookup run
-        // while the window opens and the renderer gets ready; the world is the start's alone until joined.
-        var world = game.World;
+        // The game's making and start (its content opened and checked, the main scene, its first frames)
+        // and the font lookup run while the window opens and the renderer gets ready; the world is the
+        // start's alone until joined.
         // Before the pictures are decoded on a thread of their own, which raylib would report line by line.
         Raylib_cs.Raylib.SetTraceLogLevel(options.Verbose ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var sizeStore = new WindowSizeStore(options.DataFolder);
-        var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
-        var starting = StartAhead.Begin(game, width, height, options.ViewAspect, 1f / Math.Max(world.Time.TargetFrameRate, 1));
+        var placement = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
+        var (width, height) = (placement.Width, placement.Height);
+        var starting = StartAhead.Begin(make, width, height, options.ViewAspect);
         var fontFiles = new BackgroundWork<FontFiles>("font lookup", () => FontSet.Find(options.ContentFolder));
         var pictures = new BackgroundWork<SpriteImages>("sprite pictures", () => SpriteImages.Decode(options.ContentFolder));
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var signals = new QuitSignals();
-        using var window = new GameWindow(options.Title, width, height, options.ViewAspect);
+        using var window = new GameWindow(options.Title, placement, options.ViewAspect, options.ContentFolder);
         using var audio = RaylibAudio.Open();
-        using var renderer = new ViewRenderer(world, FontSet.Load(fontFiles.Join()), pictures.Join());
+        using var renderer = new ViewRenderer(FontSet.Load(fontFiles.Join()), pictures.Join());
         renderer.WarmUp(window.View);
         renderer.Rehearse(window.View);
         // The copy into the window's back buffer too; it is shown only by the first frame's own copy.
         window.Compose();
-        starting.Join();
-        renderer.Attach();
+        var world = starting.Join().World;
+        renderer.Attach(world);
         world.Audio.Output = audio;
         using var loop = new FrameLoop(world, options, window, renderer, audio, started);
         var exitCode = 0;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? stopped = null;
         try
         {
             loop.Run(signals);
         }
         catch (Exception e)
         {
-            // The game still quits the normal way below, so its quit hooks run and its save is written.
-            Log.Error($"The window stopped on an unexpected error: {e}");
+            // The game still quits the normal way below, so its quit hooks run and its save is written;
+            // then the error goes on to the App's last guard, which says where its details are.
+            stopped = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
             exitCode = 1;
         }
 
         world.Shutdown();
         if (world.Fault != null) exitCode = HeadlessHost.FaultExitCode;
         if (options.ScreenshotPath != null && !window.SaveScreenshot(options.ScreenshotPath)) exitCode = 1;
-        sizeStore.Save(window.WindowedSize.Width, window.WindowedSize.Height);
+        sizeStore.Save(window.Placement);
         Log.Info(loop.Stats.Summary());
         Log.Info($"Input polled at most {loop.Input.LongestGap * 1000:0.0} ms apart; {loop.Input.LongGaps} gaps of 3 ms or more; "
-            + $"waited by spinning {loop.Waits.SpinPeriods} times after late wake-ups");
+            + $"{loop.DrawnFrames} of {loop.SteppedFrames} frames drawn");
         world.Audio.Output = null;
+        stopped?.Throw();
         return exitCode;
-    }
-
-    /// <summary>
-    /// Shows the fault screen with <paramref name="fault"/> (logged once) in a window until it is closed,
-    /// for a fault found before the game could be made at all; returns 1 (or the no-display code).
-    /// </summary>
-    public static int ShowFault(string fault, DesktopOptions options) => Run(new FaultedGame(fault), options);
-
-    private sealed class FaultedGame(string fault) : IGame
-    {
-        public World World { get; } = new();
-
-        public void Start() => World.ReportFault(fault);
     }
 }

@@ -16,8 +16,8 @@ internal sealed class FaultView(string? contentFolder) : IDisposable
         if (screen == null)
         {
             screen = FaultScreen.Build(fault);
-            renderer = new ViewRenderer(screen, FontSet.Load(FontSet.Find(contentFolder)), null);
-            renderer.Attach();
+            renderer = new ViewRenderer(FontSet.Load(FontSet.Find(contentFolder)), null);
+            renderer.Attach(screen);
         }
         screen.Screen.Width = view.Texture.Width;
         screen.Screen.Height = view.Texture.Height;

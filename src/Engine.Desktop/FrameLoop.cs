@@ -4,21 +4,26 @@ namespace Coinworks.Engine.Desktop;
 
 /// <summary>
 /// One window frame after another: step the world, draw its view, wait for the frame's deadline while
-/// polling input, show the picture.
+/// polling input, show the picture. Every frame steps the world; a window in the background is drawn
+/// only a few times a second and a minimised one not at all (<see cref="DrawSchedule"/>).
 /// </summary>
 /// <remarks><paramref name="started"/> is the timestamp at which the host began opening the window.</remarks>
 internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow window, ViewRenderer renderer, RaylibAudio? audio, long started) : IDisposable
 {
-    private const double SpinPollInterval = 0.00025;
-
     private readonly FramePacer pacer = new();
+    private readonly DrawSchedule schedule = new();
     private readonly FaultView faultView = new(options.ContentFolder);
     private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
     private int frames;
 
     public InputPoller Input { get; } = new(world, window);
     public FrameStats Stats { get; } = new();
-    public IdleWaitPolicy Waits { get; } = new();
+
+    /// <summary>Frames drawn and shown, of all those stepped.</summary>
+    public long DrawnFrames => schedule.Drawn;
+
+    /// <summary>Frames stepped so far.</summary>
+    public long SteppedFrames => frames;
 
     private double Now => Stopwatch.GetElapsedTime(started).TotalSeconds;
 
@@ -43,9 +48,10 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
 
     private void RunFrame()
     {
-        var dt = pacer.BeginFrame(Now, world.Time.TargetFrameRate);
+        var now = Now;
+        var dt = pacer.BeginFrame(now, world.Time.TargetFrameRate);
         Stats.BeginWork();
-        trace?.BeginFrame(Now);
+        trace?.BeginFrame(now);
         window.Layout();
         world.Screen.Width = window.Box.Width;
         world.Screen.Height = window.Box.Height;
@@ -56,19 +62,28 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         if (++frames >= options.FrameLimit) world.RequestQuit();
         audio?.Update();
 
+        var presence = GameWindow.Presence;
+        // The first frame, and the last one when a screenshot of it is asked for, are drawn whatever the window shows.
+        var mustDraw = frames == 1 || (world.QuitRequested && options.ScreenshotPath != null);
+        var draw = schedule.ShouldDraw(now, presence, mustDraw);
+
         // Software GL draws on other threads after a flush and blocks whoever needs the picture next,
         // so the view is drawn now and copied into the window at the deadline. Input is polled between
         // the parts of the frame: no stretch without a poll may be long enough to swallow a short click.
         Input.Poll();
-        // A fault stops the game's frames; the window shows the line instead of a frozen or blank view.
-        if (world.Fault is { } fault) faultView.Draw(window.View, fault, window.PixelScale, (float)dt);
-        else renderer.Draw(window.View, Input.Poll);
-        GlNative.FlushNow();
-        trace?.Drawn();
-        Input.Poll();
+        if (draw)
+        {
+            // A fault stops the game's frames; the window shows the line instead of a frozen or blank view.
+            if (world.Fault is { } fault) faultView.Draw(window.View, fault, window.PixelScale, (float)dt);
+            else renderer.Draw(window.View, Input.Poll);
+            GlNative.FlushNow();
+            trace?.Drawn();
+            Input.Poll();
+        }
         Stats.EndWork();
 
-        if (!world.QuitRequested) Idle();
+        if (!world.QuitRequested) Idle(presence);
+        if (!draw) return;
         Stats.BeginPresent();
         window.Compose();
         Input.Poll();
@@ -79,34 +94,27 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         if (frames == 1) LogFirstFrame();
     }
 
-    /// <summary>Polls input until the frame's deadline, so short clicks between frames are not lost.</summary>
-    private void Idle()
+    /// <summary>
+    /// Sleeps until the frame's deadline, waking to poll input every millisecond while the window can be
+    /// clicked, so short clicks between frames are not lost; the sleeps are precise, so nothing spins.
+    /// </summary>
+    private void Idle(WindowPresence presence)
     {
         while (true)
         {
             Input.Poll();
-            var now = Now;
-            var remaining = pacer.Remaining(now);
+            var remaining = pacer.Remaining(Now);
             if (remaining <= 0) return;
-            if (Waits.ShouldSleep(now, remaining))
-            {
-#pragma warning disable RS0030 // the pacer's own wait between input polls; nothing else may block the loop
-                Thread.Sleep(1);
-#pragma warning restore RS0030
-                var after = Now;
-                Waits.Slept(after, 0.001, after - now);
-            }
-            else
-            {
-                var until = now + Math.Min(remaining, SpinPollInterval);
-                while (Now < until) Thread.Yield();
-            }
+            PreciseSleep.For(DrawSchedule.NextWait(presence, remaining));
         }
     }
 
     private void LogFirstFrame()
     {
         var sinceStart = (world.Clock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
-        Log.Info($"First frame shown {sinceStart:0.00} s after start ({Now:0.00} s opening the window)");
+        var line = $"First frame shown {sinceStart:0.00} s after start ({Now:0.00} s opening the window)";
+        // A run that asks for a frame trace (the benchmark's) reads the moment off the console.
+        if (trace != null) Log.Notice(line);
+        else Log.Info(line);
     }
 }

@@ -70,9 +70,22 @@ internal sealed class InputPoller(World world, GameWindow window)
             }
         }
         if (IsKeyPressed(KeyboardKey.Escape)) world.Keys.RequestBack();
+        for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+            if (GameKey(key) is { } pressed) world.Keys.RequestKey(pressed);
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0) world.Keys.RequestWheel(wheel);
         if (IsKeyPressed(KeyboardKey.F11)) fullscreenToggle = true;
         if (WindowShouldClose()) CloseRequested = true;
     }
+
+    // raylib numbers letters and digits by their ASCII codes.
+    private static Key? GameKey(int code) => code switch
+    {
+        (int)KeyboardKey.Space => Key.Space,
+        >= (int)KeyboardKey.Zero and <= (int)KeyboardKey.Nine => Key.D0 + (code - (int)KeyboardKey.Zero),
+        >= (int)KeyboardKey.A and <= (int)KeyboardKey.Z => Key.A + (code - (int)KeyboardKey.A),
+        _ => null,
+    };
 
     /// <summary>Whether F11 was pressed since the last call.</summary>
     public bool TakeFullscreenToggle()

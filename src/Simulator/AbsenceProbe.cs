@@ -12,7 +12,7 @@ internal static class AbsenceProbe
     private const float Frame = 1f / 60;
 
     /// <summary>The coins offered on coming back at <paramref name="utc"/>, or null when no offer shows.</summary>
-    public static int? Offer(SimulationOptions options, string? savedText, DateTime utc)
+    public static long? Offer(SimulationOptions options, string? savedText, DateTime utc)
     {
         var preferences = new MemoryPreferenceStore();
         if (savedText != null) preferences.SetString(SaveLoadSystem.DataKey, savedText);
@@ -27,7 +27,7 @@ internal static class AbsenceProbe
         });
         var world = game.World;
         game.Start();
-        int? offer = null;
+        long? offer = null;
         // The offer shows as the level starts; a few seconds cover the start-up and the cover's fade.
         for (var i = 0; i < 60 * 10 && offer == null; i++)
         {

@@ -15,7 +15,7 @@ internal static class ClockStart
         var latest = fresh;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(RegularFile.Read(path, 1 << 20, followLinks: false));
             if (doc.RootElement.TryGetProperty("Game", out var game) && game.TryGetProperty("StateData", out var states))
                 foreach (var state in states.EnumerateArray())
                     foreach (var stamp in new[] { "lastExit", "startStage" })
@@ -27,7 +27,7 @@ internal static class ClockStart
                             if (at > latest) latest = at;
                         }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             // The game sets an unreadable document aside and starts fresh; so does the clock.
         }

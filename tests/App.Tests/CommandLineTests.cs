@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 
 namespace Coinworks.App.Tests;
@@ -15,6 +16,8 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("coinworks --help", "--bogus", "unknown option '--bogus'")]
     [InlineData("coinworks --help", "stray", "unexpected argument 'stray'")]
+    [InlineData("coinworks --help", "--help|--bogus", "unknown option '--bogus'")]
+    [InlineData("coinworks simulate --help", "simulate|--help|--bogus", "unknown option '--bogus'")]
     [InlineData("coinworks --help", "--frames", "--frames needs a whole number of frames, 1 or more")]
     [InlineData("coinworks --help", "--frames|0", "--frames needs a whole number of frames, 1 or more")]
     [InlineData("coinworks --help", "--data-dir|--headless", "--data-dir needs a folder")]
@@ -35,6 +38,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Equal([$"coinworks: {message}", $"Try '{help}'."], run.ErrorLines);
         Assert.Empty(run.Stdout);
+    }
+
+    [Fact]
+    public void The_version_is_the_one_the_build_sets_and_nothing_else()
+    {
+        var version = AppProcess.Run("--version");
+        // Every project is built with the one version of Directory.Build.props; the release is named after it.
+        var expected = typeof(CommandLineTests).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal((0, expected), (version.ExitCode, version.Stdout.Trim()));
+        Assert.Matches(@"^\d+\.\d+\.\d+$", expected);
     }
 
     [Fact]
@@ -90,7 +103,10 @@ public sealed class CommandLineTests : IDisposable
 
         run.HasNoTrace();
         Assert.Equal(0, run.ExitCode);
-        Assert.Equal($"Coinworks: the saved game and log.txt are in {data}", run.Stdout.Trim());
+        // The first line says where the files are; only --verbose adds the game's own lines after it.
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"Coinworks: the saved game and log.txt are in {data}", lines[0]);
+        Assert.Equal(verbose, lines.Length > 1);
         Assert.Empty(run.ErrorLines);
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.Contains("LevelManager - LoadLevel 1 as 1", log, StringComparison.Ordinal);

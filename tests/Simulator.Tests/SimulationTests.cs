@@ -98,6 +98,25 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_saved_game_a_sale_short_of_the_old_32_bit_ceiling_earns_past_it()
+    {
+        using var dir = new TempFolder();
+        var near = SavedGame.With(unlocked: 0b1111, levels: [20, 20, 20]);
+        near.Game.Coins.value = int.MaxValue - 10;
+        near.Game.TotalCoins.value = int.MaxValue - 10;
+        Directory.CreateDirectory(Path.Combine(dir.Path, "prefs"));
+        File.WriteAllText(Path.Combine(dir.Path, "prefs", SaveLoadSystem.DataKey), SavedGame.Write(near));
+
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 3).Report;
+
+        Assert.Null(report.Stop);
+        Assert.True(report.TotalCoins > int.MaxValue, $"TotalCoins stopped at {report.TotalCoins}");
+        Assert.Null(report.CoinsCeilingAt);
+        var saved = SavedGame.In(dir.Path).Game;
+        Assert.Equal((report.Coins, report.TotalCoins), (saved.Coins.value, saved.TotalCoins.value));
+    }
+
+    [Fact]
     public void Two_runs_with_the_same_seed_print_the_same_report_byte_for_byte()
     {
         using var a = new TempFolder();
@@ -141,6 +160,28 @@ public class SimulationTests
         Assert.NotEmpty(what);
     }
 
+    // Set up on frame 599, broken on frame 600: the coin invariants compare a frame with the one before.
+    public static TheoryData<Action<World>, Action<World>, string> CoinBreaches => new()
+    {
+        { w => Data(w).Game.TotalCoins.value = 100, w => Data(w).Game.TotalCoins.value = 50, "TotalCoins went from 100 to 50" },
+        { w => Data(w).Game.Coins.Value += 1000, w => Data(w).Game.Coins.Value -= 7, "coins are only taken by a purchase: 7 went and no building rose a level" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoinBreaches))]
+    public void Coins_earned_never_go_down_and_coins_go_only_to_a_purchase(Action<World> before, Action<World> breakIt, string said)
+    {
+        using var dir = new TempFolder();
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 2, afterFrame: (w, frame) =>
+        {
+            if (frame == 599) before(w);
+            if (frame == 600) breakIt(w);
+        }).Report;
+
+        Assert.Equal(("invariant", 600L), (report.Stop?.Kind, report.Stop?.Frame));
+        Assert.Contains(said, report.Stop!.What, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_cover_that_never_goes_is_a_soft_lock_named_with_the_screen()
     {
@@ -154,6 +195,32 @@ public class SimulationTests
         Assert.Contains("the screen stayed covered", report.Stop!.What, StringComparison.Ordinal);
         Assert.InRange(report.Stop.At, 40, 41);
         Assert.Contains("Cover", report.Stop.What, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Past_the_tutorial_a_greedy_game_opens_every_state_on_the_map_and_reaches_Star_Coast()
+    {
+        using var dir = new TempFolder();
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 170, tutorialPages: SavedGame.TutorialDone).Report;
+
+        Assert.Null(report.Stop);
+        Assert.All(report.States, s => Assert.True(s.EnteredAt != null, $"{s.Name} was never entered"));
+        Assert.Equal(0b1111, SavedGame.In(dir.Path).Game.UnlockedStates);
+    }
+
+    [Fact]
+    public void A_next_state_earned_and_left_locked_for_the_limit_is_a_soft_lock()
+    {
+        using var dir = new TempFolder();
+        // The idle player never goes to the map by itself: past the tutorial nothing opens the state it earned.
+        var report = Runs.Play(dir.Path, PlayerKind.Idle, 5, softLockMinutes: 0.5, tutorialPages: SavedGame.TutorialDone, afterFrame: (w, frame) =>
+        {
+            if (frame == 600) Data(w).Game.TotalCoins.value = 2_000;
+        }).Report;
+
+        Assert.Equal("soft lock", report.Stop?.Kind);
+        Assert.Matches(@"for 0\.5 minutes Copper Hills has been earned \(2,\d{3} of 1,600\) and stayed locked", report.Stop!.What);
+        Assert.InRange(report.Stop.At, 40, 42);
     }
 
     [Fact]

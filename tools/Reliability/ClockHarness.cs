@@ -71,7 +71,7 @@ internal static class ClockHarness
     private static string Describe(TimeSpan jump) => jump < TimeSpan.Zero ? "back " + (-jump).ToString("c", CultureInfo.InvariantCulture) : "forward " + jump.ToString("c", CultureInfo.InvariantCulture);
 
     /// <summary>One run: start, read the offer, maybe take it, play, quit, check the stamp. Returns the coins offered, if any.</summary>
-    private static int? Play(Tally tally, string where, MemoryPreferenceStore store, ManualClock clock, int seed, Random random, bool jumpDuringPlay, out int expected, bool accept = false)
+    private static long? Play(Tally tally, string where, MemoryPreferenceStore store, ManualClock clock, int seed, Random random, bool jumpDuringPlay, out long expected, bool accept = false)
     {
         expected = 0;
         var stored = SaveDocument.Read(store.GetString(SaveLoadSystem.DataKey)!);
@@ -82,8 +82,8 @@ internal static class ClockHarness
         var level = run.Level!;
         var rate = level.Buildings.Aggregate(1f, (r, b) => r * b.PassiveWorkValue);
         var cap = PassiveWork.Coins(rate, PassiveWork.MaxSeconds);
-        int? offered = null;
-        var dialog = MenuUI.Instance?.passiveWorkUI;
+        long? offered = null;
+        var dialog = MenuUI.Of(run.World)?.passiveWorkUI;
         if (lastExit != 0)
         {
             var away = Math.Max(0, (clock.UtcNow.Ticks - (lastExit & 0x3FFF_FFFF_FFFF_FFFF)) / (double)TimeSpan.TicksPerSecond);
@@ -96,7 +96,7 @@ internal static class ClockHarness
                 if (dialog.awaySeconds < 0) tally.UnclearAnswer($"{where}: away {dialog.awaySeconds} s");
             }
         }
-        if (accept && offered is int coins)
+        if (accept && offered is long coins)
         {
             var before = run.Saves!.Data.Game.Coins.value;
             dialog!.OnOkClick();

@@ -25,7 +25,7 @@ internal static partial class ClockProcessRuns
     }
 
     // The most a state-1 chain at its highest levels offers for half an hour, as the game computes it.
-    private static int Cap()
+    private static long Cap()
     {
         var store = new MemoryPreferenceStore();
         store.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(SavedGames.Selling(1)));
@@ -41,7 +41,7 @@ internal static partial class ClockProcessRuns
             ? Directory.EnumerateFiles("/usr/lib", "libfaketimeMT.so.1", SearchOption.AllDirectories).FirstOrDefault()
             : null;
 
-    private static void Pair(HarnessOptions options, Tally tally, int n, string? faketime, int cap)
+    private static void Pair(HarnessOptions options, Tally tally, int n, string? faketime, long cap)
     {
         var from = Zones[n % Zones.Length];
         var to = Zones[(n * 3 + 1) % Zones.Length];
@@ -83,7 +83,7 @@ internal static partial class ClockProcessRuns
 
     private static Outcome? Once(Tally tally, string where, string data, Dictionary<string, string> env)
     {
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", data], TimeSpan.FromSeconds(60), env);
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "600", "--data-dir", data], TimeSpan.FromSeconds(60), env);
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{where}: {line}");
         if (code != 0) { tally.Crash($"{where}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}"); return null; }
         var bytes = File.ReadAllBytes(StoredDocument.DataPath(data));

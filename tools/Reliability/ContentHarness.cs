@@ -28,7 +28,7 @@ internal static partial class ContentHarness
         var where = $"{broken}, seed {options.Seed}";
         var data = Path.Combine(options.WorkFolder, $"content-{number}", "data");
         tally.Run();
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "600", "--data-dir", data, "--content", root], TimeSpan.FromSeconds(60));
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "600", "--data-dir", data, "--content", root], TimeSpan.FromSeconds(60));
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{where}: {line}");
         if (code != 1)
         {
@@ -36,14 +36,17 @@ internal static partial class ContentHarness
             return;
         }
         var errors = output.Split('\n').Where(l => l.Contains("ERROR", StringComparison.Ordinal)).ToArray();
-        if (errors.Length != 1) { tally.UnclearAnswer($"{where}: {errors.Length} error lines: {string.Join(" | ", errors.Take(3))}"); return; }
-        if (options.Only != null) Console.Out.WriteLine($"{where}: {errors[0]}");
-        if (Unclear(broken, errors[0]) is { } unclear) tally.UnclearAnswer($"{where}: {unclear}: {errors[0]}");
+        // Every fault the check finds is a line of its own (a tag removed from the project is missing in each
+        // scene that uses it): each must be clear.
+        if (errors.Length == 0) { tally.UnclearAnswer($"{where}: no error line: {First(output)}"); return; }
+        if (options.Only != null) foreach (var error in errors) Console.Out.WriteLine($"{where}: {error}");
+        if (errors.Select(e => (Line: e, Why: Unclear(broken, e))).FirstOrDefault(e => e.Why != null) is { Why: { } unclear } bad)
+            tally.UnclearAnswer($"{where}: {unclear}: {bad.Line}");
         else tally.Count("clear lines");
         Directory.Delete(Path.GetDirectoryName(root)!, true);
     }
 
-    // What the one line fails to say; null when it names a file of the copy (the broken one where it must) and a place.
+    // What a fault line fails to say; null when it names a file of the copy (the broken one where it must) and a place.
     private static string? Unclear(ContentBreak broken, string line)
     {
         if (!line.StartsWith("ERROR content error: ", StringComparison.Ordinal) && !line.StartsWith("stderr: ERROR content error: ", StringComparison.Ordinal))

@@ -94,9 +94,9 @@ internal static class DocumentHarness
         try { plain = SaveDocument.Read(Encoding.UTF8.GetString(bytes)); }
         catch (System.Text.Json.JsonException e) { return "the text does not read as a document: " + e.Message; }
         var copy = SaveDocument.Write(plain);
-        var repairs = SaveRepair.Apply(plain);
+        var repairs = SaveRepair.Apply(plain, Shipped.Limits);
         if (repairs.Count > 0) return "the document needed a repair: " + repairs[0];
-        if (SaveFile.Misfit(copy) is { } misfit && !misfit.Contains("has no \"Game\" record", StringComparison.Ordinal)) return misfit;
+        if (SaveFile.Misfit(copy, Shipped.Limits) is { } misfit && !misfit.Contains("has no \"Game\" record", StringComparison.Ordinal)) return misfit;
         return loaded == copy ? null : $"the game read {Short(loaded)} where the text says {Short(copy)}";
     }
 
@@ -127,7 +127,7 @@ internal static class DocumentHarness
         var before = Fingerprint(store, SaveLoadSystem.DataKey);
         tally.Run();
         tally.Count("through the App");
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "240", "--data-dir", data], TimeSpan.FromSeconds(60));
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "240", "--data-dir", data], TimeSpan.FromSeconds(60));
         if (code != 0) { tally.Crash($"{where}: exit code {code?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none (hung)"}: {Short(output)}"); return; }
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{where}: {line}");
         var said = LogText.LogFile(data);

@@ -84,7 +84,7 @@ internal static class FolderHarness
     private static void StartFault(Tally tally, string what, string folder, byte[]? saved, string reason)
     {
         tally.Run();
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", folder], Limit);
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "60", "--data-dir", folder], Limit);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         foreach (var line in LogText.Unhandled(output).Take(1)) tally.UnhandledException($"{what}: {line}");
         if (code != 1) { tally.Crash($"{what}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}"); return; }
@@ -106,7 +106,7 @@ internal static class FolderHarness
         var data = disk?.Path ?? Path.Combine(options.WorkFolder, $"{how.Replace(' ', '-')}-{round}");
         StoredDocument.Put(data, SavedGames.Selling(1));
         tally.Run();
-        using var app = AppProcess.Start(["--headless", "--data-dir", data]);
+        using var app = AppProcess.Start(["--headless", "--verbose", "--data-dir", data]);
         if (!app.WaitForOutput(LogText.LevelLoaded, Limit)) { tally.Crash($"{where}: no level loaded: {app.Output}"); return; }
         Pause.For(TimeSpan.FromMilliseconds(new Random(options.Seed * 17 + round).Next(500, 3000)));
         var prefs = Path.Combine(data, FilePreferenceStore.FolderName);
@@ -150,7 +150,7 @@ internal static class FolderHarness
         tally.Count("recoveries through the App");
     }
 
-    private static int Earned(string data)
+    private static long Earned(string data)
     {
         var path = StoredDocument.DataPath(data);
         return File.Exists(path) ? StoredDocument.Read(File.ReadAllBytes(path)).Game.TotalCoins.value : 0;
@@ -175,7 +175,7 @@ internal static class FolderHarness
             var game = run.Saves!.Data.Game;
             var earned = StoredDocument.Progress(game);
             run.Play(64 * 40);
-            var notice = MenuUI.Instance?.Node.Find("SaveNotice/Panel");
+            var notice = MenuUI.Of(run.World)?.Node.Find("SaveNotice/Panel");
             if (run.Saves.SaveFailing != true || notice?.ActiveInHierarchy != true) tally.UnclearAnswer($"{where}: no notice while writes fail");
             var (playedOn, coinsOn) = (game.TotalCoins.value, game.Coins.value);
             if (StoredDocument.Progress(game) == earned) tally.Crash($"{where}: the game stopped while writes failed ({earned})");

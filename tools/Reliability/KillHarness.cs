@@ -42,7 +42,7 @@ internal static class KillHarness
             var where = $"life {life} (state {state}) kill {k + 1}, seed {options.Seed}";
             var inWrite = k % 2 == 1;
             tally.Run();
-            using (var app = AppProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]))
+            using (var app = AppProcess.Start(["--headless", "--verbose", "--frames", "100000000", "--data-dir", data]))
             {
                 if (inWrite) KillInWrite(app, data, random);
                 else
@@ -62,7 +62,7 @@ internal static class KillHarness
         // a launch pad launch once.
         LowerCeilingCoins(data);
         var played = Played(data);
-        var (code, output) = AppProcess.Run(["--headless", "--frames", "3600", "--data-dir", data], TimeSpan.FromSeconds(60));
+        var (code, output) = AppProcess.Run(["--headless", "--verbose", "--frames", "3600", "--data-dir", data], TimeSpan.FromSeconds(60));
         tally.Run();
         var at = $"life {life} (state {state}) clean restart, seed {options.Seed}";
         if (code != 0) tally.Crash($"{at}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (hung)"}");
@@ -112,7 +112,7 @@ internal static class KillHarness
     }
 
     // The stored document is whole and sound and holds at least the coins earned before; returns them.
-    private static int CheckDocument(Tally tally, string where, string data, int before)
+    private static long CheckDocument(Tally tally, string where, string data, long before)
     {
         var path = StoredDocument.DataPath(data);
         if (!File.Exists(path)) { tally.LostDocument($"{where}: no document at {path}"); return before; }
@@ -138,7 +138,7 @@ internal static class KillHarness
         var where = $"SIG{signal} {n + 1} (state {state}), seed {options.Seed}";
         StoredDocument.Put(data, SavedGames.Selling(state));
         tally.Run();
-        using var app = AppProcess.Start(["--headless", "--data-dir", data]);
+        using var app = AppProcess.Start(["--headless", "--verbose", "--data-dir", data]);
         if (!app.WaitForOutput(LogText.LevelLoaded, TimeSpan.FromSeconds(30))) { tally.Crash($"{where}: no level loaded: {app.Output}"); return; }
         Pause.For(TimeSpan.FromMilliseconds(new Random(options.Seed * 31 + n).Next(500, 2500)));
         app.Signal(signal);

@@ -30,7 +30,7 @@ internal static partial class MonkeyHarness
         var data = Path.Combine(options.WorkFolder, $"monkey-{life}");
         // The first life starts a fresh game, tutorial and all; the others open in a later state.
         if (life > 0) StoredDocument.Put(data, InState(state));
-        var earned = 0;
+        var earned = 0L;
         var open = 1;
         var sliceHours = minutes / 60.0 / slices;
         for (var slice = 0; slice < slices; slice++)
@@ -57,6 +57,9 @@ internal static partial class MonkeyHarness
                 if (end == 1) app.Signal("TERM");
                 else app.Kill();
                 code = app.WaitForExit(TimeSpan.FromMinutes(2));
+                // A fast run can reach its planned end while the signal is on its way: it then writes its report
+                // and ends with 0, as a run that ended before the signal does.
+                if (!ranOut && code == 0 && Played(app.Output) >= planned * 3600 * 0.999) ranOut = true;
                 if (ranOut) tally.Count("slices that ended before the signal");
                 else if (end == 2) tally.Kill();
                 else tally.Count("stopped by SIGTERM");
@@ -82,7 +85,7 @@ internal static partial class MonkeyHarness
         tally.Crash($"{where}: exit code {code?.ToString(CultureInfo.InvariantCulture) ?? "none (still running)"}, not {want}: {stop}");
     }
 
-    private static (int Earned, int Open) CheckDocument(Tally tally, string where, string data, int earned, int open)
+    private static (long Earned, int Open) CheckDocument(Tally tally, string where, string data, long earned, int open)
     {
         var path = StoredDocument.DataPath(data);
         if (!File.Exists(path)) { tally.LostDocument($"{where}: no saved game"); return (earned, open); }

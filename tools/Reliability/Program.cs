@@ -38,6 +38,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        QuitSignalDefaults.Restore();
         if (args.Length == 0 || args[0] is "--help" or "-h")
         {
             Console.Out.WriteLine(Usage);

@@ -23,7 +23,7 @@ public class BusyLevelBenchmarks : IDisposable
         var data = Path.Combine(top, "game");
         BusyGame.Prepare(data);
         (world, clock) = BusyGame.Start(data, new ManualClock(BusyGame.Epoch));
-        saves = SaveLoadSystem.Instance!;
+        saves = SaveLoadSystem.Of(world)!;
         // Every path of the busy loop has run: sales, trucks, the effects of a delivery, save writes.
         for (var i = 0; i < 60 * 60; i++) BusyGame.Step(world, clock);
     }

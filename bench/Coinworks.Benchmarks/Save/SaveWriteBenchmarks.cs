@@ -28,7 +28,7 @@ public class SaveWriteBenchmarks : IDisposable
         var data = Path.Combine(top, "game");
         BusyGame.Prepare(data);
         (world, _) = BusyGame.Start(data, new ManualClock(BusyGame.Epoch));
-        saves = SaveLoadSystem.Instance!;
+        saves = SaveLoadSystem.Of(world)!;
         // Written on demand only: the pause after a write needs frames, and none are stepped here.
         saves.Enabled = false;
         saves.SaveData();

@@ -14,7 +14,7 @@ public class SavingFrameBenchmarks : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "coinworks-bench-saving-" + Guid.NewGuid().ToString("N"));
     private FrameScene scene = null!;
-    private StoredValue<int> coins = null!;
+    private StoredValue<long> coins = null!;
     private SaveLoadSystem saves = null!;
 
     [GlobalSetup]

@@ -17,10 +17,10 @@ internal static class BusyGame
     public static void Prepare(string dataFolder)
     {
         var (world, _) = Start(dataFolder, new ManualClock(Epoch));
-        var game = SaveLoadSystem.Instance!.Data.Game;
-        var rows = GameC.Instance!.GameSettings.StateSettings[0].BuildingSettings;
+        var game = SaveLoadSystem.Of(world)!.Data.Game;
+        var rows = GameC.Of(world)!.GameSettings.StateSettings[0].BuildingSettings;
         for (var i = 0; i < rows.Length; i++) game.StateData[0].Buildings[i].Level = rows[i].AutoLevel;
-        SLS.Save();
+        SLS.Of(world).SaveData();
         world.Shutdown();
     }
 

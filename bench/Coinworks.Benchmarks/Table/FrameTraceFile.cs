@@ -11,7 +11,7 @@ internal sealed class FrameTraceFile
     /// <summary>The whole rows, for naming what a slow frame did.</summary>
     public required string[] Rows { get; init; }
 
-    /// <summary>The game's trace (work_ms, meshes and quads columns by name) or the bare program's (frame,ms).</summary>
+    /// <summary>The game's trace (work_ms, meshes and quads columns by name) or the bare program's (frame,ms,meshes,quads).</summary>
     public static FrameTraceFile Read(string path)
     {
         var lines = File.ReadAllLines(path);
@@ -34,10 +34,18 @@ internal sealed class FrameTraceFile
         return new FrameTraceFile
         {
             WorkMs = bare.Select(r => double.Parse(r[1], c)).ToArray(),
-            Meshes = new int[bare.Length],
-            Quads = new int[bare.Length],
+            Meshes = bare.Select(r => r.Length > 2 ? int.Parse(r[2], c) : 0).ToArray(),
+            Quads = bare.Select(r => r.Length > 3 ? int.Parse(r[3], c) : 0).ToArray(),
             Rows = lines,
         };
+    }
+
+    /// <summary>The mean meshes and quads of the frames from <paramref name="skip"/> on, and the fewest and most meshes.</summary>
+    public static (double Meshes, double Quads, int FewestMeshes, int MostMeshes) Draws(IEnumerable<FrameTraceFile> traces, int skip)
+    {
+        var frames = traces.SelectMany(t => Enumerable.Range(skip, Math.Max(t.WorkMs.Length - skip, 0)).Select(i => (t.Meshes[i], t.Quads[i]))).ToArray();
+        return frames.Length == 0 ? (0, 0, 0, 0)
+            : (frames.Average(f => f.Item1), frames.Average(f => f.Item2), frames.Min(f => f.Item1), frames.Max(f => f.Item1));
     }
 
     /// <summary>The frames from <paramref name="skip"/> on: the steady part of the run.</summary>

@@ -33,6 +33,32 @@ internal static partial class GameSpeed
         }
     }
 
+    /// <summary>
+    /// Wall seconds of a whole simulator run of the check-in player over <paramref name="days"/> game days
+    /// from a fresh game (a first session, then a few minutes at set times of day, the game quit and
+    /// started again between), process start included; null when this App has no such player.
+    /// </summary>
+    public static (double Seconds, string Sessions)? CheckIn(string app, int days)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "coinworks-bench-sim-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = ChildRun.Start("dotnet", [app, "simulate", "--player", "checkin", "--days", days.ToString(CultureInfo.InvariantCulture), "--data-dir", data],
+                timeout: TimeSpan.FromMinutes(15));
+            if (run.ExitCode == 2) return null;
+            if (!DoneLine().IsMatch(run.Errors)) throw new InvalidOperationException($"the check-in run exited with {run.ExitCode}: {run.Errors.Trim()}");
+            var sessions = SessionsLine().Match(string.Join('\n', run.Lines.Select(l => l.Line)));
+            return (run.Seconds, sessions.Success ? sessions.Groups[1].Value + " sessions" : "its sessions");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
+    [GeneratedRegex(@"sessions through day \d+ find something to buy: \d+ of (\d+)")]
+    private static partial Regex SessionsLine();
+
     [GeneratedRegex(@"of game time in [\d.]+ s of real time, (\d+)x real time")]
     private static partial Regex DoneLine();
 

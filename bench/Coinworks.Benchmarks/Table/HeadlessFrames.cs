@@ -29,7 +29,7 @@ internal sealed class HeadlessFrames
         using var copy = new DataCopy(busyFolder);
         var (world, clock) = BusyGame.Start(copy.Folder, new ManualClock(BusyGame.Epoch));
         var saving = false;
-        SaveLoadSystem.Instance!.OnBeforeWrite += () => saving = true;
+        SaveLoadSystem.Of(world)!.OnBeforeWrite += () => saving = true;
         // Warm-up: every path of the busy loop has run and the JIT has settled on its final code.
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed < SettleTime) BusyGame.Step(world, clock);

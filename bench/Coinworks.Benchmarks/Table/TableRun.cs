@@ -26,7 +26,7 @@ internal static class TableRun
         var busy = Path.Combine(runFolder, "busy");
         Progress("making the busy saved game");
         BusyGame.Prepare(busy);
-        var rows = new List<TableRow>();
+        var rows = new List<TableRow> { RuntimeSettings.Row(app, bare) };
         var notes = new List<string>();
 
         Section(rows, "bytes allocated per steady busy frame", "0 B per frame", () =>
@@ -66,6 +66,19 @@ internal static class TableRun
                     string.Create(C, $"{speed:N0}x"), "1x: real time", string.Create(C, $"{speed:N0}x"), "at least 10,000x", speed >= 10_000),
             ];
         });
+        Section(rows, "a 30-day check-in run", "under 5 minutes", () =>
+        {
+            Progress($"the check-in player, {size.CheckInDays} game days");
+            if (!File.Exists(app) || GameSpeed.CheckIn(app, size.CheckInDays) is not { } run)
+                return [TableRow.NotMeasured("a check-in run", "under 5 minutes", "no check-in player in this App")];
+            var goal = 300.0 * size.CheckInDays / 30;
+            return
+            [
+                new TableRow(string.Create(C, $"a {size.CheckInDays}-day check-in run from a fresh game ({run.Sessions}, the game quit and started again between them; the whole process)"),
+                    string.Create(C, $"{run.Seconds:0.0} s"), string.Create(C, $"{goal:0} s"), Ratio(run.Seconds, goal),
+                    size.CheckInDays == 30 ? "under 5 minutes" : string.Create(C, $"under {goal:0} s (5 minutes for 30 days)"), run.Seconds < goal),
+            ];
+        });
         Section(rows, "memory peak headless", "no more than today", () =>
             File.Exists(app) ? MemoryFigures.Headless(size, app, typeof(TableRun).Assembly.Location, busy, Progress)
                 : [TableRow.NotMeasured("memory peak headless", "no more than today", $"no App at {app} (build it with -c Release)")]);
@@ -89,6 +102,9 @@ internal static class TableRun
                 return window.Rows().ToList();
             });
         }
+
+        // The frame loop's footprint: its own runs, after the window rows, in turns with the bare loop.
+        rows.AddRange(CpuRun.Rows(size, app, bare, busy, runFolder, Progress));
 
         output.WriteLine($"Coinworks performance table ({size.Name} run, {today.ToString("yyyy-MM-dd", C)}, {wall.Elapsed.TotalSeconds:0} s)");
         output.WriteLine("Machine: " + MachineInfo.Describe(gl?.Replace("GL: ", "", StringComparison.Ordinal)));

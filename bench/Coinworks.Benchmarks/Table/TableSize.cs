@@ -12,6 +12,7 @@ internal sealed record TableSize
         StartRuns = 3,
         WindowFrames = 600,
         GameHours = 0.25,
+        CheckInDays = 3,
         HeadlessHours = 0.5,
         SaveTurns = 600,
     };
@@ -25,6 +26,8 @@ internal sealed record TableSize
     public int WindowFrames { get; init; } = 3600;
     /// <summary>Game hours of the speed run.</summary>
     public double GameHours { get; init; } = 2;
+    /// <summary>Game days of the check-in player's run.</summary>
+    public int CheckInDays { get; init; } = 30;
     /// <summary>Game hours of the headless App run that memory is read from.</summary>
     public double HeadlessHours { get; init; } = 4;
     /// <summary>Turns of the save writes (the game's, the hand-made floor and a plain one, one each a turn).</summary>

@@ -27,15 +27,20 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
     public List<double> GameStarts { get; } = [];
     public List<double> BareStarts { get; } = [];
 
+    /// <summary>The App's content folder: the bare program gathers its font's characters from the same texts.</summary>
+    private string Texts => Path.Combine(Path.GetDirectoryName(app)!, "content");
+
     public void Run(Action<string> progress)
     {
         for (var i = 0; i < size.StartRuns; i++)
         {
             progress($"start {i + 1} of {size.StartRuns}");
             using var data = new DataCopy(busyFolder);
-            var game = ChildRun.Start("dotnet", [app, "--data-dir", data.Folder, "--frames", "1"]);
+            // The frame trace asked for, so the App says on the console when its first frame is shown.
+            var game = ChildRun.Start("dotnet", [app, "--data-dir", data.Folder, "--frames", "1"],
+                new Dictionary<string, string> { ["COINWORKS_FRAME_TRACE"] = Path.Combine(runFolder, $"start-{i + 1}.csv") });
             GameStarts.Add(game.LineAt("First frame shown") ?? throw Failed("the App", game));
-            var plain = ChildRun.Start("dotnet", [bare]);
+            var plain = ChildRun.Start("dotnet", [bare, "--text", Texts]);
             BareStarts.Add(plain.LineAt("First frame shown") ?? throw Failed("the bare program", plain));
         }
 
@@ -55,31 +60,24 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
                 GameTraces.Add(FrameTraceFile.Read(trace));
                 File.Copy(Path.Combine(data.Folder, "log.txt"), Path.Combine(runFolder, $"game-log-{round}.txt"), overwrite: true);
             }
-            // As many draws as the App made on average, from its first round on.
-            if (round == 1)
-            {
-                BareMeshes = (int)Math.Round(GameTraces[0].Meshes.Skip(WarmFrames).Average());
-                BareQuads = (int)Math.Round(GameTraces[0].Quads.Skip(WarmFrames).Average());
-            }
-            progress($"bare loop, round {round} of {Rounds}, {frames} frames of {BareMeshes} meshes and {BareQuads} quads");
+            // The draws the App just counted, frame by frame: its trace replayed.
+            var gameTrace = Path.Combine(runFolder, $"game-frames-{round}.csv");
+            progress($"bare loop, round {round} of {Rounds}, {frames} frames drawing what the App's round {round} drew");
             var bareTrace = Path.Combine(runFolder, $"bare-frames-{round}.csv");
-            var bareRun = ChildRun.Start("dotnet", [bare, "--frames", frames.ToString(C), "--meshes", BareMeshes.ToString(C),
-                "--quads", BareQuads.ToString(C), "--trace", bareTrace]);
+            var bareRun = ChildRun.Start("dotnet", [bare, "--frames", frames.ToString(C), "--counts", gameTrace,
+                "--text", Texts, "--trace", bareTrace]);
             if (bareRun.ExitCode != 0 || !File.Exists(bareTrace)) throw Failed("the bare program", bareRun);
             BareRuns.Add(bareRun);
             BareTraces.Add(FrameTraceFile.Read(bareTrace));
         }
     }
 
-    public int BareMeshes { get; private set; }
-    public int BareQuads { get; private set; }
-
     public IEnumerable<TableRow> Rows()
     {
         var gameStart = Median(GameStarts.ToArray());
         var bareStart = Median(BareStarts.ToArray());
         yield return new TableRow("start to the first drawn frame under Xvfb (median of " + GameStarts.Count + ")",
-            string.Create(C, $"{gameStart:0.000} s"), string.Create(C, $"{bareStart:0.000} s: bare program, same window and font, one frame"),
+            string.Create(C, $"{gameStart:0.000} s"), string.Create(C, $"{bareStart:0.000} s: bare program: same window, the same font work, one frame"),
             Ratio(gameStart, bareStart), "at most 1.3x", gameStart <= 1.3 * bareStart);
 
         var steady = GameTraces.SelectMany(t => t.Steady(WarmFrames)).ToArray();
@@ -92,8 +90,12 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
 
         var bareSteady = BareTraces.SelectMany(t => t.Steady(WarmFrames)).ToArray();
         var frames = $"{steady.Length} frames of {Rounds} runs after {WarmFrames} each";
-        yield return new TableRow($"a drawn busy frame, mean ({frames})", Ms(Mean(steady)),
-            Ms(Mean(bareSteady)) + $": bare loop, {BareMeshes} meshes + {BareQuads} quads", Ratio(Mean(steady), Mean(bareSteady)),
+        var drew = FrameTraceFile.Draws(GameTraces, WarmFrames);
+        var bareDrew = FrameTraceFile.Draws(BareTraces, WarmFrames);
+        var counts = string.Create(C, $"{drew.Meshes:0.0} meshes ({drew.FewestMeshes}-{drew.MostMeshes}) + {drew.Quads:0} quads a frame");
+        yield return new TableRow($"a drawn busy frame, mean ({frames}; the App drew {counts})", Ms(Mean(steady)),
+            Ms(Mean(bareSteady)) + string.Create(C, $": bare loop drawing the App's counts frame by frame ({bareDrew.Meshes:0.0} + {bareDrew.Quads:0})"),
+            Ratio(Mean(steady), Mean(bareSteady)),
             "at most 1.15x", Mean(steady) <= 1.15 * Mean(bareSteady));
         double worst = Percentile(steady, WorstPercentile), bareWorst = Percentile(bareSteady, WorstPercentile);
         yield return new TableRow($"a drawn busy frame, worst ({WorstPercentile:0}th percentile; the slowest of all {Ms(Max(steady))} against {Ms(Max(bareSteady))})",

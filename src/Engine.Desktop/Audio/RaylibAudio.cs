@@ -50,17 +50,36 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         StopMusic();
         if (badMusic.Contains(clip.Name)) return;
-        music = LoadMusicStream(clip.FilePath);
-        if (!IsMusicValid(music))
+        // The file may have changed since the content was checked. raylib's streaming refills a looping
+        // stream until it has samples, so one that yields none (a header promising samples the file does
+        // not hold) would keep the frame inside it for ever: such a file is never handed over.
+        float? length;
+        string problem;
+        try { length = AudioHeader.ReadLength(clip.FilePath, out problem); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { (length, problem) = (null, e.Message); }
+        if (length is not > 0f)
         {
-            badMusic.Add(clip.Name);
-            Log.Warning($"Audio: cannot read the music '{clip.Name}' ({clip.FilePath})");
+            RefuseMusic(clip, problem);
+            return;
+        }
+        music = LoadMusicStream(clip.FilePath);
+        if (!IsMusicValid(music) || music.FrameCount == 0)
+        {
+            if (IsMusicValid(music)) UnloadMusicStream(music);
+            music = default;
+            RefuseMusic(clip, "raylib reads no samples from it");
             return;
         }
         music.Looping = true;
         Raylib.SetMusicVolume(music, volume);
         PlayMusicStream(music);
         musicPlaying = true;
+    }
+
+    private void RefuseMusic(AudioClip clip, string reason)
+    {
+        badMusic.Add(clip.Name);
+        Log.Warning($"Audio: cannot read the music '{clip.Name}' ({clip.FilePath}): {reason}");
     }
 
     public void SetMusicVolume(float volume)

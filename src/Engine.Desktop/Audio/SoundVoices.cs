@@ -24,6 +24,12 @@ internal sealed class SoundVoices : IDisposable
     /// <summary>The sound of a file; null when raylib cannot read it.</summary>
     public static SoundVoices? Load(string path)
     {
+        // raylib would open a FIFO put in the file's place since the content check, and wait on it.
+        try
+        {
+            if (RegularFile.Kind(path, followLinks: true) != EntryKind.File) return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var sound = LoadSound(path);
         if (IsSoundValid(sound)) return new SoundVoices(sound);
         return null;

@@ -10,7 +10,7 @@ namespace Coinworks.Engine.Desktop;
 /// </summary>
 internal sealed class ViewRenderer : IDisposable
 {
-    private readonly World world;
+    private World? world;
     private readonly FontSet fonts;
     private readonly SpriteTextures sprites = new();
     private readonly ShapeRenderer shapes = new();
@@ -21,21 +21,24 @@ internal sealed class ViewRenderer : IDisposable
     private SpriteImages? pictures;
 
     /// <summary>
-    /// A renderer for <paramref name="world"/> drawing with <paramref name="fonts"/> and the sprite
-    /// <paramref name="pictures"/> decoded ahead (it owns both). The world is not touched until
-    /// <see cref="Attach"/>, so its start may still run on another thread.
+    /// A renderer drawing with <paramref name="fonts"/> and the sprite <paramref name="pictures"/> decoded
+    /// ahead (it owns both). It draws a world from <see cref="Attach"/> on, so the game may still be made
+    /// and started on another thread until then.
     /// </summary>
-    public ViewRenderer(World world, FontSet fonts, SpriteImages? pictures)
+    public ViewRenderer(FontSet fonts, SpriteImages? pictures)
     {
-        this.world = world;
         this.fonts = fonts;
         this.pictures = pictures;
         particles = new ParticlePainter(sprites);
         ui = new UiPainter(fonts, sprites);
     }
 
-    /// <summary>From now on the world's UI measures its text with the fonts it is drawn in.</summary>
-    public void Attach() => world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+    /// <summary>From now on this renderer draws <paramref name="shown"/>, whose UI measures its text with the fonts it is drawn in.</summary>
+    public void Attach(World shown)
+    {
+        world = shown;
+        shown.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+    }
 
     /// <summary>
     /// Does before the first frame what a first frame would otherwise do on the way: the sprite textures
@@ -86,7 +89,8 @@ internal sealed class ViewRenderer : IDisposable
     }
 
     /// <summary>Draws the frame into <paramref name="view"/>, calling <paramref name="between"/> between its passes.</summary>
-    public void Draw(RenderTexture2D view, Action between) => Draw(world, view, between);
+    public void Draw(RenderTexture2D view, Action between) =>
+        Draw(world ?? throw new InvalidOperationException("no world attached to draw"), view, between);
 
     private void Draw(World shown, RenderTexture2D view, Action between)
     {
@@ -136,7 +140,7 @@ internal sealed class ViewRenderer : IDisposable
     public void Dispose()
     {
         // Layout after the window closes must not reach into unloaded fonts.
-        world.Ui.TextMeasurer = EstimatedTextMeasurer.Instance;
+        world?.Ui.TextMeasurer = EstimatedTextMeasurer.Instance;
         shapes.Dispose();
         shadows.Dispose();
         particles.Dispose();

@@ -29,11 +29,14 @@ internal sealed unsafe class FontAtlas : IDisposable
     public string Name { get; }
     public int Count { get; }
 
+    // The largest face files (whole CJK sets) are some tens of megabytes.
+    private const long MaxFontBytes = 64 * 1024 * 1024;
+
     /// <summary>The face in <paramref name="path"/> at <paramref name="size"/> pixels with these characters; null when it cannot be read.</summary>
     public static FontAtlas? Rasterize(string path, int size, int[] codepoints)
     {
         byte[] file;
-        try { file = File.ReadAllBytes(path); }
+        try { file = RegularFile.Read(path, MaxFontBytes, followLinks: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         if (file.Length == 0 || codepoints.Length == 0) return null;
         var count = codepoints.Length;

@@ -63,6 +63,13 @@ internal sealed class FontSet : IDisposable
         return new FontSet(regular, bold ?? regular);
     }
 
+    // A file that is not a regular one is the content check's to report; here it adds no characters.
+    private static string ContentText(string file)
+    {
+        try { return Encoding.UTF8.GetString(RegularFile.Read(file, 16 * 1024 * 1024, followLinks: true)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+    }
+
     /// <summary>Printable ASCII, a few symbols, and every other character written in the content files.</summary>
     private static int[] Codepoints(string? contentFolder)
     {
@@ -72,7 +79,7 @@ internal sealed class FontSet : IDisposable
         if (contentFolder != null && Directory.Exists(contentFolder))
         {
             foreach (var file in Directory.EnumerateFiles(contentFolder, "*.yaml", SearchOption.AllDirectories))
-                foreach (var r in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
+                foreach (var r in ContentText(file).EnumerateRunes())
                     if (r.Value > 127 && !Rune.IsControl(r) && r.Value != 0xFEFF && set.Count < 1024) set.Add(r.Value);
         }
         return [.. set];

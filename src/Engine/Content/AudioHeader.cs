@@ -7,14 +7,17 @@ namespace Coinworks.Engine;
 /// are known (and bad files rejected) without decoding them: WAV holding PCM or float samples, and Ogg
 /// Vorbis.
 /// </summary>
-internal static class AudioHeader
+public static class AudioHeader
 {
     private const int TailSearch = 64 * 1024;
 
-    /// <summary>The length in seconds, or null with the reason the file cannot be played.</summary>
+    /// <summary>
+    /// The length in seconds, or null with the reason the file cannot be played (its header does not fit
+    /// its size, or it holds no whole sample). Opens only a regular file.
+    /// </summary>
     public static float? ReadLength(string path, out string problem)
     {
-        using var file = File.OpenRead(path);
+        using var file = RegularFile.OpenRead(path, followLinks: true);
         return Path.GetExtension(path).ToLowerInvariant() switch
         {
             ".wav" => Wave(file, out problem),
@@ -51,8 +54,12 @@ internal static class AudioHeader
             else if (chunk[..4].SequenceEqual("data"u8))
             {
                 if (rate is not { } r || blockAlign is not { } align) return Fail("its samples come before their format", out problem);
+                // A player decodes what the header claims: samples promised past the end of the file
+                // would be waited for, or looped over, without end.
                 var available = file.Length - file.Position;
-                var frames = Math.Min(size, available) / align;
+                if (size > available) return Fail($"its samples chunk claims {size} bytes, but only {available} follow its header: the file is cut short", out problem);
+                var frames = size / align;
+                if (frames == 0) return Fail("it holds no whole sample", out problem);
                 problem = "";
                 return (float)((double)frames / r);
             }
@@ -81,8 +88,9 @@ internal static class AudioHeader
         var last = tail.AsSpan().LastIndexOf("OggS"u8);
         if (last < 0 || last + 14 > tail.Length) return Fail("its last page is missing", out problem);
         var samples = BinaryPrimitives.ReadInt64LittleEndian(tail.AsSpan(last + 6));
+        if (samples <= 0) return Fail("it holds no samples", out problem);
         problem = "";
-        return samples > 0 ? (float)((double)samples / rate) : 0f;
+        return (float)((double)samples / rate);
     }
 
     private static float? Fail(string reason, out string problem)

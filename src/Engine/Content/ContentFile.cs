@@ -20,12 +20,23 @@ internal sealed class ContentFile
     public static ContentFile Load(string path, string displayName)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        // Followed where a link leads (a packager may link content in), but only to a regular file.
+        try { text = Text(RegularFile.Read(path, MaxBytes, followLinks: true)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{displayName}: cannot be read: {e.Message}", e);
         }
         return Parse(text, displayName);
+    }
+
+    /// <summary>Far above any authored file; a larger one is not content.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    private static string Text(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith(System.Text.Encoding.UTF8.Preamble)) span = span[3..];
+        return System.Text.Encoding.UTF8.GetString(span);
     }
 
     public static ContentFile Parse(string text, string displayName)

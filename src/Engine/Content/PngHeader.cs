@@ -19,7 +19,7 @@ internal static class PngHeader
     public static (int Width, int Height)? ReadSize(string path)
     {
         Span<byte> head = stackalloc byte[24];
-        using var file = File.OpenRead(path);
+        using var file = RegularFile.OpenRead(path, followLinks: true);
         var read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         return ReadSize(head[..read]);
     }

@@ -26,6 +26,10 @@ public sealed class Node
     private Quaternion worldRotation;
     private bool rotationKnown;
     private bool activeSelf = true;
+    // For the frame's layout: something at or below this node changed since it last passed here; and
+    // this subtree is to be laid out whole (new here, moved, switched on, its rectangle swapped).
+    internal bool layoutPending = true;
+    internal bool layoutStale = true;
 
     public Node(string name = "Node") => Name = name;
 
@@ -82,6 +86,7 @@ public sealed class Node
         }
         else Scene?.AddRoot(this);
         MarkWorldDirty();
+        LayoutStale();
         if (keepWorldPose)
         {
             Position = pos;
@@ -161,6 +166,20 @@ public sealed class Node
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
+    /// <summary>Something the layout reads changed here: the next frame's layout walks down to this node.</summary>
+    internal void LayoutPending()
+    {
+        // Up to the top, every time: a switched-off part keeps its marks, which its ancestors' cannot count on.
+        for (var n = this; n != null; n = n.Parent) n.layoutPending = true;
+    }
+
+    /// <summary>The next frame's layout lays this node and everything below it out again, whatever it finds.</summary>
+    internal void LayoutStale()
+    {
+        layoutStale = true;
+        LayoutPending();
+    }
+
     internal void DetachAfterDestroy()
     {
         if (Parent != null) Parent.children.Remove(this);
@@ -193,7 +212,11 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("component already belongs to a node");
         component.Attach(this);
         components.Add(component);
-        if (component is UIRect rect) uiRect ??= rect;
+        if (component is UIRect rect)
+        {
+            uiRect ??= rect;
+            LayoutStale();
+        }
         else if (component is Canvas c) canvas ??= c;
         if (IsLive) World!.Lifecycle.Activate(this);
         return component;
@@ -202,6 +225,7 @@ public sealed class Node
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
+        if (c is UIRect) LayoutStale();
         if (c == uiRect) uiRect = GetComponent<UIRect>();
         else if (c == canvas) canvas = GetComponent<Canvas>();
     }
@@ -291,6 +315,8 @@ public sealed class Node
             uiRect?.BeforeMove();
             localPosition = value;
             MarkWorldDirty();
+            // Taken over into its rectangle's anchored position by the next layout.
+            uiRect?.Changed();
         }
     }
 

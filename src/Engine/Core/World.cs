@@ -28,7 +28,6 @@ public sealed class World
         Scenes = new SceneManager(this) { Source = options.Scenes };
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
-        Current = this;
     }
 
     // An AsyncLocal rather than a plain or [ThreadStatic] field: tests run side by side, each with its own
@@ -37,9 +36,10 @@ public sealed class World
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     /// <summary>
-    /// The world made, stepped or shut down last on this flow of execution (this thread and the tasks and
-    /// threads it starts afterwards): what the static helpers of a game (its singletons' <c>Instance</c>) read.
-    /// Another flow, such as a test running beside this one, does not see it.
+    /// The world stepped or shut down last on this flow of execution (this thread and the tasks and threads
+    /// it starts afterwards): what the static faces of a game (its singletons' <c>Instance</c>) read for
+    /// callers outside it. Making a world does not make it current; a host's step does. Another flow, such
+    /// as a test running beside this one, does not see it.
     /// </summary>
     public static World? Current
     {

@@ -51,23 +51,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return paths;
     }
 
-    public bool HasKey(string key)
-    {
-        var path = PathOf(key);
-        // File.Exists also answers for a dangling link.
-        return File.Exists(path) || Directory.Exists(path);
-    }
+    public bool HasKey(string key) => RegularFile.Kind(PathOf(key), followLinks: false) != EntryKind.Missing;
 
     public string? Obstacle(string key)
     {
-        var path = PathOf(key);
-        // Asked before every write: these two ask the file system without an object of their own when
-        // the place holds a plain file or nothing, as it nearly always does.
-        if (File.Exists(path) ? File.ResolveLinkTarget(path, returnFinalTarget: false) == null : !Directory.Exists(path)) return null;
-        var info = new FileInfo(path);
-        if (info.LinkTarget is { } target)
-            return LeadsSomewhere(info) ? $"a link to '{target}'" : $"a dangling link to '{target}'";
-        return Directory.Exists(path) ? "a directory" : null;
+        var paths = PathsOf(key);
+        var path = paths.Path;
+        // Asked before every write: one look at the entry itself when the place holds a plain file or
+        // nothing, as it nearly always does.
+        var kind = paths.PathBytes is { } bytes ? PosixFiles.KindOf(bytes, path, followLinks: false) : RegularFile.Kind(path, followLinks: false);
+        switch (kind)
+        {
+            case EntryKind.File or EntryKind.Missing: return null;
+            case EntryKind.Link:
+                var info = new FileInfo(path);
+                var target = info.LinkTarget ?? "?";
+                return LeadsSomewhere(info) ? $"a link to '{target}'" : $"a dangling link to '{target}'";
+            default: return RegularFile.Describe(kind);
+        }
     }
 
     private static bool LeadsSomewhere(FileInfo link)
@@ -90,17 +91,28 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return Utf8.GetString(text);
     }
 
-    public byte[]? GetBytes(string key)
+    public byte[]? GetBytes(string key) => GetBytes(key, MaxValueLength);
+
+    /// <summary>
+    /// As <see cref="GetBytes(string)"/>, refusing a value longer than <paramref name="maxBytes"/> (an
+    /// <see cref="IOException"/> that says so). Only a regular file is read, never what a link leads to.
+    /// </summary>
+    public byte[]? GetBytes(string key, long maxBytes)
     {
         var path = PathOf(key);
         if (Obstacle(key) is { } obstacle) throw new IOException($"'{key}' is {obstacle}, not a stored value");
-        if (!File.Exists(path)) return null;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxValueLength)
-            throw new IOException($"'{key}' holds {stream.Length} bytes, more than the {MaxValueLength} a stored value may have");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        try
+        {
+            return RegularFile.Read(path, Math.Min(maxBytes, MaxValueLength), followLinks: false);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (IOException e) when (e is not FileNotFoundException)
+        {
+            throw new IOException($"'{key}' cannot be read: {e.Message}", e);
+        }
     }
 
     public void SetString(string key, string value) => SetBytes(key, Utf8.GetBytes(value));
@@ -171,7 +183,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void DeleteKey(string key)
     {
         var path = PathOf(key);
-        if (File.Exists(path) && Obstacle(key) == null) File.Delete(path);
+        if (RegularFile.Kind(path, followLinks: false) == EntryKind.File) File.Delete(path);
     }
 
     public void Move(string key, string newKey)

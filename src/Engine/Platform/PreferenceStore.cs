@@ -15,6 +15,15 @@ public interface IPreferenceStore
     /// <summary>The stored bytes unchanged, or null when the key has none; for texts that may not be UTF-8.</summary>
     byte[]? GetBytes(string key) => GetString(key) is { } text ? Encoding.UTF8.GetBytes(text) : null;
 
+    /// <summary>As <see cref="GetBytes(string)"/>; a value longer than <paramref name="maxBytes"/> is an <see cref="IOException"/>.</summary>
+    byte[]? GetBytes(string key, long maxBytes)
+    {
+        var bytes = GetBytes(key);
+        if (bytes != null && bytes.Length > maxBytes)
+            throw new IOException($"'{key}' cannot be read: it is {bytes.Length} bytes, more than the {maxBytes} it may hold");
+        return bytes;
+    }
+
     /// <summary>Stores bytes unchanged, so a copy of a damaged text keeps every byte.</summary>
     void SetBytes(string key, byte[] value) => SetString(key, Encoding.UTF8.GetString(value));
 

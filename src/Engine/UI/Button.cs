@@ -27,6 +27,12 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
 
     public ClickEvent OnClick { get; } = new();
 
+    /// <summary>
+    /// Heard when the button is pressed while it is not interactable (its own flag or an opacity group
+    /// above it), so the game can say why nothing happened.
+    /// </summary>
+    public ClickEvent OnRefused { get; } = new();
+
     /// <summary>Whether the pointer went down on the button and has not come up yet.</summary>
     public bool IsPressed { get; private set; }
 
@@ -43,6 +49,13 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
         OnClick.Invoke();
         // A listener may have taken the button out of its scene.
         Node.World?.Ui.RaiseButtonClicked(this);
+    }
+
+    /// <summary>A press as the pointer's: a click when interactable, else the refusal's listeners hear it.</summary>
+    public void Press()
+    {
+        if (IsInteractable) Click();
+        else if (IsActiveAndEnabled) OnRefused.Invoke();
     }
 
     protected internal override void Awake() => bound = Bind();
@@ -62,7 +75,7 @@ public sealed class Button : Component, IPointerDownReceiver, IPointerUpReceiver
 
     void IPointerDownReceiver.OnPointerDown(UiPointerEvent e) => IsPressed = true;
     void IPointerUpReceiver.OnPointerUp(UiPointerEvent e) => IsPressed = false;
-    void IPointerClickReceiver.OnPointerClick(UiPointerEvent e) => Click();
+    void IPointerClickReceiver.OnPointerClick(UiPointerEvent e) => Press();
 
     internal bool Tints(Graphic g) => ReferenceEquals(TargetGraphic ?? tinted, g) && IsActiveAndEnabled;
 

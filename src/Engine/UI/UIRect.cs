@@ -11,18 +11,64 @@ namespace Coinworks.Engine;
 /// stay free for animation. Moving the node directly (its position or local position) is taken over into
 /// <see cref="AnchoredPosition"/> at the next layout, so both ways of placing a control agree. A UIRect
 /// whose parent node has none (the root of a canvas) keeps its node's pose and is <see cref="SizeDelta"/> big.
+/// Setting a value tells the frame's layout, which lays out again only what changed (see <see cref="UiSystem.UpdateLayout"/>);
+/// content files and copies set the fields behind the properties, on nodes the layout has not seen yet.
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition;
-    public Vector2 SizeDelta = new(100f, 100f);
+    [Authored(Name = nameof(AnchorMin))] private Vector2 anchorMin = new(0.5f, 0.5f);
+    [Authored(Name = nameof(AnchorMax))] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Authored(Name = nameof(Pivot))] private Vector2 pivot = new(0.5f, 0.5f);
+    [Authored(Name = nameof(AnchoredPosition))] private Vector2 anchoredPosition;
+    [Authored(Name = nameof(SizeDelta))] private Vector2 sizeDelta = new(100f, 100f);
 
     // The local x, y layout wrote last; a different value means someone else moved the node.
     private Vector2 written;
     private bool hasWritten;
+
+    // What the frame's layout last handed this node's children, and whether an input changed since.
+    private Rect laidOut;
+    private bool hasLaidOut;
+    private bool changed = true;
+
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+
+    // Bit for bit: a zero's sign is a change as well, so a skipped layout is always the one it stands for.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (Same(field.X, value.X) && Same(field.Y, value.Y)) return;
+        field = value;
+        Changed();
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    /// <summary>Something this rectangle's layout reads has changed: the next frame's layout looks at it again.</summary>
+    internal void Changed()
+    {
+        changed = true;
+        Node?.LayoutPending();
+    }
+
+    /// <summary>Whether the frame's layout must lay this node out again: an input changed, or it never did.</summary>
+    internal bool NeedsLayout => changed || !hasLaidOut;
+
+    /// <summary>The rectangle the frame's layout last handed the children.</summary>
+    internal Rect LaidOut => laidOut;
+
+    /// <summary>Keeps what the frame's layout handed the children; true when it differs from the last time.</summary>
+    internal bool KeepLaidOut(Rect own)
+    {
+        var differs = !hasLaidOut || !Same(own.X, laidOut.X) || !Same(own.Y, laidOut.Y) || !Same(own.Width, laidOut.Width) || !Same(own.Height, laidOut.Height);
+        laidOut = own;
+        hasLaidOut = true;
+        changed = false;
+        return differs;
+    }
 
     /// <summary>The rectangle in this node's own units, relative to its pivot (which sits at the node's origin).
     /// Reading it brings the poses of this node and its UI parents up to date (switched off or not).</summary>

@@ -54,20 +54,34 @@ public sealed class UiSystem
     /// <summary>
     /// Lays out every canvas now: the poses of live nodes follow their rectangles and the screen size. A
     /// node switched off keeps its pose until it is live again, when its subtree is laid out at once
-    /// (<see cref="LayOutBecomingLive"/>); a hidden screen costs the frame nothing.
+    /// (<see cref="LayOutBecomingLive"/>); a hidden screen costs the frame nothing. Only what changed is
+    /// laid out again: a rectangle whose values or node moved, a subtree new, moved or switched on, and
+    /// the children of a rectangle that came out different; the rest keeps the poses it has, which are
+    /// the ones laying it out again would write.
     /// </summary>
     public void UpdateLayout()
     {
         Order();
-        foreach (var canvas in ordered) LayoutChildren(canvas.Node, canvas.Rect.LayoutAsRoot());
+        foreach (var canvas in ordered)
+        {
+            var node = canvas.Node;
+            var root = canvas.Rect;
+            var own = root.LayoutAsRoot();
+            var whole = root.KeepLaidOut(own) | node.layoutStale;
+            if (!whole && !node.layoutPending) continue;
+            node.layoutStale = node.layoutPending = false;
+            LayoutChildren(node, own, whole);
+        }
     }
 
     /// <summary>A subtree about to run again is laid out in its canvas before its components hear of it.</summary>
     internal void LayOutBecomingLive(Node root)
     {
+        // Whatever it has below, the next frame's layout takes it in whole as well.
+        root.LayoutStale();
         if (UIRect.Of(root) is not { } rect) return;
         if (rect.Canvas is not { } canvas || canvas.Node == root || !LaysOut(canvas)) return;
-        LayoutChildren(root, rect.Rect);
+        LayoutChildren(root, rect.Rect, whole: true);
     }
 
     /// <summary>Whether the frame's layout covers the nodes under <paramref name="canvas"/> (a root canvas).</summary>
@@ -108,21 +122,32 @@ public sealed class UiSystem
         return drawList;
     }
 
-    private static void LayoutChildren(Node node, Rect? own)
+    private static void LayoutChildren(Node node, Rect? own, bool whole)
     {
         var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) LayoutTree(child, own);
+            if (child.ActiveSelf) LayoutTree(child, own, whole);
         }
     }
 
-    private static void LayoutTree(Node node, Rect? parent)
+    /// <param name="whole">Lay out everything below, changed or not: the parent's rectangle is new.</param>
+    private static void LayoutTree(Node node, Rect? parent, bool whole)
     {
+        whole |= node.layoutStale;
+        if (!whole && !node.layoutPending) return;
+        node.layoutStale = node.layoutPending = false;
         var rect = UIRect.Of(node);
-        Rect? own = rect == null ? null : parent is { } p ? rect.LayoutIn(p) : rect.LayoutAsRoot();
-        LayoutChildren(node, own);
+        Rect? own = null;
+        if (rect != null && (whole || rect.NeedsLayout))
+        {
+            var laid = parent is { } p ? rect.LayoutIn(p) : rect.LayoutAsRoot();
+            whole |= rect.KeepLaidOut(laid);
+            own = laid;
+        }
+        else if (rect != null) own = rect.LaidOut;
+        LayoutChildren(node, own, whole);
     }
 
     /// <summary>Fills <see cref="ordered"/> with the live root canvases in drawing order and syncs their roots.</summary>

@@ -1,82 +1,30 @@
-using System.Globalization;
-
 /// <summary>
-/// Every progress report goes through here: level start and finish, stage start and finish, each to
-/// the analytics service (then sent at once), and the level events also to the social service.
+/// The face of the current world's progress reports (<see cref="Analytics"/>) for callers outside the
+/// game; the game's own code asks its world (<c>Analytics.Of(world)</c>).
 /// </summary>
 public static class AnalyticsHelper
 {
-    // Number of the next stage-finish report in this run (of this world); not saved.
-    private static int count { get => WorldState.Get<Counter>().Next; set => WorldState.Get<Counter>().Next = value; }
-    private static readonly Action OnSocialInitialized = SocialSdk.ActivateApp;
-
-    public static void Init()
-    {
-        if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
-        else SocialSdk.Init(OnSocialInitialized);
-    }
+    public static void Init() => Reports.Init();
 
     /// <summary>Reports the start of the saved level.</summary>
-    public static void StartLevel() => LevelAppMetricaStart(SLS.Data.Game.Level.Value);
+    public static void StartLevel() => Reports.StartLevel();
 
-    public static void LevelAppMetricaStart(int _level)
-    {
-        Log.Info("Start " + _level.ToString(CultureInfo.InvariantCulture));
-        SendYandexEvent("level_start", new OrderedDictionary<string, object> { ["level"] = _level });
-        AnalyticsSdk.SendEventsBuffer();
-        SocialSdk.LogAppEvent("LevelStarted", _level);
-    }
+    public static void LevelAppMetricaStart(int _level) => Reports.LevelStart(_level);
 
-    public static void LevelAppMetricaFinish(int _level, string _result, int _time, int _progress)
-    {
-        Log.Info(Join(_level, _result, _time, _progress));
-        SendYandexEvent("level_finish", new OrderedDictionary<string, object>
-        {
-            ["level"] = _level,
-            ["result"] = _result,
-            ["time"] = _time,
-            ["progress"] = _progress,
-        });
-        AnalyticsSdk.SendEventsBuffer();
-        SocialSdk.LogAppEvent("LevelCompleted", _level);
-    }
+    public static void LevelAppMetricaFinish(int _level, string _result, int _time, int _progress) =>
+        Reports.LevelFinish(_level, _result, _time, _progress);
 
-    public static void StageAppMetricaStart(int stage_number, string stage_name)
-    {
-        Log.Info(Join(stage_number, stage_name, count));
-        SendYandexEvent("stage_start", new OrderedDictionary<string, object>
-        {
-            ["stage_number"] = stage_number,
-            ["stage_name"] = stage_name,
-            ["stage_count"] = count,
-        });
-        AnalyticsSdk.SendEventsBuffer();
-    }
+    public static void StageAppMetricaStart(int stage_number, string stage_name) => Reports.StageStart(stage_number, stage_name);
 
-    public static void StageAppMetricaFinish(int stage_number, string stage_name, string _result, int time)
-    {
-        Log.Info(Join(stage_number, stage_name, count, _result, time));
-        SendYandexEvent("stage_finish", new OrderedDictionary<string, object>
-        {
-            ["stage_number"] = stage_number,
-            ["stage_name"] = stage_name,
-            ["stage_count"] = count,
-            ["result"] = _result,
-            ["time"] = time,
-        });
-        AnalyticsSdk.SendEventsBuffer();
-        count++;
-    }
+    public static void StageAppMetricaFinish(int stage_number, string stage_name, string _result, int time) =>
+        Reports.StageFinish(stage_number, stage_name, _result, time);
 
     /// <summary>Hands an event and its ordered table to the analytics service.</summary>
     public static void SendYandexEvent(string _event_name, OrderedDictionary<string, object> _parameters) =>
-        AnalyticsSdk.ReportEvent(_event_name, _parameters);
+        Reports.SendEvent(_event_name, _parameters);
 
-    private static string Join(params object[] parts) =>
-        string.Join(" ", parts.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture)));
-
-    private sealed class Counter
-    {
-        public int Next = 1;
-    }
+#pragma warning disable RS0030 // the face reads the world the engine stepped last; the game is handed its world
+    private static Analytics Reports =>
+        Analytics.Of(World.Current ?? throw new InvalidOperationException("AnalyticsHelper needs a world; none was stepped on this thread or task"));
+#pragma warning restore RS0030
 }

@@ -8,4 +8,12 @@ public abstract class AudioManager : Component
     public abstract void Init();
 
     protected override void Start() => Init();
+
+    /// <summary>The audio manager of kind <typeparamref name="T"/> that <paramref name="world"/> kept (the first one woken).</summary>
+    public static T? Of<T>(World world) where T : AudioManager => world.Services.Get<T>();
+
+    // The face of both managers' Instance, for callers outside the game (tests, tools).
+#pragma warning disable RS0030
+    private protected static T? Ambient<T>() where T : AudioManager => World.Current is { } world ? Of<T>(world) : null;
+#pragma warning restore RS0030
 }

@@ -7,15 +7,18 @@ public sealed class MusicManager : AudioManager
     [Authored] private AudioClip? musicSource;
     private StoredValue<bool>? musicEnabled;
 
-    public static MusicManager? Instance => World.Current?.Services.Get<MusicManager>();
+    public static MusicManager? Instance => Ambient<MusicManager>();
+
+    /// <summary>The music of <paramref name="world"/>; null when its main scene has none.</summary>
+    public static MusicManager? Of(World world) => Of<MusicManager>(world);
 
     protected override void Awake() => World.Services.TryAdd(this);
 
     /// <summary>Plays or stays silent as the saved switch says, and follows its changes. The kept instance only, once.</summary>
     public override void Init()
     {
-        if (!ReferenceEquals(Instance, this) || musicEnabled != null) return;
-        musicEnabled = SLS.Data.Settings.MusicEnabled;
+        if (!ReferenceEquals(Of(World), this) || musicEnabled != null) return;
+        musicEnabled = SLS.Of(World).Data.Settings.MusicEnabled;
         musicEnabled.OnValueChanged += Play;
         Play(musicEnabled.Value);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 
 /// <summary>
 /// The settings menu: a gear that fades a column of entries in and out — the sound, music and vibration
-/// switches and the about screen. Not a form: the interface's hide switches its node off. An open column
+/// switches, the switch between short amounts and full digits, and the about screen. Not a form: the interface's hide switches its node off. An open column
 /// closes on the gear, on Esc and when the player starts holding on the game world.
 /// </summary>
 public sealed class SettingsUI : Component
@@ -24,6 +24,7 @@ public sealed class SettingsUI : Component
     [Authored] private Button? soundButton;
     [Authored] private Button? musicButton;
     [Authored] private Button? vibrationButton;
+    [Authored] private Button? digitsButton;
     [Authored] private Button? aboutButton;
     /// <summary>The gear's icon.</summary>
     [Authored] private Image? settings;
@@ -34,6 +35,10 @@ public sealed class SettingsUI : Component
     [Authored] private Image? music;
     [Authored] private Image? vibration;
     [Authored] private Image? about;
+    /// <summary>The keyboard's shortcuts under the entries; fades with them. May be left out.</summary>
+    [Authored] private Text? keysHelp;
+    /// <summary>The digits switch says ON or OFF in place of an icon.</summary>
+    [Authored] private Text? digits;
 
     private bool settingsOpened;
     private InputController? input;
@@ -46,15 +51,16 @@ public sealed class SettingsUI : Component
     /// <summary>Shows the saved switches, hands the vibration switch to the haptics and starts listening for holds on the world.</summary>
     public void Init()
     {
-        var switches = SLS.Data.Settings;
+        var switches = SLS.Of(World).Data.Settings;
         ShowSwitch(sound, switches.SoundEnabled.Value, soundOn, soundOff);
         ShowSwitch(music, switches.MusicEnabled.Value, musicOn, musicOff);
         ShowSwitch(vibration, switches.VibrationEnabled.Value, vibrationOn, vibrationOff);
-        Haptics.Enabled = switches.VibrationEnabled.Value;
+        Haptics.Of(World).Enabled = switches.VibrationEnabled.Value;
+        ShowDigits(switches.FullDigits.Value);
         SetAlpha(settings, imagesAlpha);
         SetAlpha(settingsButton?.GetComponent<Image>(), imagesAlpha);
         if (input != null) return;
-        input = InputController.Instance;
+        input = InputController.Of(World);
         if (input != null) input.OnHoldStart += OnHoldStart;
     }
 
@@ -88,27 +94,41 @@ public sealed class SettingsUI : Component
 
     public void OnSoundClick()
     {
-        var on = SLS.Data.Settings.SoundEnabled;
+        var on = SLS.Of(World).Data.Settings.SoundEnabled;
         on.Value = !on.Value;
         ShowSwitch(sound, on.Value, soundOn, soundOff);
     }
 
     public void OnMusicClick()
     {
-        var on = SLS.Data.Settings.MusicEnabled;
+        var on = SLS.Of(World).Data.Settings.MusicEnabled;
         on.Value = !on.Value;
         ShowSwitch(music, on.Value, musicOn, musicOff);
     }
 
     public void OnVibrationClick()
     {
-        var on = SLS.Data.Settings.VibrationEnabled;
+        var on = SLS.Of(World).Data.Settings.VibrationEnabled;
         on.Value = !on.Value;
         ShowSwitch(vibration, on.Value, vibrationOn, vibrationOff);
-        Haptics.Enabled = on.Value;
+        Haptics.Of(World).Enabled = on.Value;
     }
 
-    public void OnAboutClick() => MenuUI.Instance?.aboutUI?.Show();
+    /// <summary>Amounts written out in full, or short again; every amount on show follows at once.</summary>
+    public void OnDigitsClick()
+    {
+        var on = SLS.Of(World).Data.Settings.FullDigits;
+        if (on == null) return;
+        on.Value = !on.Value;
+        ShowDigits(on.Value);
+    }
+
+    private void ShowDigits(bool full)
+    {
+        if (digits != null) digits.Content = full ? "ON" : "OFF";
+    }
+
+    public void OnAboutClick() => MenuUI.Of(World)?.aboutUI?.Show();
 
     private IEnumerator OpenClose(bool open)
     {
@@ -131,7 +151,9 @@ public sealed class SettingsUI : Component
         SetEntryAlpha(soundButton, sound, alpha);
         SetEntryAlpha(musicButton, music, alpha);
         SetEntryAlpha(vibrationButton, vibration, alpha);
+        SetEntryAlpha(digitsButton, null, alpha);
         SetEntryAlpha(aboutButton, about, alpha);
+        SetAlpha(keysHelp, alpha);
     }
 
     private static void SetEntryAlpha(Button? button, Image? icon, float alpha)
@@ -148,7 +170,7 @@ public sealed class SettingsUI : Component
     {
         column?.Node.SetActive(active);
         CoverWorld(active);
-        foreach (var button in new[] { soundButton, musicButton, vibrationButton, aboutButton })
+        foreach (var button in new[] { soundButton, musicButton, vibrationButton, digitsButton, aboutButton })
             button?.Node.SetActive(active);
     }
 

@@ -1,6 +1,6 @@
 /// <summary>
-/// The sound effects, by their index in <see cref="SoundManager"/>'s clips. The first eight keep the
-/// numbers they were given; the game's own follow them.
+/// The sound effects, by the names content binds their clips to (<see cref="SoundManager"/>). The first
+/// eight keep the numbers they were given; the game's own follow them.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "the name the game's design gives the sound list")]
 public enum SoundCollection
@@ -26,4 +26,6 @@ public enum SoundCollection
     page = 12,
     /// <summary>Any button pressed.</summary>
     button = 13,
+    /// <summary>A press that cannot be done now (too dear, busy, not yet open).</summary>
+    refused = 14,
 }

@@ -18,8 +18,10 @@ public sealed class CheckedContent(ContentLibrary library, IReadOnlyDictionary<s
     /// <summary>Every built scene, by name.</summary>
     public IEnumerable<Scene> Scenes => scenes.Values;
 
-    /// <summary>The game controller of the main scene, when it built and has one.</summary>
-    public GameC? Game => Scene(CoinworksGame.MainScene) is { } main ? Controller<GameC>(main, null) : null;
+    /// <summary>The game controller of the main scene, when it built and has one (found once, for every pass that asks).</summary>
+    public GameC? Game => game ??= Scene(CoinworksGame.MainScene) is { } main ? Controller<GameC>(main, null) : null;
+
+    private GameC? game;
 
     /// <summary>The scene's controller: on a node carrying the tag (any node when no tag is asked for), as the game finds it.</summary>
     public static T? Controller<T>(Scene scene, string? tag) where T : Component =>

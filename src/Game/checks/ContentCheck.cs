@@ -15,6 +15,7 @@ public static class ContentCheck
         new LevelScenesPass(),
         new MapScenePass(),
         new TutorialBookPass(),
+        new SoundsPass(),
     ];
 
     /// <param name="world">The world the game will run in; scenes are built for it, never added to it.</param>

@@ -13,7 +13,13 @@ public sealed class GameC : Component
     /// <summary>The map scene's controller; kept once the map has loaded.</summary>
     [Runtime] public MapScene? MapScene;
 
+    // The face for callers outside the game (tests, tools); the game's own code asks its world (Of).
+#pragma warning disable RS0030
     public static GameC? Instance => World.Current?.Services.Get<GameC>();
+#pragma warning restore RS0030
+
+    /// <summary>The game controller of <paramref name="world"/>; null before its main scene has woken.</summary>
+    public static GameC? Of(World world) => world.Services.Get<GameC>();
 
     /// <summary>Raised once, one frame after start-up.</summary>
     public event Action? OnInitComplite;
@@ -34,24 +40,24 @@ public sealed class GameC : Component
     {
         GameSettings.CheckData();
         // Tables of another shape would fail the first level that indexes them; stop here with the reason.
-        if (Instance == this && GameSettings.Misfit() is var (field, misfit))
+        if (Of(World) == this && GameSettings.Misfit() is var (field, misfit))
             World.ReportFault(ContentException.ReportLine($"the settings tables, GameSettings.{field}: {misfit}"));
         Time.TargetFrameRate = 60;
-        AnalyticsHelper.Init();
-        MenuUI.Instance?.Init();
+        Analytics.Of(World).Init();
+        MenuUI.Of(World)?.Init();
         CoroutineTemplate.DoAfterNextFrameCoroutine(this, InitComplete);
-        SLS.Data.Game.Level.OnValueChanged += level => Log.Info("Level Change " + level);
+        SLS.Of(World).Data.Game.Level.OnValueChanged += level => Log.Info("Level Change " + level);
     }
 
     private void InitComplete()
     {
         OnInitComplite?.Invoke();
-        SLS.Data.Game.Coins.OnValueChanged += _ => Haptics.Light();
+        SLS.Of(World).Data.Game.Coins.OnValueChanged += _ => Haptics.Of(World).Light();
         LoadLevel();
     }
 
     /// <summary>Loads the level scene for the saved level.</summary>
-    public void LoadLevel() => LevelManager!.LoadLevel(SLS.Data.Game.Level.Value, OnLevelLoaded);
+    public void LoadLevel() => LevelManager!.LoadLevel(SLS.Of(World).Data.Game.Level.Value, OnLevelLoaded);
 
     /// <summary>Loads the map scene the first time; later only stops the loaded map.</summary>
     public void LoadMap()
@@ -64,8 +70,8 @@ public sealed class GameC : Component
     public void LevelEnd(LevelResult playerWin)
     {
         // A win at the last state stays there: a level past the tables would index no state.
-        var level = SLS.Data.Game.Level.Value;
-        if (playerWin == LevelResult.Win && level < GameSettings.StateSettings.Length) SLS.Data.Game.Level.Value = level + 1;
+        var level = SLS.Of(World).Data.Game.Level.Value;
+        if (playerWin == LevelResult.Win && level < GameSettings.StateSettings.Length) SLS.Of(World).Data.Game.Level.Value = level + 1;
         OnLevelEnd?.Invoke(playerWin);
     }
 
@@ -73,7 +79,7 @@ public sealed class GameC : Component
     public void ShowMap()
     {
         if (MapScene == null || !InLevel) return;
-        State.Start<ShowMapState>();
+        StateMachine.Of(World).Start<ShowMapState>();
     }
 
     /// <summary>Ends the level as lost and loads the saved level again.</summary>
@@ -83,27 +89,27 @@ public sealed class GameC : Component
     public void Restart() => EndLevel(LevelResult.Restart);
 
     // Only a level on show can be left: a second press during a transition does nothing.
-    private static bool InLevel => State.CurState is StateViewState or BuildingManageState;
+    private bool InLevel => StateMachine.Of(World).CurState is StateViewState or BuildingManageState;
 
-    private static void EndLevel(LevelResult result)
+    private void EndLevel(LevelResult result)
     {
         if (!InLevel) return;
-        State.Start<EndOfGame>(new Dictionary<string, object> { [EndOfGame.ResultKey] = result });
+        StateMachine.Of(World).Start<EndOfGame>(new Dictionary<string, object> { [EndOfGame.ResultKey] = result });
     }
 
     private void OnLevelLoaded()
     {
-        MenuUI.Instance?.activeSlashUI?.Hide();
-        var game = SLS.Data.Game;
+        MenuUI.Of(World)?.activeSlashUI?.Hide();
+        var game = SLS.Of(World).Data.Game;
         if (game.FirstRun == 0)
         {
             game.FirstRun = 1;
             game.StateData[0].startStage = SavedDate.Now(World.Clock);
-            AnalyticsHelper.StageAppMetricaStart(1, GameSettings.StateSettings.Length > 0 ? GameSettings.StateSettings[0].Name : "");
+            Analytics.Of(World).StageStart(1, GameSettings.StateSettings.Length > 0 ? GameSettings.StateSettings[0].Name : "");
         }
-        AnalyticsHelper.StartLevel();
+        Analytics.Of(World).StartLevel();
         OnLevelStart?.Invoke(game.Level.Value);
-        GameSettings.InPlay!.CurrentState = game.Level.Value - 1;
+        TablesInPlay.Of(World)!.CurrentState = game.Level.Value - 1;
 
         GameScene = World.FindWithTag("GameScene")?.GetComponent<GameScene>();
         if (LevelProblem() is { } problem)
@@ -117,8 +123,8 @@ public sealed class GameC : Component
             World.Scenes.ActiveScene = GameScene.Node.Scene;
             GameScene.Init();
             GameScene.StartScene();
-            MenuUI.Instance?.levelUI?.Show();
-            State.Start<StateViewState>();
+            MenuUI.Of(World)?.levelUI?.Show();
+            StateMachine.Of(World).Start<StateViewState>();
         }
         LoadMap();
     }
@@ -127,8 +133,8 @@ public sealed class GameC : Component
     {
         var scene = LevelManager?.LevelSceneName ?? "the level scene";
         if (GameScene == null) return $"scene '{scene}' has no node tagged \"GameScene\" with a GameScene component: the level has no controller";
-        var state = SLS.Data.Game.Level.Value - 1;
-        return LevelFit.Check(GameScene, GameSettings, state, exact: false, SLS.Data.Game.StateData) is var (field, misfit)
+        var state = SLS.Of(World).Data.Game.Level.Value - 1;
+        return LevelFit.Check(GameScene, GameSettings, state, exact: false, SLS.Of(World).Data.Game.StateData) is var (field, misfit)
             ? $"scene '{scene}', node '{GameScene.Node.Path}', GameScene{(field.Length > 0 ? "." + field : "")}: {misfit}"
             : null;
     }
@@ -142,6 +148,6 @@ public sealed class GameC : Component
     protected override void OnApplicationQuit()
     {
         OnQuit?.Invoke();
-        AnalyticsSdk.SendEventsBuffer();
+        AnalyticsSdk.Of(World).SendEventsBuffer();
     }
 }

@@ -35,14 +35,17 @@ public sealed class GameSettings
         }
     }
 
-    /// <summary>The tables the running world plays with, as its game controller handed them over.</summary>
-    public static TablesInPlay? InPlay => World.Current?.Services.Get<TablesInPlay>();
-
     /// <summary>Makes these the tables of the world, with no state shown yet; the first tables stay.</summary>
     public void MakeCurrent(World world) => world.Services.TryAdd(new TablesInPlay(this));
 
     /// <summary>The sprite of a parameter icon in the running world's tables, for the state shown now.</summary>
-    public static Sprite? GetIcon(ParamIcon mode) => InPlay is { } play ? play.Settings.Icon(mode, play.CurrentState) : null;
+#pragma warning disable RS0030 // the face for callers outside the game; the game's own code names its world
+    public static Sprite? GetIcon(ParamIcon mode) => World.Current is { } world ? GetIcon(world, mode) : null;
+#pragma warning restore RS0030
+
+    /// <summary>The sprite of a parameter icon in <paramref name="world"/>'s tables, for the state it shows now.</summary>
+    public static Sprite? GetIcon(World world, ParamIcon mode) =>
+        TablesInPlay.Of(world) is { } play ? play.Settings.Icon(mode, play.CurrentState) : null;
 
     /// <summary>The sprite of a parameter icon: the money icon, the product of <paramref name="state"/>, or none.</summary>
     public Sprite? Icon(ParamIcon mode, int state) => mode switch

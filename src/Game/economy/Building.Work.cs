@@ -25,7 +25,7 @@ public abstract partial class Building
         if (BuildingLevelForm != null)
         {
             BuildingLevelForm.Building = this;
-            IsUpdateEnable = (SaveLoadSystem.Instance?.Data.TutorialData.PassedPages.Value ?? 0) > 5;
+            IsUpdateEnable = (SaveLoadSystem.Of(World)?.Data.TutorialData.PassedPages.Value ?? 0) > 5;
             Show(BuildingLevelForm, IsUpdateEnable);
         }
         ProductForm?.UpdateView(_product, m);

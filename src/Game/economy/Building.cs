@@ -59,6 +59,7 @@ public abstract partial class Building : GameElement
     private bool autoStartArmed;
     private long lastGain;
     private string? lastGainText;
+    private bool lastGainFull;
 
     /// <summary>False until initialisation ends; the tutorial clears it to keep work to one building.</summary>
     public bool Interactable { get; set; }
@@ -75,9 +76,13 @@ public abstract partial class Building : GameElement
             _level = value;
             SetLevel(value);
             BuildingLevelForm?.UpdateView(Level);
+            // The capacity changed with the level: the stock read-out shows the new one at once.
+            var max = MaxProductValue;
+            if (max > 0) ProductStorage?.SetFill((float)_product / max);
+            ProductForm?.UpdateView(_product, max);
             if (WorkID != null && PlayWorkOnUpgrade) StartWorkAnim();
             OnLevelChanged?.Invoke(Level);
-            Haptics.Medium();
+            Haptics.Of(World).Medium();
             CheckAutoStart();
         }
     }
@@ -94,7 +99,7 @@ public abstract partial class Building : GameElement
             OnProductChanged?.Invoke(_product);
             if (FloatingWarningForm != null && _product != 0 && _product == max)
                 FloatingWarningForm.ShowInfo(StorageFullText, ParamIcon.None);
-            Haptics.Light();
+            Haptics.Of(World).Light();
         }
     }
 
@@ -119,6 +124,13 @@ public abstract partial class Building : GameElement
     public virtual string GetWarningText() => "";
 
     public virtual float GetWorkTime() => 0;
+
+    /// <summary>What a press on the building says while its cycle runs: how far the cycle is, and whether it goes on by itself.</summary>
+    public string BusyText()
+    {
+        var percent = (int)(MathUtil.Clamp01(_progress) * 100);
+        return string.Format(CultureInfo.InvariantCulture, Autowork ? "Works by itself: {0}% of this round" : "Working: {0}% done", percent);
+    }
 
     /// <summary>
     /// A start request (a tap, the management screen, automatic work). The base tells the listeners
@@ -149,17 +161,19 @@ public abstract partial class Building : GameElement
     public virtual void LoadProduct(int product)
     {
         Product += product;
-        SoundManager.Instance?.Play(SoundCollection.work_done);
+        Trade.Of(World).RaiseLoaded(this, product);
         FloatingInfoForm?.ShowInfo(GainText(product), ParamIcon.Production);
     }
 
-    /// <summary>"+" and the amount: a chain's loads repeat, so the text of the last one is kept for the next.</summary>
+    /// <summary>"+" and the amount as the player reads amounts: a chain's loads repeat, so the text of the last one is kept for the next.</summary>
     protected string GainText(long amount)
     {
-        if (amount != lastGain || lastGainText == null)
+        var full = AmountText.FullDigits(World);
+        if (amount != lastGain || full != lastGainFull || lastGainText == null)
         {
             lastGain = amount;
-            lastGainText = string.Format(CultureInfo.InvariantCulture, "+{0}", amount);
+            lastGainFull = full;
+            lastGainText = "+" + Amounts.Format(amount, full);
         }
         return lastGainText;
     }
@@ -211,10 +225,10 @@ public abstract partial class Building : GameElement
     public void ShowInfo()
     {
         // A flight that lands after the player left for something else (a restart behind the cover) opens nothing.
-        var from = State.CurState;
-        GameC.Instance?.GameScene?.ShowBuilding(this, () =>
+        var from = StateMachine.Of(World).CurState;
+        GameC.Of(World)?.GameScene?.ShowBuilding(this, () =>
         {
-            if (State.CurState == from) State.Start<BuildingManageState>();
+            if (StateMachine.Of(World).CurState == from) StateMachine.Of(World).Start<BuildingManageState>();
         });
     }
 

@@ -39,7 +39,7 @@ public sealed class Cosmoport : VehicleBuilding<Car>
 
     public override void LoadProduct(int product)
     {
-        var coins = Payout.Pay(product, countTowardsUnlock: false);
+        var coins = Payout.Pay(World, product, countTowardsUnlock: false);
         FloatingInfoForm?.ShowInfo(GainText(coins), ParamIcon.Money);
     }
 

@@ -26,7 +26,7 @@ public sealed class Shop : Store
 
     public override void LoadProduct(int product)
     {
-        var coins = Payout.Pay(product, countTowardsUnlock: true);
+        var coins = Payout.Pay(World, product, countTowardsUnlock: true);
         FloatingInfoForm?.ShowInfo(GainText(coins), ParamIcon.Money);
     }
 }

@@ -19,7 +19,7 @@ public sealed class HideUI : Component, IPointerDownReceiver, IPointerUpReceiver
     {
         if (!pressing || World.Clock.UtcNow - time < PressToHide) return;
         pressing = false;
-        MenuUI.Instance?.HideUI();
+        MenuUI.Of(World)?.HideUI();
     }
 
     // A hidden area never hears its release; it must not hide the interface as soon as it shows again.

@@ -26,7 +26,15 @@ public sealed class InputController : Component
     // panel, or one made while input was off, would tap the world if released where an older press began.
     private bool pressCanTap;
 
-    public static InputController? Instance => World.Current?.Services.Get<InputController>();
+    public static InputController? Instance => Ambient is { } world ? Of(world) : null;
+
+    /// <summary>The input controller of <paramref name="world"/>; null before its main scene has woken.</summary>
+    public static InputController? Of(World world) => world.Services.Get<InputController>();
+
+    // The face of Instance, GetCameraRay() and GetZeroPlaneInputPoint(p), for callers outside the game.
+#pragma warning disable RS0030
+    private static World? Ambient => World.Current;
+#pragma warning restore RS0030
 
     /// <summary>While false the controller does nothing at all: no events, no timers.</summary>
     public bool Interactable { get; set; } = true;
@@ -145,12 +153,11 @@ public sealed class InputController : Component
     }
 
     /// <summary>The main camera's ray through the pointer; a ray with no direction when there is no camera.</summary>
-    public static Ray GetCameraRay()
-    {
-        var world = World.Current;
-        var camera = world?.MainCamera;
-        return camera == null ? default : camera.ScreenPointToRay(world!.Pointer.Position);
-    }
+    public static Ray GetCameraRay() => Ambient is { } world ? GetCameraRay(world) : default;
+
+    /// <summary>The main camera's ray through <paramref name="world"/>'s pointer; a ray with no direction when there is no camera.</summary>
+    public static Ray GetCameraRay(World world) =>
+        world.MainCamera is { } camera ? camera.ScreenPointToRay(world.Pointer.Position) : default;
 
     /// <summary>A control's rectangle in screen pixels, read from its world corners (right for overlay canvases).</summary>
     public static Rect GetScreenCoordinates(UIRect control)
@@ -161,9 +168,13 @@ public sealed class InputController : Component
     }
 
     /// <summary>Where the main camera's ray through a screen point meets the ground plane y = 0.</summary>
-    public static Vector3 GetZeroPlaneInputPoint(Vector3 screenPoint)
+    public static Vector3 GetZeroPlaneInputPoint(Vector3 screenPoint) => GroundPoint(Ambient?.MainCamera, screenPoint);
+
+    /// <summary>Where <paramref name="world"/>'s main camera's ray through a screen point meets the ground plane y = 0.</summary>
+    public static Vector3 GetZeroPlaneInputPoint(World world, Vector3 screenPoint) => GroundPoint(world.MainCamera, screenPoint);
+
+    private static Vector3 GroundPoint(Camera? camera, Vector3 screenPoint)
     {
-        var camera = World.Current?.MainCamera;
         if (camera != null)
         {
             var ray = camera.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));

@@ -5,9 +5,9 @@ public sealed class GameData
 {
     /// <summary>Number of the current state, 1-based.</summary>
     [JsonPropertyOrder(0)] public StoredValue<int> Level = new(1);
-    [JsonPropertyOrder(1)] public StoredValue<int> Coins = new(0);
+    [JsonPropertyOrder(1)] public StoredValue<long> Coins = new(0);
     /// <summary>Coins earned by sales, never lowered; unlocks the next state.</summary>
-    [JsonPropertyOrder(2)] public StoredValue<int> TotalCoins = new(0);
+    [JsonPropertyOrder(2)] public StoredValue<long> TotalCoins = new(0);
     [JsonPropertyOrder(3)] public StateData[] StateData = FreshStates();
     /// <summary>Bit n − 1 set: state n is unlocked.</summary>
     [JsonPropertyOrder(4)] public int UnlockedStates = 1;

@@ -20,7 +20,13 @@ public sealed class SaveLoadSystem : Component
     private SaveWriter writer = null!;
     private readonly SaveFailures failures = new();
 
+    // The face for callers outside the game (tests, tools, and SLS); the game's own code asks its world (Of).
+#pragma warning disable RS0030
     public static SaveLoadSystem? Instance => World.Current?.Services.Get<SaveLoadSystem>();
+#pragma warning restore RS0030
+
+    /// <summary>The save system of <paramref name="world"/>; null before its main scene has woken.</summary>
+    public static SaveLoadSystem? Of(World world) => world.Services.Get<SaveLoadSystem>();
 
     public SaveLoadData Data { get; private set; } = null!;
 
@@ -43,7 +49,8 @@ public sealed class SaveLoadSystem : Component
     protected override void Awake()
     {
         World.Services.TryAdd(this);
-        var (data, aside) = SaveLoader.Load(World.Preferences);
+        var limits = SaveLimits.Of(World);
+        var (data, aside) = SaveLoader.Load(World.Preferences, limits);
         Data = data;
         if (aside is { AtOnce: true })
         {
@@ -59,20 +66,11 @@ public sealed class SaveLoadSystem : Component
             }
         }
         // What could not be kept yet is kept by the first write, before it.
-        writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside);
-        RaiseTutorialPages(GameServices.Current.TutorialPages);
+        writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside, limits);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
-        // No pulse of this run may slip past a switch the player turned off in an earlier one.
-        if (ReferenceEquals(Instance, this)) Haptics.Follow(Data.Settings.VibrationEnabled);
-    }
-
-    private void RaiseTutorialPages(int? pages)
-    {
-        var passed = Data.TutorialData.PassedPages;
-        if (pages is not { } at || at <= passed.value) return;
-        Log.Info($"Tutorial pages passed: {passed.value} raised to {at} by the command line");
-        passed.value = at;
+        // Before anything plays: no pulse of this run may slip past a switch turned off in an earlier one.
+        if (ReferenceEquals(Of(World), this)) DocumentEvents.Of(World).RaiseRead(Data);
     }
 
     /// <summary>Requests a save: written now when no pause runs, else at the end of the pause.</summary>
@@ -109,7 +107,7 @@ public sealed class SaveLoadSystem : Component
     {
         while (writer.TryTake(out var outcome))
         {
-            if (outcome.Backup is { } backup) Log.Write(backup);
+            if (outcome.Backup is { } backup) foreach (var line in backup) Log.Write(line);
             if (outcome.Kept is { } kept) Log.Write(kept);
             if (outcome.Failure is not { } reason)
             {

@@ -18,6 +18,7 @@ internal static class SaveSnapshot
         into.Settings.SoundEnabled.value = from.Settings.SoundEnabled.value;
         into.Settings.MusicEnabled.value = from.Settings.MusicEnabled.value;
         into.Settings.VibrationEnabled.value = from.Settings.VibrationEnabled.value;
+        into.Settings.FullDigits.value = from.Settings.FullDigits.value;
         into.TutorialData.PassedPages.value = from.TutorialData.PassedPages.value;
     }
 

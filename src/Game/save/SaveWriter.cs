@@ -21,6 +21,7 @@ internal sealed class SaveWriter
 
     private readonly IPreferenceStore store;
     private readonly SaveBackups? backups;
+    private readonly SaveLimits? limits;
     // Owned by whichever thread writes: the text of the document being written.
     private readonly ArrayBufferWriter<byte> text = new(4096);
     private readonly Utf8JsonWriter json;
@@ -45,8 +46,9 @@ internal sealed class SaveWriter
     private bool background;
     private readonly Thread? thread;
 
-    public SaveWriter(IPreferenceStore store, SaveBackups? backups, DocumentAside? aside)
+    public SaveWriter(IPreferenceStore store, SaveBackups? backups, DocumentAside? aside, SaveLimits? limits = null)
     {
+        this.limits = limits;
         this.store = store;
         this.backups = backups;
         this.aside = aside;
@@ -189,7 +191,8 @@ internal sealed class SaveWriter
 
     private SaveOutcome Run(SaveLoadData document)
     {
-        LogLine? backup = null, kept = null;
+        IReadOnlyList<LogLine>? backup = null;
+        LogLine? kept = null;
         try
         {
             text.ResetWrittenCount();
@@ -198,7 +201,7 @@ internal sealed class SaveWriter
             if (!backedUp)
             {
                 backedUp = true;
-                backup = backups?.BeforeFirstWrite(store);
+                backup = backups?.BeforeFirstWrite(store, limits);
             }
             // Whatever held the document's place is kept before anything is written there.
             if (aside is { } held)
@@ -222,4 +225,4 @@ internal sealed class SaveWriter
 }
 
 /// <summary>What one write did: the lines to log, and why it failed (null when it got through).</summary>
-internal readonly record struct SaveOutcome(LogLine? Backup, LogLine? Kept, string? Failure, Exception? Fault);
+internal readonly record struct SaveOutcome(IReadOnlyList<LogLine>? Backup, LogLine? Kept, string? Failure, Exception? Fault);

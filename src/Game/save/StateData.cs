@@ -24,7 +24,13 @@ public struct StateData
         return buildings;
     }
 
-    public override readonly string ToString() =>
+    /// <summary>The buildings and the exit stamp for the log, a stamp in local time read as <paramref name="clock"/>'s zone.</summary>
+    public readonly string Describe(IClock clock) =>
         DebugTools.ItemsToString(Buildings ?? [], "", null, ", ", false)
-        + string.Format(CultureInfo.InvariantCulture, " ({0} )]", SavedDate.Decode(lastExit, GameClock.Current).ToString("G", CultureInfo.InvariantCulture));
+        + string.Format(CultureInfo.InvariantCulture, " ({0} )]", SavedDate.Decode(lastExit, clock).ToString("G", CultureInfo.InvariantCulture));
+
+    // Without a world at hand, a local stamp reads in the machine's own zone.
+    public override readonly string ToString() => Describe(SystemZone);
+
+    private static readonly SystemClock SystemZone = new();
 }

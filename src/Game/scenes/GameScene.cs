@@ -15,11 +15,23 @@ public class GameScene : GameSceneBase
     public Building[] Buildings = [];
     public CarEnv[] CarsEnv = [];
 
+    /// <summary>
+    /// The most product building <paramref name="index"/> holds at each level 1 .. <paramref name="maxLevel"/>
+    /// (index level − 1), as it clamps what it is given; null when the scene names no such building.
+    /// </summary>
+    public int[]? MaxProducts(int index, int maxLevel) =>
+        index < Buildings.Length && Buildings[index] is { } building
+            ? Enumerable.Range(1, maxLevel).Select(l => Math.Max(0, GrowingValue.Round(building.GetMaxProductValue(l)))).ToArray()
+            : null;
+
     // Where the camera target stood when it last left the overview for a building.
     private (Vector3 Position, Quaternion Rotation) overview = (Vector3.Zero, Quaternion.Identity);
     private DateTime startTime;
     private bool quitHooked;
     private SaveLoadSystem? writesHooked;
+
+    /// <summary>The coins per minute the sales of this visit bring in.</summary>
+    public IncomeRate Income { get; } = new();
 
     public int curBuilding { get; private set; } = -1;
     public int curState { get; private set; }
@@ -37,13 +49,16 @@ public class GameScene : GameSceneBase
     {
         base.StartScene();
         startTime = World.Clock.Now;
-        if (GameC.Instance?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
+        Income.Restart(World.Time.TimeExact);
+        Trade.Of(World).Paid -= OnPaid;
+        Trade.Of(World).Paid += OnPaid;
+        if (GameC.Of(World)?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
         curBuilding = -1;
-        curState = SLS.Data.Game.Level.Value - 1;
+        curState = SLS.Of(World).Data.Game.Level.Value - 1;
         CameraMoves.SetSize(World, DefaultCameraSize);
 
-        var rows = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings;
-        var saved = SLS.Data.Game.StateData[curState].Buildings;
+        var rows = GameC.Of(World)!.GameSettings.StateSettings[curState].BuildingSettings;
+        var saved = SLS.Of(World).Data.Game.StateData[curState].Buildings;
         for (var i = 0; i < Buildings.Length; i++)
         {
             Buildings[i].Settings = rows[i];
@@ -52,7 +67,7 @@ public class GameScene : GameSceneBase
             Buildings[i].Product = saved[i].Product;
         }
         foreach (var car in CarsEnv) car.StartMove();
-        if (World.Services.Get<GameServices>()?.VerboseLog == true) DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        if (GameServices.Of(World).VerboseLog) DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS", s => s.Describe(World.Clock));
         SetWorldUIActive(true);
         HookQuit(true);
         HookWrites(true);
@@ -62,12 +77,15 @@ public class GameScene : GameSceneBase
     public override void StopScene()
     {
         base.StopScene();
-        MenuUI.Instance?.passiveWorkUI?.Withdraw(curState);
+        Trade.Of(World).Paid -= OnPaid;
+        MenuUI.Of(World)?.passiveWorkUI?.Withdraw(curState);
         HookQuit(false);
         HookWrites(false);
         SaveData();
         foreach (var car in CarsEnv) car.StopMove();
     }
+
+    private void OnPaid(long coins) => Income.Add(World.Time.TimeExact, coins);
 
     /// <summary>Nothing to let go of: the scene is unloaded right after.</summary>
     public void Release() { }
@@ -95,14 +113,20 @@ public class GameScene : GameSceneBase
     /// <summary>Tap handler: starts the work of the building under the pointer.</summary>
     public void DoSelectBuilding()
     {
-        var ray = InputController.GetCameraRay();
-        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("Building"))) return;
+        var ray = InputController.GetCameraRay(World);
+        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask(World, "Building"))) return;
         var building = hit.Node.GetComponent<Building>();
         if (building == null || Array.IndexOf(Buildings, building) < 0) return;
-        var busy = building.IsWorking;
+        if (building.IsWorking)
+        {
+            // A tap on a busy building is answered with how far its cycle is.
+            var over = building.UIAnchor ?? building.Node;
+            RefusalNote.Of(World)?.RefuseAt(over.Position, building.BusyText());
+            return;
+        }
         building.StartWork();
-        // A tap is heard when it starts work or is turned down; a tap on a busy building does nothing.
-        if (!busy) SoundManager.Instance?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
+        // A tap is heard when it starts work or is turned down.
+        SoundManager.Of(World)?.Play(building.IsWorking ? SoundCollection.tap : SoundCollection.fail_block);
     }
 
     /// <summary>Raises building <paramref name="index"/> one level below its maximum; the caller pays.</summary>
@@ -116,16 +140,16 @@ public class GameScene : GameSceneBase
     public bool UpgradeBuilding(int index, int price)
     {
         if (!CanUpgrade(index)) return false;
-        var coins = SLS.Data.Game.Coins;
+        var coins = SLS.Of(World).Data.Game.Coins;
         price = Math.Max(0, price);
         if (coins.Value < price) return false;
-        ref var record = ref SLS.Data.Game.StateData[curState].Buildings[index];
+        ref var record = ref SLS.Of(World).Data.Game.StateData[curState].Buildings[index];
         record.Level++;
         var level = record.Level;
         coins.Value -= price;
-        SLS.Save();
+        SLS.Of(World).SaveData();
         Buildings[index].Level = level;
-        SoundManager.Instance?.Play(SoundCollection.upgrade);
+        SoundManager.Of(World)?.Play(SoundCollection.upgrade);
         return true;
     }
 
@@ -133,8 +157,8 @@ public class GameScene : GameSceneBase
     public bool CanUpgrade(int index)
     {
         if (index < 0 || index >= Buildings.Length) return false;
-        var max = GameC.Instance!.GameSettings.StateSettings[curState].BuildingSettings[index].MaxLevel;
-        return SLS.Data.Game.StateData[curState].Buildings[index].Level < max;
+        var max = GameC.Of(World)!.GameSettings.StateSettings[curState].BuildingSettings[index].MaxLevel;
+        return SLS.Of(World).Data.Game.StateData[curState].Buildings[index].Level < max;
     }
 
     public void UpgradeCurBuilding() => UpgradeBuilding(curBuilding);
@@ -156,24 +180,24 @@ public class GameScene : GameSceneBase
             building.AutoStartWork();
             rate *= building.PassiveWorkValue;
         }
-        var lastExit = SLS.Data.Game.StateData[curState].lastExit;
+        var lastExit = SLS.Of(World).Data.Game.StateData[curState].lastExit;
         if (lastExit == 0) return;
         var away = Math.Max(0, SavedDate.SecondsSince(lastExit, World.Clock));
         var seconds = Math.Clamp((float)away, 0f, PassiveWork.MaxSeconds);
         var coins = PassiveWork.Coins(rate, seconds);
         // One line a return, so a report of odd offline coins shows what the clock said.
         Log.Info(FormattableString.Invariant($"GameScene - offline coins offered: {coins} for {away:0} s away"));
-        MenuUI.Instance?.passiveWorkUI?.Offer(curState, coins, away);
+        MenuUI.Of(World)?.passiveWorkUI?.Offer(curState, coins, away);
     }
 
     // Exit bookkeeping: products always; the exit stamp only when the whole chain works by itself.
     private void SaveData()
     {
         WriteProducts();
-        if (Buildings.All(b => b.Autowork)) SLS.Data.Game.StateData[curState].lastExit = SavedDate.Now(World.Clock);
+        if (Buildings.All(b => b.Autowork)) SLS.Of(World).Data.Game.StateData[curState].lastExit = SavedDate.Now(World.Clock);
         var visit = (int)(World.Clock.Now - startTime).TotalSeconds;
-        AnalyticsHelper.LevelAppMetricaFinish(SLS.Data.Game.Level.Value, "win", visit, 0);
-        SLS.Save();
+        Analytics.Of(World).LevelFinish(SLS.Of(World).Data.Game.Level.Value, "win", visit, 0);
+        SLS.Of(World).SaveData();
     }
 
     // Closing the window over the offer takes the coins, as OK does: the exit stamp written next would
@@ -186,7 +210,7 @@ public class GameScene : GameSceneBase
 
     private void HookQuit(bool on)
     {
-        if (GameC.Instance is not { } game || on == quitHooked) return;
+        if (GameC.Of(World) is not { } game || on == quitHooked) return;
         if (on) game.OnQuit += OnQuit;
         else game.OnQuit -= OnQuit;
         quitHooked = on;
@@ -197,13 +221,13 @@ public class GameScene : GameSceneBase
     private void HookWrites(bool on)
     {
         if (writesHooked != null) writesHooked.OnBeforeWrite -= WriteProducts;
-        writesHooked = on ? SaveLoadSystem.Instance : null;
+        writesHooked = on ? SaveLoadSystem.Of(World) : null;
         if (writesHooked != null) writesHooked.OnBeforeWrite += WriteProducts;
     }
 
     private void WriteProducts()
     {
-        var saved = SLS.Data.Game.StateData[curState].Buildings;
+        var saved = SLS.Of(World).Data.Game.StateData[curState].Buildings;
         for (var i = 0; i < Buildings.Length; i++) saved[i].Product = Buildings[i].Product;
     }
 
@@ -211,6 +235,7 @@ public class GameScene : GameSceneBase
     {
         HookQuit(false);
         HookWrites(false);
+        if (Node.World is { } world) Trade.Of(world).Paid -= OnPaid;
     }
 
     private IEnumerator<object?> FlyCor(Action? callback)

@@ -29,10 +29,16 @@ public class MapScene : GameSceneBase
     /// <summary>Raised when the view is out at the overview with the state labels shown.</summary>
     public event Action? OnOverviewShown;
 
+    /// <summary>Raised when a tap on the map has opened an earned state, once it is unlocked and saved.</summary>
+    public event Action<MapState>? OnStateOpened;
+
+    /// <summary>Raised when a tap on a locked state did not open it, with what the player was told.</summary>
+    public event Action<MapState, string>? OnLockedTap;
+
     public override void Init()
     {
         base.Init();
-        curState = MapStates.Length == 0 ? -1 : Math.Clamp(GameC.Instance?.GameScene?.curState ?? 0, 0, MapStates.Length - 1);
+        curState = MapStates.Length == 0 ? -1 : Math.Clamp(GameC.Of(World)?.GameScene?.curState ?? 0, 0, MapStates.Length - 1);
         if (curState >= 0)
         {
             var state = MapStates[curState];
@@ -48,9 +54,9 @@ public class MapScene : GameSceneBase
     public override void StartScene()
     {
         base.StartScene();
-        GameC.Instance?.GameCamera?.SetFollow(CameraTarget);
+        GameC.Of(World)?.GameCamera?.SetFollow(CameraTarget);
         CameraMoves.SetSize(World, DefaultCameraSize);
-        if (World.Services.Get<GameServices>()?.VerboseLog == true) DebugTools.ListAllItems(SLS.Data.Game.StateData, "State SLS");
+        if (GameServices.Of(World).VerboseLog) DebugTools.ListAllItems(SLS.Of(World).Data.Game.StateData, "State SLS", s => s.Describe(World.Clock));
         SetWorldUIActive(true);
     }
 
@@ -73,18 +79,64 @@ public class MapScene : GameSceneBase
         StartRoutine(FlyCor(callback));
     }
 
-    /// <summary>Tap handler: flies to the unlocked state under the pointer and travels there.</summary>
+    /// <summary>
+    /// Tap handler: flies to the unlocked state under the pointer and travels there. A locked state whose cost
+    /// the coins earned in total have reached opens, unless a tutorial page is going to open it; any other
+    /// locked state says what it still needs.
+    /// </summary>
     public void DoSelectState()
     {
         if (selecting) return;
-        var ray = InputController.GetCameraRay();
-        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask("MapState"))) return;
+        var ray = InputController.GetCameraRay(World);
+        if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask(World, "MapState"))) return;
         var state = hit.Node.GetComponent<MapState>();
         // A map object past the states would set a level no scene shows.
-        if (state == null || state.Level == 0 || state.isLocked || !state.IsStateOfGame) return;
+        if (state == null || state.Level == 0 || !state.IsStateOfGame) return;
+        if (state.isLocked)
+        {
+            TapLocked(state);
+            return;
+        }
         selecting = true;
-        if (InputController.Instance is { } input) input.Interactable = false;
+        if (InputController.Of(World) is { } input) input.Interactable = false;
         ShowMapState(state, () => Travel(state));
+    }
+
+    // Opened with the bookkeeping of the tutorial's unlock (the bits, the log lines, the stage reports),
+    // saved at once since no level stop follows, and celebrated where the player looks.
+    private void TapLocked(MapState state)
+    {
+        if (state.OpensOnTap)
+        {
+            state.Unlock();
+            SLS.Of(World).SaveData();
+            OnStateOpened?.Invoke(state);
+            return;
+        }
+        var text = state.LockedTapText();
+        var at = state.MapStateForm?.Node;
+        if (at != null) RefusalNote.Of(World)?.Refuse(at, text);
+        OnLockedTap?.Invoke(state, text);
+    }
+
+    /// <summary>Back to the state the map was opened from, behind the cover; nothing while a state is chosen already.</summary>
+    public void Back()
+    {
+        if (selecting) return;
+        var level = SLS.Of(World).Data.Game.Level.Value;
+        var state = MapStates.FirstOrDefault(s => s.Level == level && s.IsStateOfGame);
+        if (state == null) return;
+        selecting = true;
+        if (InputController.Of(World) is { } input) input.Interactable = false;
+        Travel(state);
+    }
+
+    /// <summary>Shows or hides the way back to the state the map was opened from.</summary>
+    public void ShowBackControl(bool show)
+    {
+        if (MapBackUI.Of(World) is not { } back) return;
+        if (show) back.Show();
+        else back.Hide();
     }
 
     public void SetWorldUIActive(bool active)
@@ -97,8 +149,8 @@ public class MapScene : GameSceneBase
 
     private void Travel(MapState state)
     {
-        SLS.Data.Game.Level.Value = state.Level;
-        splash = MenuUI.Instance?.activeSlashUI;
+        SLS.Of(World).Data.Game.Level.Value = state.Level;
+        splash = MenuUI.Of(World)?.activeSlashUI;
         if (splash == null)
         {
             OnSplashShown();
@@ -111,11 +163,11 @@ public class MapScene : GameSceneBase
     // The screen is covered: the chosen level loads behind it and hides the map once it runs.
     private void OnSplashShown()
     {
-        if (InputController.Instance is { } input) input.Interactable = true;
+        if (InputController.Of(World) is { } input) input.Interactable = true;
         if (splash != null) splash.onFadeFinish -= OnSplashShown;
         splash = null;
         selecting = false;
-        State.Start<StartNewGame>();
+        StateMachine.Of(World).Start<StartNewGame>();
     }
 
     private float CameraSize => World.MainCamera?.OrthographicSize ?? DefaultCameraSize;

@@ -20,9 +20,23 @@ public class MapState : GameElement
     public Node? TutorialFinger;
 
     /// <summary>Locked while its bit in the saved set of unlocked states is clear; a state without a level always is.</summary>
-    public bool isLocked => Level is < 1 or > 31 || (SLS.Data.Game.UnlockedStates & Bit) == 0;
+    public bool isLocked => Level is < 1 or > 31 || (SLS.Of(World).Data.Game.UnlockedStates & Bit) == 0;
 
     public int UnlockCost => Settings.UnlockStateCost;
+
+    /// <summary>The coins the earned total still lacks for <see cref="UnlockCost"/>; 0 once it is reached.</summary>
+    public long CoinsStillNeeded => Math.Max(0, UnlockCost - SLS.Of(World).Data.Game.TotalCoins.Value);
+
+    /// <summary>Whether a tutorial page still ahead unlocks this state (then the map leaves it to the page).</summary>
+    public bool TutorialWillUnlock => MenuUI.Of(World)?.Tutorial?.WillUnlock(Level - 1) == true;
+
+    /// <summary>Locked, earned, and no tutorial page is going to unlock it: a tap on the map opens it.</summary>
+    public bool OpensOnTap => isLocked && IsStateOfGame && CoinsStillNeeded == 0 && !TutorialWillUnlock;
+
+    /// <summary>What a tap on this locked state says when it does not open it.</summary>
+    public string LockedTapText() => CoinsStillNeeded > 0
+        ? "Earn " + AmountText.Format(World, CoinsStillNeeded) + " more\nto open " + StateName
+        : "The tutorial opens " + StateName + "\nfrom the level's map button";
 
     public string StateName => Settings.Name;
 
@@ -31,7 +45,7 @@ public class MapState : GameElement
 
     private int Bit => 1 << (Level - 1);
 
-    private static StateSettings[] Tables => GameC.Instance!.GameSettings.StateSettings;
+    private StateSettings[] Tables => GameC.Of(World)!.GameSettings.StateSettings;
 
     private StateSettings Settings => Tables[Level - 1];
 
@@ -51,14 +65,14 @@ public class MapState : GameElement
             Log.Error($"MapState '{this}': level {Level} is not a state of the game; nothing unlocked");
             return;
         }
-        var game = SLS.Data.Game;
+        var game = SLS.Of(World).Data.Game;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Try {0} {1} {2}", this, game.UnlockedStates, Bit));
         game.UnlockedStates |= Bit;
 
         var previous = Level - 2;
         var previousName = previous >= 0 ? Tables[previous].Name : "";
-        AnalyticsHelper.StageAppMetricaFinish(Level - 1, previousName, "win", previous >= 0 ? StageSeconds(game.StateData[previous].startStage) : 0);
-        AnalyticsHelper.StageAppMetricaStart(Level, StateName);
+        Analytics.Of(World).StageFinish(Level - 1, previousName, "win", previous >= 0 ? StageSeconds(game.StateData[previous].startStage) : 0);
+        Analytics.Of(World).StageStart(Level, StateName);
         game.StateData[Level - 1].startStage = SavedDate.Now(World.Clock);
 
         if (MapStateForm == null) return;

@@ -6,15 +6,18 @@ internal static class AnalyticsFile
 {
     public const string FileName = "analytics.jsonl";
 
-    public static void Append(IReadOnlyCollection<string> lines)
+    /// <summary>Appends <paramref name="lines"/> to the file in <paramref name="folder"/>; without a folder they go nowhere.</summary>
+    public static void Append(string? folder, IReadOnlyCollection<string> lines)
     {
-        if (lines.Count == 0) return;
-        var folder = GameServices.Current.DataFolder;
-        if (folder == null) return;
+        if (lines.Count == 0 || folder == null) return;
         try
         {
             Directory.CreateDirectory(folder);
-            File.AppendAllLines(System.IO.Path.Combine(folder, FileName), lines);
+            var path = System.IO.Path.Combine(folder, FileName);
+            // Appending to a FIFO would wait for a reader; to a link, write somewhere else.
+            var kind = RegularFile.Kind(path, followLinks: false);
+            if (kind is not (EntryKind.File or EntryKind.Missing)) throw new IOException($"it is {RegularFile.Describe(kind)}, not a regular file");
+            File.AppendAllLines(path, lines);
         }
         catch (IOException e)
         {

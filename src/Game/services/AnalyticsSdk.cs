@@ -1,21 +1,28 @@
-/// <summary>Our analytics service: named events with an ordered table, buffered until asked to send them.</summary>
-public static class AnalyticsSdk
+/// <summary>Our analytics service of one world: named events with an ordered table, buffered until asked to send them.</summary>
+public sealed class AnalyticsSdk
 {
-    private static List<string> buffer => WorldState.Get<Buffer>().Lines;
+    private readonly World world;
+    // The events of this world only: two worlds never send each other's.
+    private readonly List<string> buffer = [];
 
-    public static void ReportEvent(string name, IEnumerable<KeyValuePair<string, object>> parameters) =>
-        buffer.Add(EventLine.Format(GameClock.Current.UtcNow, "analytics", name, json => EventLine.WriteTable(json, parameters)));
+    private AnalyticsSdk(World world) => this.world = world;
 
-    /// <summary>Sends the buffered events now: they are appended to the file.</summary>
-    public static void SendEventsBuffer()
+    /// <summary>The analytics service of <paramref name="world"/>, made the first time it is asked for.</summary>
+    public static AnalyticsSdk Of(World world)
     {
-        AnalyticsFile.Append(buffer);
-        buffer.Clear();
+        if (world.Services.Get<AnalyticsSdk>() is { } sdk) return sdk;
+        sdk = new AnalyticsSdk(world);
+        world.Services.TryAdd(sdk);
+        return sdk;
     }
 
-    // The events of the current world only: two worlds never send each other's.
-    private sealed class Buffer
+    public void ReportEvent(string name, IEnumerable<KeyValuePair<string, object>> parameters) =>
+        buffer.Add(EventLine.Format(world.Clock.UtcNow, "analytics", name, json => EventLine.WriteTable(json, parameters)));
+
+    /// <summary>Sends the buffered events now: they are appended to the file.</summary>
+    public void SendEventsBuffer()
     {
-        public readonly List<string> Lines = [];
+        AnalyticsFile.Append(GameServices.Of(world).DataFolder, buffer);
+        buffer.Clear();
     }
 }

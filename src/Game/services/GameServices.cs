@@ -8,12 +8,6 @@ public sealed class GameServices
     public string? DataFolder { get; init; }
 
     /// <summary>
-    /// Tutorial pages to count as passed at the least, for trying the game past its first lessons; the
-    /// saved count is raised to it when the document is read, never lowered.
-    /// </summary>
-    public int? TutorialPages { get; init; }
-
-    /// <summary>
     /// Lines for what happens many times a second (each haptic pulse) in the log too; off, the log keeps
     /// to what a player or a developer reads afterwards, and a fast run does not spend its time writing.
     /// </summary>
@@ -22,8 +16,8 @@ public sealed class GameServices
     /// <summary>Hands the game its services; call before the main scene loads. The first one given stays.</summary>
     public static void Register(World world, GameServices services) => world.Services.TryAdd(services);
 
-    /// <summary>The services of the running world; empty ones when the application registered none.</summary>
-    public static GameServices Current => World.Current?.Services.Get<GameServices>() ?? None;
+    /// <summary>The services of <paramref name="world"/>; empty ones when the application registered none.</summary>
+    public static GameServices Of(World world) => world.Services.Get<GameServices>() ?? None;
 
     private static readonly GameServices None = new();
 }

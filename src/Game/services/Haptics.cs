@@ -1,48 +1,52 @@
 /// <summary>
-/// Haptic pulses. The desktop has no motor, so a pulse is counted (and logged, with the verbose log:
-/// a pulse comes with every coin change); a backend may show a subtle cue from the counts. Nothing is
-/// emitted while the switch is off.
+/// Haptic pulses of one world. The desktop has no motor, so a pulse is counted (and logged, with the
+/// verbose log: a pulse comes with every coin change); a backend may show a subtle cue from the counts.
+/// Nothing is emitted while the switch is off.
 /// </summary>
-public static class Haptics
+public sealed class Haptics
 {
     public enum Pulse { Light, Medium, Warning }
 
-    private static int[] counts => WorldState.Get<Motor>().Counts;
+    private readonly int[] counts = new int[3];
+    private readonly World world;
+    private StoredValue<bool>? followed;
 
-    /// <summary>The global switch; it follows the saved vibration setting (see <see cref="Follow"/>).</summary>
-    public static bool Enabled { get => WorldState.Get<Motor>().Enabled; set => WorldState.Get<Motor>().Enabled = value; }
+    private Haptics(World world) => this.world = world;
 
-    /// <summary>From now on the switch mirrors <paramref name="setting"/>: its value at once and every change after.</summary>
-    public static void Follow(StoredValue<bool> setting)
+    /// <summary>The haptics of <paramref name="world"/>, made the first time they are asked for.</summary>
+    public static Haptics Of(World world)
     {
-        var motor = WorldState.Get<Motor>();
-        if (motor.Followed != null) motor.Followed.OnValueChanged -= motor.Switch;
-        motor.Followed = setting;
-        motor.Enabled = setting.Value;
-        setting.OnValueChanged += motor.Switch;
+        if (world.Services.Get<Haptics>() is { } haptics) return haptics;
+        haptics = new Haptics(world);
+        world.Services.TryAdd(haptics);
+        return haptics;
     }
 
-    public static void Light() => Emit(Pulse.Light);
-    public static void Medium() => Emit(Pulse.Medium);
-    public static void Warning() => Emit(Pulse.Warning);
+    /// <summary>The global switch; it follows the saved vibration setting (see <see cref="Follow"/>).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>From now on the switch mirrors <paramref name="setting"/>: its value at once and every change after.</summary>
+    public void Follow(StoredValue<bool> setting)
+    {
+        if (followed != null) followed.OnValueChanged -= Switch;
+        followed = setting;
+        Enabled = setting.Value;
+        setting.OnValueChanged += Switch;
+    }
+
+    public void Light() => Emit(Pulse.Light);
+    public void Medium() => Emit(Pulse.Medium);
+    public void Warning() => Emit(Pulse.Warning);
 
     /// <summary>Pulses of a kind emitted in this run.</summary>
-    public static int Count(Pulse kind) => counts[(int)kind];
+    public int Count(Pulse kind) => counts[(int)kind];
 
-    private static void Emit(Pulse kind)
+    private void Switch(bool on) => Enabled = on;
+
+    private void Emit(Pulse kind)
     {
         if (!Enabled) return;
         counts[(int)kind]++;
-        if (GameServices.Current.VerboseLog) Log.Info("Haptic " + kind);
-    }
-
-    // The switch and the counts of the current world.
-    private sealed class Motor
-    {
-        public bool Enabled = true;
-        public readonly int[] Counts = new int[3];
-        public StoredValue<bool>? Followed;
-
-        public void Switch(bool on) => Enabled = on;
+        if (GameServices.Of(world).VerboseLog) Log.Info("Haptic " + kind);
     }
 }

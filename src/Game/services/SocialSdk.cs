@@ -1,20 +1,34 @@
-/// <summary>Our social service: initialisation, app activations and app events with a value to sum, each sent at once.</summary>
-public static class SocialSdk
+/// <summary>Our social service of one world: initialisation, app activations and app events with a value to sum, each sent at once.</summary>
+public sealed class SocialSdk
 {
-    public static bool IsInitialized { get => WorldState.Get<Status>().Initialized; private set => WorldState.Get<Status>().Initialized = value; }
+    private readonly World world;
+
+    private SocialSdk(World world) => this.world = world;
+
+    /// <summary>The social service of <paramref name="world"/>, made the first time it is asked for.</summary>
+    public static SocialSdk Of(World world)
+    {
+        if (world.Services.Get<SocialSdk>() is { } sdk) return sdk;
+        sdk = new SocialSdk(world);
+        world.Services.TryAdd(sdk);
+        return sdk;
+    }
+
+    /// <summary>Initialised once per world, as the service is once per run.</summary>
+    public bool IsInitialized { get; private set; }
 
     /// <summary>Initialises the service, then calls <paramref name="onInitialized"/>.</summary>
-    public static void Init(Action? onInitialized)
+    public void Init(Action? onInitialized)
     {
         Send("init", EmptyTable);
         IsInitialized = true;
         onInitialized?.Invoke();
     }
 
-    public static void ActivateApp() => Send("activate_app", EmptyTable);
+    public void ActivateApp() => Send("activate_app", EmptyTable);
 
     /// <summary>An app event with an empty table; its params entry is the value to sum.</summary>
-    public static void LogAppEvent(string name, float valueToSum) => Send(name, json => json.WriteNumberValue(valueToSum));
+    public void LogAppEvent(string name, float valueToSum) => Send(name, json => json.WriteNumberValue(valueToSum));
 
     private static void EmptyTable(System.Text.Json.Utf8JsonWriter json)
     {
@@ -22,12 +36,6 @@ public static class SocialSdk
         json.WriteEndObject();
     }
 
-    private static void Send(string name, Action<System.Text.Json.Utf8JsonWriter> writeParams) =>
-        AnalyticsFile.Append([EventLine.Format(GameClock.Current.UtcNow, "social", name, writeParams)]);
-
-    // Initialised once per world, as the service is once per run.
-    private sealed class Status
-    {
-        public bool Initialized;
-    }
+    private void Send(string name, Action<System.Text.Json.Utf8JsonWriter> writeParams) =>
+        AnalyticsFile.Append(GameServices.Of(world).DataFolder, [EventLine.Format(world.Clock.UtcNow, "social", name, writeParams)]);
 }

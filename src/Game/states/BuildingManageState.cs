@@ -11,18 +11,18 @@ public sealed class BuildingManageState : State
 
     protected override void OnStart()
     {
-        var menu = MenuUI.Instance;
+        var menu = MenuUI.Of(World);
         menu?.buildingUI?.Show();
         // The panels follow the level on show, so they are made again for it: the building's live stock and
         // work progress stay in sight while the world panels are hidden.
-        if (menu?.stateUI is { } panels && GameC.Instance?.GameScene != null)
+        if (menu?.stateUI is { } panels && GameC.Of(World)?.GameScene != null)
         {
             panels.Init();
             panels.Show();
         }
         // Esc goes to whatever is drawn on top; the screen takes it when nothing is open over it.
         screen = menu?.buildingUI;
-        backKey = World.Current is { } world ? BackKey.Of(world) : null;
+        backKey = BackKey.Of(World);
         if (screen != null) backKey?.Open(screen, OnBack);
     }
 
@@ -30,20 +30,20 @@ public sealed class BuildingManageState : State
     {
         if (screen != null) backKey?.Close(screen);
         backKey = null;
-        MenuUI.Instance?.buildingUI?.Hide();
-        MenuUI.Instance?.stateUI?.Hide();
+        MenuUI.Of(World)?.buildingUI?.Hide();
+        MenuUI.Of(World)?.stateUI?.Hide();
     }
 
     private void OnBack()
     {
-        if (CurState != this) return;
-        var menu = MenuUI.Instance;
+        if (!IsCurrent) return;
+        var menu = MenuUI.Of(World);
         if (menu?.buildingUI is { } shown && !shown.Node.ActiveSelf)
         {
             shown.Show();
             if (menu.coinsUI is { } coins && !coins.Node.ActiveSelf) coins.Show();
             return;
         }
-        Start<StateViewState>();
+        Machine.Start<StateViewState>();
     }
 }

@@ -28,8 +28,8 @@ public sealed class EndOfGame : State
 
     protected override void OnStart()
     {
-        GameC.Instance?.LevelEnd(win);
-        splash = TransitionSteps.CoverScreen(OnSplashShown);
+        GameC.Of(World)?.LevelEnd(win);
+        splash = TransitionSteps.CoverScreen(World, OnSplashShown);
     }
 
     protected override void OnEnd() => TransitionSteps.StopListening(splash, OnSplashShown);
@@ -37,10 +37,10 @@ public sealed class EndOfGame : State
     private void OnSplashShown()
     {
         TransitionSteps.StopListening(splash, OnSplashShown);
-        if (CurState != this || GameC.Instance is not { } game) return;
+        if (!IsCurrent || GameC.Of(World) is not { } game) return;
         // The level's exit bookkeeping (products, exit stamp) runs before its scene goes away.
         TransitionSteps.LeaveLevel(game);
-        MenuUI.Instance?.winUI?.Hide();
+        MenuUI.Of(World)?.winUI?.Hide();
         TransitionSteps.StartLater<StartNewGame>(this);
     }
 }

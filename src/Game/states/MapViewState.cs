@@ -2,7 +2,8 @@ using System.Numerics;
 
 /// <summary>
 /// Looking at the map: once the camera is out at the overview, a drag pans the map one to one within its
-/// view extent and a tap on a state chooses it.
+/// view extent and a tap on a state chooses it. The back control (and Esc) returns to the state the map
+/// was opened from.
 /// </summary>
 public sealed class MapViewState : ViewState
 {
@@ -14,8 +15,15 @@ public sealed class MapViewState : ViewState
 
     protected override void OnStart()
     {
-        map = GameC.Instance?.MapScene;
+        map = GameC.Of(World)?.MapScene;
         map?.ShowMapState(-1, OnArrived);
+        map?.ShowBackControl(true);
+    }
+
+    protected override void OnEnd()
+    {
+        map?.ShowBackControl(false);
+        base.OnEnd();
     }
 
     private void OnArrived()

@@ -8,17 +8,17 @@ public sealed class ShowMapState : State
 {
     private ActiveSplashUI? splash;
 
-    protected override void OnStart() => splash = TransitionSteps.CoverScreen(OnSplashShown);
+    protected override void OnStart() => splash = TransitionSteps.CoverScreen(World, OnSplashShown);
 
     protected override void OnEnd() => TransitionSteps.StopListening(splash, OnSplashShown);
 
     private void OnSplashShown()
     {
         TransitionSteps.StopListening(splash, OnSplashShown);
-        if (CurState != this || GameC.Instance is not { } game) return;
+        if (!IsCurrent || GameC.Of(World) is not { } game) return;
         TransitionSteps.LeaveLevel(game);
         game.MapScene?.StartScene();
-        MenuUI.Instance?.levelUI?.Hide();
+        MenuUI.Of(World)?.levelUI?.Hide();
         splash?.Hide();
         TransitionSteps.StartLater<MapViewState>(this);
     }

@@ -17,10 +17,10 @@ public sealed class StateViewState : ViewState
 
     protected override void OnStart()
     {
-        scene = GameC.Instance?.GameScene;
+        scene = GameC.Of(World)?.GameScene;
         scene?.ShowBuilding(-1, OnArrived);
-        (MenuUI.Instance?.levelUI as LevelUI)?.SetMapButtonActive(true);
-        MenuUI.Instance?.Tutorial?.Show();
+        (MenuUI.Of(World)?.levelUI as LevelUI)?.SetMapButtonActive(true);
+        MenuUI.Of(World)?.Tutorial?.Show();
     }
 
     private void OnArrived()
@@ -30,7 +30,7 @@ public sealed class StateViewState : ViewState
 
     protected override void OnEnd()
     {
-        (MenuUI.Instance?.levelUI as LevelUI)?.SetMapButtonActive(false);
+        (MenuUI.Of(World)?.levelUI as LevelUI)?.SetMapButtonActive(false);
         base.OnEnd();
     }
 
@@ -38,7 +38,7 @@ public sealed class StateViewState : ViewState
     protected override void MoveTarget(Node target, Vector3 newPos)
     {
         var c = target.Position;
-        var k = Math.Clamp(World.Current!.Time.DeltaTime * 10f, 0f, 1f);
+        var k = Math.Clamp(World.Time.DeltaTime * 10f, 0f, 1f);
         target.Position = c + (newPos - c) * k;
     }
 }

@@ -9,10 +9,10 @@ internal static class TransitionSteps
     /// <summary>How long after the scene switch the next state starts.</summary>
     public const float NextStateDelay = 0.1f;
 
-    /// <summary>Shows the cover with <paramref name="onCovered"/> listening for the end of its fade-in; without a cover it runs at once.</summary>
-    public static ActiveSplashUI? CoverScreen(Action onCovered)
+    /// <summary>Shows <paramref name="world"/>'s cover with <paramref name="onCovered"/> listening for the end of its fade-in; without a cover it runs at once.</summary>
+    public static ActiveSplashUI? CoverScreen(World world, Action onCovered)
     {
-        var splash = MenuUI.Instance?.activeSlashUI;
+        var splash = MenuUI.Of(world)?.activeSlashUI;
         if (splash == null)
         {
             onCovered();
@@ -43,11 +43,12 @@ internal static class TransitionSteps
     /// <summary>Starts <typeparamref name="T"/> after <see cref="NextStateDelay"/> on the screen registry, which outlives the level, if <paramref name="from"/> is still current then.</summary>
     public static void StartLater<T>(State from) where T : State, new()
     {
-        Component? owner = (Component?)MenuUI.Instance ?? GameC.Instance;
+        var machine = from.Machine;
+        Component? owner = (Component?)MenuUI.Of(machine.World) ?? GameC.Of(machine.World);
         if (owner == null) return;
         CoroutineTemplate.WaitAndDoCoroutine(owner, NextStateDelay, () =>
         {
-            if (State.CurState == from) State.Start<T>();
+            if (machine.CurState == from) machine.Start<T>();
         });
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestro.UI;
 
 /// <summary>
@@ -20,26 +19,25 @@ public sealed class CoinsForm : UIForm
     protected override void InitInternal()
     {
         base.InitInternal();
-        if (Icon != null) Icon.Sprite = GameSettings.GetIcon(ParamIcon.Money);
-        var coins = SLS.Data.Game.Coins;
+        if (Icon != null) Icon.Sprite = GameSettings.GetIcon(World, ParamIcon.Money);
+        var coins = SLS.Of(World).Data.Game.Coins;
         SetConsCount(coins.Value);
-        // Never removed: the counter follows every change, shown or not.
+        // Never removed: the counter follows every change, shown or not, and the switch of how amounts read.
         coins.OnValueChanged += SetConsCount;
+        SLS.Of(World).Data.Settings.FullDigits.OnValueChanged += _ => SetConsCount(coins.Value);
     }
 
     protected override void ShowInternal()
     {
         base.ShowInternal();
-        SetConsCount(SLS.Data.Game.Coins.Value);
+        SetConsCount(SLS.Of(World).Data.Game.Coins.Value);
     }
 
-    private void SetConsCount(int count)
+    private void SetConsCount(long count)
     {
         if (coinsCount == null) return;
         // Written as characters: the counter changes at every sale and must not make a string each time.
-        Span<char> digits = stackalloc char[11];
-        count.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
-        coinsCount.SetContent(digits[..length]);
+        AmountText.Set(coinsCount, count);
         FitPill();
     }
 

@@ -13,8 +13,8 @@ public sealed class LoseUI : ButtonUIForm
     protected override void ShowInternal()
     {
         base.ShowInternal();
-        if (LevelText != null) LevelText.Content = "LEVEL " + SLS.Data.Game.Level.Value.ToString(CultureInfo.InvariantCulture);
-        if (CoinsPerLevel != null) CoinsPerLevel.Content = obtainedCoins.ToString(CultureInfo.InvariantCulture);
+        if (LevelText != null) LevelText.Content = "LEVEL " + SLS.Of(World).Data.Game.Level.Value.ToString(CultureInfo.InvariantCulture);
+        if (CoinsPerLevel != null) AmountText.Set(CoinsPerLevel, obtainedCoins);
         StarsUI?.SetCount(0);
     }
 }

@@ -25,7 +25,13 @@ public sealed class MenuUI : Component
     public StateUI? stateUI;
     public PassiveWorkUI? passiveWorkUI;
 
+    // The face for callers outside the game (tests, tools); the game's own code asks its world (Of).
+#pragma warning disable RS0030
     public static MenuUI? Instance => World.Current?.Services.Get<MenuUI>();
+#pragma warning restore RS0030
+
+    /// <summary>The screen registry of <paramref name="world"/>; null before its main scene has woken.</summary>
+    public static MenuUI? Of(World world) => world.Services.Get<MenuUI>();
 
     protected override void Awake()
     {
@@ -33,32 +39,51 @@ public sealed class MenuUI : Component
         iPhoneMask?.SetInactive();
     }
 
+    private enum AtStart { Nothing, Init, InitAndShow, ShowInstant }
+
+    /// <summary>
+    /// The shared screens, in the order they are initialised: what each does at start-up, and where it
+    /// comes when the interface is hidden (0: hiding the interface leaves it alone). A new screen is its
+    /// field above and one line here.
+    /// </summary>
+    private static readonly (Func<MenuUI, UIForm?> Form, AtStart Start, int HideOrder)[] Screens =
+    [
+        (m => m.Tutorial, AtStart.Init, 2),
+        (m => m.winUI, AtStart.Init, 4),
+        (m => m.loseUI, AtStart.Init, 5),
+        (m => m.coinsUI, AtStart.InitAndShow, 3),
+        (m => m.splashUI, AtStart.Init, 0),
+        // The cover: fully shown at once, so nothing of the start shows through.
+        (m => m.activeSlashUI, AtStart.ShowInstant, 0),
+        (m => m.levelUI, AtStart.Init, 1),
+        (m => m.aboutUI, AtStart.Init, 0),
+        (m => m.buildingUI, AtStart.Init, 6),
+        (m => m.passiveWorkUI, AtStart.Init, 7),
+        (m => m.slowUI, AtStart.Nothing, 0),
+        (m => m.stateUI, AtStart.Nothing, 0),
+    ];
+
+    private static readonly Func<MenuUI, UIForm?>[] HiddenWithUI =
+        [.. Screens.Where(s => s.HideOrder > 0).OrderBy(s => s.HideOrder).Select(s => s.Form)];
+
     /// <summary>Initialises the shared screens in their fixed order; the cover ends up fully shown.</summary>
     public void Init()
     {
-        Tutorial?.Init();
-        winUI?.Init();
-        loseUI?.Init();
-        coinsUI?.Init();
-        coinsUI?.Show();
-        splashUI?.Init();
-        activeSlashUI?.ShowInstant();
-        levelUI?.Init();
-        aboutUI?.Init();
-        buildingUI?.Init();
-        passiveWorkUI?.Init();
+        foreach (var (form, start, _) in Screens)
+        {
+            switch (start)
+            {
+                case AtStart.Init: form(this)?.Init(); break;
+                case AtStart.InitAndShow: form(this)?.Init(); form(this)?.Show(); break;
+                case AtStart.ShowInstant: (form(this) as ActiveSplashUI)?.ShowInstant(); break;
+            }
+        }
     }
 
     /// <summary>Hides every screen the player may hide the interface from.</summary>
     public void HideUI()
     {
         settingsUI?.Node.SetActive(false);
-        levelUI?.Hide();
-        Tutorial?.Hide();
-        coinsUI?.Hide();
-        winUI?.Hide();
-        loseUI?.Hide();
-        buildingUI?.Hide();
-        passiveWorkUI?.Hide();
+        foreach (var form in HiddenWithUI) form(this)?.Hide();
     }
 }

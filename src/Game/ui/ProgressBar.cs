@@ -32,6 +32,30 @@ public sealed class ProgressBar : UIForm
         if (text != null) text.SetContent(ReadOut(progress, max));
     }
 
+    /// <summary>
+    /// Fills the bar with <paramref name="done"/> of <paramref name="whole"/> coins and reads "done / whole"
+    /// as the player reads amounts: a float would lose the last digits of a large amount.
+    /// </summary>
+    public void SetAmounts(long done, long whole)
+    {
+        // A whole of nothing is reached at once, not a division by zero.
+        var progress = whole > 0 ? (float)Math.Clamp((double)done / whole, 0, 1) : 1f;
+        if (hideEmpty)
+        {
+            if (progress > 0) Show();
+            else Hide();
+        }
+        if (bar != null) bar.FillAmount = progress;
+        if (text == null) return;
+        var full = AmountText.FullDigits(World);
+        Span<char> room = stackalloc char[2 * Amounts.MaxLength + 3];
+        var n = Amounts.Write(Math.Min(done, whole), room, full);
+        " / ".AsSpan().CopyTo(room[n..]);
+        n += 3;
+        n += Amounts.Write(whole, room[n..], full);
+        text.SetContent(room[..n]);
+    }
+
     private ReadOnlySpan<char> ReadOut(float progress, float max)
     {
         try

@@ -34,7 +34,7 @@ public sealed class SaveNoticeUI : UIForm
     private void Listen(bool on)
     {
         if (heard != null) heard.OnSaveFailingChanged -= Follow;
-        heard = on ? SaveLoadSystem.Instance : null;
+        heard = on ? SaveLoadSystem.Of(World) : null;
         if (heard == null) return;
         heard.OnSaveFailingChanged += Follow;
         Follow(heard.SaveFailing);

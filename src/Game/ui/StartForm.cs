@@ -17,7 +17,7 @@ public sealed class StartForm : UIForm
         // A later show gets its panel back and its full time, not the rest of an earlier one.
         hidePanel?.Stop();
         levelPanel?.SetActive(true);
-        if (levelText != null) levelText.Content = SLS.Data.Game.Level.Value.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Content = SLS.Of(World).Data.Game.Level.Value.ToString(CultureInfo.InvariantCulture);
         hidePanel = CoroutineTemplate.WaitAndDoCoroutine(this, textShowTime, () => levelPanel?.SetActive(false));
     }
 }

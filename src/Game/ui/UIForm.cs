@@ -61,6 +61,6 @@ public abstract class UIForm : Component
 
     private void SetGameInput(bool on)
     {
-        if (BlockGameInput && InputController.Instance is { } input) input.Interactable = on;
+        if (BlockGameInput && InputController.Of(World) is { } input) input.Interactable = on;
     }
 }

@@ -34,7 +34,7 @@ public sealed class WinUI : UIForm
     {
         base.ShowInternal();
         if (AdsRewardedButton != null) AdsRewardedButton.Interactable = true;
-        if (LevelText != null) LevelText.Content = "LEVEL " + SLS.Data.Game.Level.Value.ToString(CultureInfo.InvariantCulture);
+        if (LevelText != null) LevelText.Content = "LEVEL " + SLS.Of(World).Data.Game.Level.Value.ToString(CultureInfo.InvariantCulture);
         if (AdsRewardedCanvas != null) AdsRewardedCanvas.Alpha = 1;
         foreach (var effect in effects) effect?.Play();
     }
@@ -42,20 +42,20 @@ public sealed class WinUI : UIForm
     private void OnRestartClick()
     {
         Close();
-        GameC.Instance?.Restart();
+        GameC.Of(World)?.Restart();
     }
 
     private void OnContinueClick()
     {
         Close();
-        State.Start<EndOfGame>(new() { [EndOfGame.ResultKey] = LevelResult.Win });
+        StateMachine.Of(World).Start<EndOfGame>(new() { [EndOfGame.ResultKey] = LevelResult.Win });
     }
 
     // Only the shown figure grows: there is no advertisement and nothing is credited.
     private void OnAdsClick()
     {
         obtainedCoins *= 3;
-        if (CoinsPerLevel != null) CoinsPerLevel.Content = obtainedCoins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsPerLevel != null) AmountText.Set(CoinsPerLevel, obtainedCoins);
         if (AdsRewardedButton != null) AdsRewardedButton.Interactable = false;
         if (AdsRewardedCanvas != null) AdsRewardedCanvas.Alpha = 0.8f;
     }

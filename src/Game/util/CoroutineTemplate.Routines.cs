@@ -3,8 +3,6 @@ using System.Numerics;
 
 public static partial class CoroutineTemplate
 {
-    private static float DeltaTime => World.Current?.Time.DeltaTime ?? 0f;
-
     /// <summary>Waits <paramref name="time"/> seconds of game time, then acts; never inside the starting call.</summary>
     public static IEnumerator WaitAndDo(float time, Action action)
     {
@@ -39,26 +37,26 @@ public static partial class CoroutineTemplate
         }
     }
 
-    public static IEnumerator Base(float time, float from, float to, Action<float>? action, Action? onEnd, Settings? settings) =>
-        Factor(time, action == null ? null : k => action(from + (to - from) * k), onEnd, settings);
+    public static IEnumerator Base(FrameTime clock, float time, float from, float to, Action<float>? action, Action? onEnd, Settings? settings) =>
+        Factor(clock, time, action == null ? null : k => action(from + (to - from) * k), onEnd, settings);
 
-    public static IEnumerator Base(float time, Vector3 from, Vector3 to, Action<Vector3>? action, Action? onEnd, Settings? settings) =>
-        Factor(time, action == null ? null : k => action(from + (to - from) * k), onEnd, settings);
+    public static IEnumerator Base(FrameTime clock, float time, Vector3 from, Vector3 to, Action<Vector3>? action, Action? onEnd, Settings? settings) =>
+        Factor(clock, time, action == null ? null : k => action(from + (to - from) * k), onEnd, settings);
 
     /// <summary>Scales <paramref name="node"/> from its scale now towards <paramref name="target"/> on the named axes only.</summary>
-    public static IEnumerator ScaleTo(Node node, Vector3 target, float time, Axis axis, Action? onEnd, Settings? settings) =>
-        Base(time, node.LocalScale, target, v => node.LocalScale = Pick(axis, v, node.LocalScale), onEnd, settings);
+    public static IEnumerator ScaleTo(FrameTime clock, Node node, Vector3 target, float time, Axis axis, Action? onEnd, Settings? settings) =>
+        Base(clock, time, node.LocalScale, target, v => node.LocalScale = Pick(axis, v, node.LocalScale), onEnd, settings);
 
     /// <summary>Moves a graphic's colour from its colour now towards <paramref name="to"/>.</summary>
-    public static IEnumerator ChangeColor(Graphic graphic, Color to, float time, Action? onEnd, Settings? settings)
+    public static IEnumerator ChangeColor(FrameTime clock, Graphic graphic, Color to, float time, Action? onEnd, Settings? settings)
     {
         var from = graphic.Color;
-        return Factor(time, k => graphic.Color = Color.LerpUnclamped(from, to, k), onEnd, settings);
+        return Factor(clock, time, k => graphic.Color = Color.LerpUnclamped(from, to, k), onEnd, settings);
     }
 
-    // The core of every interpolation: reports curve(t / time) once per frame. Unclamped use of the
+    // The core of every interpolation: reports curve(t / time) once per frame of the owner's clock. Unclamped use of the
     // factor matters, as a curve may leave 0..1.
-    private static IEnumerator Factor(float time, Action<float>? report, Action? onEnd, Settings? settings)
+    private static IEnumerator Factor(FrameTime clock, float time, Action<float>? report, Action? onEnd, Settings? settings)
     {
         settings ??= new Settings();
         var curve = settings.curve;
@@ -78,7 +76,7 @@ public static partial class CoroutineTemplate
                 {
                     report?.Invoke(curve.Evaluate(forward.Progress));
                     yield return null;
-                } while (forward.Advance(DeltaTime));
+                } while (forward.Advance(clock.DeltaTime));
             }
             if (!settings.pingPong) report?.Invoke(curve.Evaluate(1));
             else
@@ -90,7 +88,7 @@ public static partial class CoroutineTemplate
                     {
                         report?.Invoke(curve.Evaluate(back.Progress));
                         yield return null;
-                    } while (back.Advance(DeltaTime));
+                    } while (back.Advance(clock.DeltaTime));
                 }
                 report?.Invoke(curve.Evaluate(0));
             }

@@ -26,21 +26,21 @@ public static partial class CoroutineTemplate
         new(owner, Repeat(repetitions, interval, action, onEnd), true);
 
     public static CoroutineItem LerpCoroutine(Component owner, float time, float from, float to, Action<float>? action, Action? onEnd = null, Settings? settings = null) =>
-        new(owner, Base(time, from, to, action, onEnd, settings), true);
+        new(owner, Base(owner.Time, time, from, to, action, onEnd, settings), true);
 
     public static CoroutineChainItem LerpCoroutine(Component owner, bool chainHead, float time, float from, float to, Action<float>? action, Action? onEnd = null, Settings? settings = null) =>
-        new(owner, Base(time, from, to, action, onEnd, settings), chainHead);
+        new(owner, Base(owner.Time, time, from, to, action, onEnd, settings), chainHead);
 
     public static CoroutineChainItem LerpCoroutine(Component owner, bool chainHead, float time, Vector3 from, Vector3 to, Action<Vector3>? action, Action? onEnd = null, Settings? settings = null) =>
-        new(owner, Base(time, from, to, action, onEnd, settings), chainHead);
+        new(owner, Base(owner.Time, time, from, to, action, onEnd, settings), chainHead);
 
     public static CoroutineItem ScaleTo(Component owner, Node node, Vector3 target, float time, Axis axis, Action? onEnd = null, Settings? settings = null) =>
-        new(owner, ScaleTo(node, target, time, axis, onEnd, settings), true);
+        new(owner, ScaleTo(owner.Time, node, target, time, axis, onEnd, settings), true);
 
     public static CoroutineChainItem ScaleTo(Component owner, bool chainHead, Node node, Vector3 target, float time, Axis axis, Action? onEnd = null, Settings? settings = null) =>
-        new(owner, ScaleTo(node, target, time, axis, onEnd, settings), chainHead);
+        new(owner, ScaleTo(owner.Time, node, target, time, axis, onEnd, settings), chainHead);
 
     /// <summary>Fades a graphic to alpha <paramref name="to"/>, keeping its red, green and blue.</summary>
     public static CoroutineItem ChangeAlpha(Component owner, float time, Graphic graphic, float to, Action? onEnd = null, Settings? settings = null) =>
-        new(owner, ChangeColor(graphic, graphic.Color.WithAlpha(to), time, onEnd, settings), true);
+        new(owner, ChangeColor(owner.Time, graphic, graphic.Color.WithAlpha(to), time, onEnd, settings), true);
 }

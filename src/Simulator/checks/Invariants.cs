@@ -5,10 +5,12 @@ namespace Coinworks.Simulator.Checks;
 /// <summary>
 /// What must hold after every frame, whatever the player does: coins and totals never negative, products
 /// within 0 and the building's maximum, levels within 1 and the maximum, unlocked states only growing and
-/// the saved level a state. <see cref="Check"/> names the first one broken.
+/// the saved level a state, and what <see cref="CoinInvariants"/> asks of the coins. <see cref="Check"/>
+/// names the first one broken.
 /// </summary>
 internal sealed class Invariants
 {
+    private readonly CoinInvariants coins = new();
     private int unlocked = -1;
 
     /// <summary>The first invariant broken now, in words, or null when all hold.</summary>
@@ -26,7 +28,7 @@ internal sealed class Invariants
             return Say($"the unlocked states only grow: they were {Bits(unlocked)}, now {Bits(game.UnlockedStates)}");
         unlocked = game.UnlockedStates;
         if (tables != null && SavedLevels(game, tables) is { } saved) return saved;
-        return LiveBuildings(world);
+        return LiveBuildings(world) ?? coins.Check(world);
     }
 
     private static string? SavedLevels(GameData game, StateSettings[] tables)

@@ -68,7 +68,7 @@ internal sealed class GreedyPlayer(PaceOfPlay pace) : RulePlayer
     }
 
     // Nothing here is within reach: a state seen before with a level the coins pay for, else the newest state.
-    private Decision? Travel(ScreenView view, int coins)
+    private Decision? Travel(ScreenView view, long coins)
     {
         if (Here == null || !scenes.TryGetValue(Here, out var scene)) return null;
         var elsewhere = scenes.Where(s => s.Key != Here)

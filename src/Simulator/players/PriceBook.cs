@@ -7,19 +7,19 @@ namespace Coinworks.Simulator.Players;
 /// </summary>
 internal sealed class PriceBook
 {
-    private readonly Dictionary<string, int?> prices = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long?> prices = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
 
     public bool Knows(string building) => prices.ContainsKey(building);
 
     /// <summary>Notes what a building's screen shows: its name, and its price or none at the maximum.</summary>
-    public void Note(string building, string caption, int? price)
+    public void Note(string building, string caption, long? price)
     {
         names[building] = caption;
         prices[building] = price;
     }
 
-    public int? PriceOf(string building) => prices.GetValueOrDefault(building);
+    public long? PriceOf(string building) => prices.GetValueOrDefault(building);
 
     /// <summary>The building a screen with this name belongs to, once the player has seen it.</summary>
     public string? Named(string caption) => names.FirstOrDefault(n => n.Value == caption).Key;
@@ -30,7 +30,7 @@ internal sealed class PriceBook
     public string? Cheapest(IEnumerable<string> among)
     {
         string? best = null;
-        var bestPrice = int.MaxValue;
+        var bestPrice = long.MaxValue;
         foreach (var b in among)
             if (prices.GetValueOrDefault(b) is { } p && p < bestPrice)
             {

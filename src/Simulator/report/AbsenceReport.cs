@@ -5,4 +5,4 @@ namespace Coinworks.Simulator.Report;
 /// <param name="Coins">The coins the offline dialog offers on coming back; 0 when none is offered.</param>
 /// <param name="ActiveCoins">Coins earned in the last 30 minutes of play (scaled up when the run was shorter).</param>
 /// <param name="Note">Why nothing is offered, when so.</param>
-public sealed record AbsenceReport(string State, int Coins, double ActiveCoins, string? Note);
+public sealed record AbsenceReport(string State, long Coins, double ActiveCoins, string? Note);

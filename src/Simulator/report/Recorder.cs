@@ -19,14 +19,14 @@ internal sealed class Recorder
     private int[][]? levels;
     private int[][]? bought;
     private double?[][]? automaticAt;
-    private int lastCoins;
+    private long lastCoins;
     private int unlocked;
     private bool started;
     private double nextSample;
 
     public long Earned { get; private set; }
-    public int Coins { get; private set; }
-    public int TotalCoins { get; private set; }
+    public long Coins { get; private set; }
+    public long TotalCoins { get; private set; }
     public int TutorialPages { get; private set; }
     /// <summary>When the coins first stood at the largest number they hold; null if they never did.</summary>
     public double? CeilingAt { get; private set; }
@@ -42,7 +42,7 @@ internal sealed class Recorder
     /// The coins, the unlock total and all coins earned so far, once a second of game time, with the price
     /// of the cheapest level on sale in the open states whose prices are known (null: none on sale).
     /// </summary>
-    public readonly record struct Sample(double At, int Coins, int TotalCoins, long Earned, long? Cheapest)
+    public readonly record struct Sample(double At, long Coins, long TotalCoins, long Earned, long? Cheapest)
     {
         public bool CanBuy => Cheapest is { } c && c <= Coins;
     }
@@ -66,7 +66,7 @@ internal sealed class Recorder
         Coins = game.Coins.value;
         TotalCoins = game.TotalCoins.value;
         if (Coins > lastCoins) Earned += Coins - lastCoins;
-        if (Coins == int.MaxValue) CeilingAt ??= seconds;
+        if (Coins == long.MaxValue) CeilingAt ??= seconds;
         lastCoins = Coins;
         TutorialPages = Math.Max(TutorialPages, data.TutorialData.PassedPages.value);
         for (var s = 0; s < 31; s++)

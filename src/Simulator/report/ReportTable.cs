@@ -40,7 +40,7 @@ public static class ReportTable
         sb.Append(F($"\nTutorial: {r.TutorialPages} pages passed\n"));
         sb.Append(F($"Coins at the end: {r.Coins:N0} (TotalCoins {r.TotalCoins:N0}; {r.Earned:N0} earned in all)\n"));
         if (r.CoinsCeilingAt is { } ceiling)
-            sb.Append(F($"Coins reached their ceiling ({int.MaxValue:N0}) at {PlayTime.Format(ceiling)}: what was earned past it is lost\n"));
+            sb.Append(F($"Coins reached their ceiling ({long.MaxValue:N0}) at {PlayTime.Format(ceiling)}: what was earned past it is lost\n"));
         var away = r.Absence.Note ?? F($"{r.Absence.State} offers {r.Absence.Coins:N0} coins");
         sb.Append(F($"30 minutes away at the end: {away}; the last 30 minutes of play earned {r.Absence.ActiveCoins:N0}\n"));
 

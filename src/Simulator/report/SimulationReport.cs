@@ -15,8 +15,8 @@ public sealed record SimulationReport
     public required IReadOnlyList<StateReport> States { get; init; }
     /// <summary>The tutorial pages passed at the end.</summary>
     public required int TutorialPages { get; init; }
-    public required int Coins { get; init; }
-    public required int TotalCoins { get; init; }
+    public required long Coins { get; init; }
+    public required long TotalCoins { get; init; }
     /// <summary>Every coin that came in (sales, offline earnings, gifts), spending not taken off.</summary>
     public required long Earned { get; init; }
     /// <summary>Game seconds at which <c>Coins</c> reached the largest number the saved game holds; null if never.</summary>

@@ -90,9 +90,24 @@ internal static class InterfaceTree
         return null;
     }
 
-    /// <summary>A whole number as the game writes it (digits, maybe a sign), or null.</summary>
-    public static int? Number(string? text) =>
-        text != null && int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+    /// <summary>
+    /// An amount as the game writes it for the player (1,234 / 12.3M / 4.56B / 1.23e15, maybe a sign), or
+    /// null. A short form reads as the least it can stand for, as a player reading it would take it.
+    /// </summary>
+    public static long? Number(string? text)
+    {
+        if (text == null) return null;
+        var t = text.Trim();
+        if (long.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var n)) return n;
+        var exponent = 0;
+        var e = t.IndexOf('e', StringComparison.Ordinal);
+        if (e > 0 && int.TryParse(t.AsSpan(e + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var power)) { exponent = power; t = t[..e]; }
+        else if (t.Length > 1 && "KMBT".IndexOf(t[^1], StringComparison.Ordinal) is var suffix and >= 0) { exponent = 3 * (suffix + 1); t = t[..^1]; }
+        else return null;
+        if (!decimal.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var mantissa)) return null;
+        var value = (double)mantissa * Math.Pow(10, exponent);
+        return value >= long.MaxValue ? long.MaxValue : value <= long.MinValue ? long.MinValue : (long)Math.Round(value);
+    }
 
     /// <summary>A text without its colour tags and with its lines joined by spaces.</summary>
     public static string Plain(string content)

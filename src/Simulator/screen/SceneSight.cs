@@ -18,7 +18,7 @@ internal static class SceneSight
     {
         var found = new List<ScreenBuilding>();
         if (world.MainCamera is not { } camera) return found;
-        var mask = LayerMask.GetMask("Building");
+        var mask = LayerMask.GetMask(world, "Building");
         var panels = new List<Canvas>();
         foreach (var building in world.RunningComponents<Building>())
         {
@@ -60,7 +60,7 @@ internal static class SceneSight
     {
         var found = new List<ScreenMapState>();
         if (world.MainCamera is not { } camera) return found;
-        var mask = LayerMask.GetMask("MapState");
+        var mask = LayerMask.GetMask(world, "MapState");
         var grounds = world.RunningComponents<MapState>()
             .Select(s => s.Node.GetComponent<Collider>())
             .OfType<Collider>()

@@ -40,12 +40,12 @@ internal sealed class ScreenView
     public bool Covered => Modal != null && ModalButtons.Count == 0;
 
     /// <summary>The coins on the counter.</summary>
-    public int? Coins => InterfaceTree.Number(InterfaceTree.TextAt(Roots, "Coins/Count"));
+    public long? Coins => InterfaceTree.Number(InterfaceTree.TextAt(Roots, "Coins/Count"));
     /// <summary>The state named on the level screen.</summary>
     public string? StateName => InterfaceTree.TextAt(Roots, "Level/Name");
 
     /// <summary>The coins earned towards the next state and its goal, while the level screen shows them ("812 / 1200").</summary>
-    public (int Have, int Goal)? Goal
+    public (long Have, long Goal)? Goal
     {
         get
         {
@@ -60,7 +60,7 @@ internal sealed class ScreenView
     public string? GoalName => InterfaceTree.Shown(Roots, "Level/Progress") == null ? null : InterfaceTree.TextAt(Roots, "Level/Progress/Caption");
 
     /// <summary>The building on the management screen: its caption, the price of its next level (none at the maximum).</summary>
-    public (string Caption, int? Price, bool AtMax)? Manage
+    public (string Caption, long? Price, bool AtMax)? Manage
     {
         get
         {

@@ -28,6 +28,9 @@ public class AudioContentTests
         { "adpcm.wav", TinyAudio.Wav(100, format: 0x11), "WAV format 17 is compressed; write PCM samples" },
         { "odd.wav", TinyAudio.Wav(100, bits: 12), "12-bit samples are not supported" },
         { "empty.wav", TinyAudio.Wav(100)[..36], "it holds no samples" },
+        { "cut.wav", TinyAudio.Wav(100)[..44], "its samples chunk claims 200 bytes, but only 0 follow its header: the file is cut short" },
+        { "half.wav", TinyAudio.Wav(0).Concat(new byte[] { 7 }).ToArray(), "it holds no whole sample" },
+        { "silent.ogg", TinyAudio.Ogg(48000, 0), "it holds no samples" },
         { "opus.ogg", TinyAudio.Ogg(48000, 100, codec: "opusxx"), "not an Ogg Vorbis stream" },
         { "text.ogg", "hello, world, this is no sound at all"u8.ToArray(), "not an Ogg file" },
     };
@@ -43,6 +46,19 @@ public class AudioContentTests
         var e = Assert.Throws<ContentException>(() => library.Find<AudioClip>(name));
 
         Assert.Equal($"content/audio/{file}: {reason}", e.Message);
+    }
+
+    [Fact]
+    public void A_fifo_named_like_a_sound_is_refused_without_waiting_for_a_writer()
+    {
+        using var folder = new ContentFolder().WriteBytes("audio/tap.wav", TinyAudio.Wav(10));
+        var path = Path.Combine(folder.Root, "audio", "pipe.wav");
+        SpecialFiles.Fifo(path);
+        var library = folder.Open();
+
+        var e = Assert.Throws<ContentException>(() => library.Find<AudioClip>("pipe"));
+
+        Assert.Equal("content/audio/pipe.wav: cannot be read: it is a FIFO (named pipe), not a regular file", e.Message);
     }
 
     [Fact]

@@ -52,11 +52,11 @@ public class ContentLibraryTests
         Assert.NotNull(dir);
         var library = ContentLibrary.Open(Path.Combine(dir.FullName, "content"), new TypeRegistry());
         var project = library.Project;
-        _ = new World(new WorldOptions { Scenes = library });    // the world running this content names its layers
+        var world = new World(new WorldOptions { Scenes = library });    // the world running this content names its layers
 
         Assert.Superset(new HashSet<string> { "Untagged", "MainCamera", "GameScene", "MapScene", "Player" }, project.Tags.ToHashSet());
         foreach (var (name, index) in new[] { ("Default", 0), ("UI", 1), ("Building", 8), ("MapState", 9), ("Car", 10), ("Ground", 11) })
-            Assert.Equal((index, index), (project.Layers[name], Layers.NameToLayer(name)));
+            Assert.Equal((index, index), (project.Layers[name], Layers.NameToLayer(world, name)));
     }
 
     [Fact]

@@ -29,21 +29,24 @@ public class WorldServicesTests
     }
 
     [Fact]
-    public void The_current_world_is_the_one_made_or_stepped_last_on_this_flow()
+    public void The_current_world_is_the_one_stepped_or_shut_down_last_on_this_flow_and_making_one_changes_nothing()
     {
         var a = new World();
-        var b = new World();
-        Assert.Same(b, World.Current);
         a.Step(1f / 64);
         Assert.Same(a, World.Current);
-        b.Shutdown();
+        var b = new World();
+        Assert.Same(a, World.Current);
+        b.Step(1f / 64);
         Assert.Same(b, World.Current);
+        a.Shutdown();
+        Assert.Same(a, World.Current);
     }
 
     [Fact]
     public async Task Worlds_made_on_flows_side_by_side_each_stay_current_on_their_own()
     {
         var mine = new World();
+        mine.Step(1f / 64);
         using var bothMade = new Barrier(2);
         World? Run()
         {

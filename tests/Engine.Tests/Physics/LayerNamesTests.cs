@@ -14,7 +14,12 @@ public class LayerNamesTests
         var townWorld = new World(new WorldOptions { Scenes = town.Open() });
         // Opening a second content that gives layer 8 another name is no conflict: the tables are apart.
         var portWorld = new World(new WorldOptions { Scenes = port.Open() });
+        Assert.Equal((8, -1, 8, -1), (Layers.NameToLayer(townWorld, "Building"), Layers.NameToLayer(townWorld, "Car"), Layers.NameToLayer(portWorld, "Car"), Layers.NameToLayer(portWorld, "Building")));
+        Assert.Equal(new LayerMask(1 << 8 | 1 << 11), LayerMask.GetMask(townWorld, "Building", "Ground"));
+        Assert.Throws<ArgumentException>(() => LayerMask.GetMask(portWorld, "Building"));
 
+        // Without a world at hand, the names are those of the world a host stepped last.
+        portWorld.Step(1f / 64);
         Assert.Equal((8, -1, "Car"), (Layers.NameToLayer("Car"), Layers.NameToLayer("Building"), Layers.LayerToName(8)));
         Assert.Equal(new LayerMask(1 << 8), LayerMask.GetMask("Car"));
         Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Building"));
@@ -28,7 +33,7 @@ public class LayerNamesTests
     [Fact]
     public void A_world_without_content_knows_only_the_engines_layers()
     {
-        _ = new World();
+        new World().Step(1f / 64);
         Assert.Equal((0, 1, -1), (Layers.NameToLayer("Default"), Layers.NameToLayer("UI"), Layers.NameToLayer("Building")));
         Assert.Equal(("UI", null, null), (Layers.LayerToName(1), Layers.LayerToName(8), Layers.LayerToName(40)));
     }

@@ -37,7 +37,7 @@ public sealed class FileLogSinkTests : IDisposable
             using (ExecutionContext.SuppressFlow())
                 outside = Task.Run(() => sink.Write(new LogLine(LogLevel.Info, "before the world")));
             await outside;
-            _ = new World(new WorldOptions { Clock = worldClock });
+            new World(new WorldOptions { Clock = worldClock }).Step(1f / 64);
             sink.Write(new LogLine(LogLevel.Error, "inside it"));
         }
 

@@ -92,4 +92,26 @@ public class ButtonTests
 
         Assert.Equal(["listener", "world b", "listener", "world b"], heard);
     }
+
+    [Fact]
+    public void A_press_on_a_button_that_is_not_interactable_is_heard_as_a_refusal_and_clicks_nothing()
+    {
+        var ui = new UiKit();
+        var button = ui.Button("b", 0, 0, 100, 100, []);
+        var heard = new List<string>();
+        button.OnClick.Add(() => heard.Add("click"));
+        button.OnRefused.Add(() => heard.Add("refused"));
+
+        button.Interactable = false;
+        ui.Press(50, 50);
+        ui.Release(50, 50);
+        button.Click();                                 // code's own click stays silent
+        button.Press();
+        button.Interactable = true;
+        button.Press();
+        button.Node.SetActive(false);
+        button.Press();                                 // a hidden button refuses nothing
+
+        Assert.Equal(["refused", "refused", "click"], heard);
+    }
 }

@@ -12,6 +12,7 @@ public class AnalyticsHelperTests
     public void Events_are_json_lines_with_their_keys_types_and_order()
     {
         using var w = new GameWorld();
+        w.Step();                                   // the face reports for the world the host stepped
         using var log = new LogCapture();
         AnalyticsHelper.LevelAppMetricaStart(2);
         AnalyticsHelper.LevelAppMetricaFinish(2, "win", 59, 0);
@@ -29,6 +30,7 @@ public class AnalyticsHelperTests
     public void Stage_reports_count_the_finishes_of_this_run()
     {
         using var w = new GameWorld();
+        w.Step();                                   // the face reports for the world the host stepped
         AnalyticsHelper.StageAppMetricaStart(1, "Maple Valley");
         AnalyticsHelper.StageAppMetricaFinish(1, "Maple Valley", "win", 300);
         AnalyticsHelper.StageAppMetricaStart(2, "Copper Hills");
@@ -49,6 +51,7 @@ public class AnalyticsHelperTests
     public void The_social_service_is_initialised_once_and_then_only_activated()
     {
         using var w = new GameWorld();
+        w.Step();                                   // the face reports for the world the host stepped
         AnalyticsHelper.Init();
         AnalyticsHelper.Init();
         Assert.Equal(["init", "activate_app", "activate_app"], Lines(w).Select(l => l.GetProperty("name").GetString()));
@@ -58,9 +61,10 @@ public class AnalyticsHelperTests
     public void Buffered_events_reach_the_file_only_when_sent()
     {
         using var w = new GameWorld();
+        w.Step();                                   // the face reports for the world the host stepped
         AnalyticsHelper.SendYandexEvent("level_start", new OrderedDictionary<string, object> { ["level"] = 1 });
         Assert.Empty(w.AnalyticsLines());
-        AnalyticsSdk.SendEventsBuffer();
+        AnalyticsSdk.Of(w.World).SendEventsBuffer();
         Assert.Single(w.AnalyticsLines());
     }
 }

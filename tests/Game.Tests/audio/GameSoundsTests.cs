@@ -17,12 +17,12 @@ public class GameSoundsTests
 
         v.Tap(BuildingPoint(v, 1));                 // the warehouse's truck finds the factory empty
         v.Tap(BuildingPoint(v, 2));                 // the shop's truck sets off
-        v.Tap(BuildingPoint(v, 2));                 // busy: nothing to hear
+        v.Tap(BuildingPoint(v, 2));                 // busy: the soft refusal
         Assert.True(HeadlessDriver.RunUntil(v.World, () => !shop.IsWorking, 64 * 60, GameWorld.Frame));
         v.Tap(BuildingPoint(v, 0));
         Assert.True(HeadlessDriver.RunUntil(v.World, () => !factory.IsWorking, 64 * 60, GameWorld.Frame));
 
-        Assert.Equal(["sfx/fail", "sfx/tap", "sfx/coins", "sfx/tap", "sfx/work_done"], audio.Played);
+        Assert.Equal(["sfx/fail", "sfx/tap", "sfx/refused", "sfx/coins", "sfx/tap", "sfx/work_done"], audio.Played);
         Assert.Equal(9, SLS.Data.Game.Coins.Value);
     }
 
@@ -84,13 +84,12 @@ public class GameSoundsTests
     public void Every_sound_the_game_plays_has_a_clip_and_the_whole_set_stays_small()
     {
         using var v = new LevelVisit();
-        var clips = (AudioClip?[])typeof(SoundManager).GetField("Clips", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .GetValue(SoundManager.Instance)!;
+        var sounds = SoundManager.Instance!;
         SoundCollection[] played = [SoundCollection.fail_block, SoundCollection.Victory, SoundCollection.tap, SoundCollection.work_done,
-            SoundCollection.coins, SoundCollection.upgrade, SoundCollection.page, SoundCollection.button];
+            SoundCollection.coins, SoundCollection.upgrade, SoundCollection.page, SoundCollection.button, SoundCollection.refused];
 
-        foreach (var sound in played) Assert.True(clips[(int)sound] is { Length: > 0 and < 2 }, $"{sound} has no short clip");
-        Assert.Equal(Enum.GetValues<SoundCollection>().Length, clips.Length);
+        foreach (var sound in played) Assert.True(sounds.ClipOf(sound) is { Length: > 0 and < 2 }, $"{sound} has no short clip");
+        Assert.Equal(Enum.GetValues<SoundCollection>().Order(), sounds.Entries.Select(e => e.Sound).Order());
         Assert.True(v.World.Assets.Find<AudioClip>("music/calm_loop")!.Length > 8);
         var bytes = Directory.EnumerateFiles(Path.Combine(ShippedContent.Folder, "audio"), "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.InRange(bytes, 1, 1 << 20);

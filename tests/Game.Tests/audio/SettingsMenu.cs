@@ -8,7 +8,7 @@ namespace Coinworks.Game.Tests.Audio;
 internal static class SettingsMenu
 {
     public const int FadeFrames = 13;                 // 0.2 s at 1/64 s frames
-    public static readonly string[] Entries = ["Sound", "Music", "Vibration", "About"];
+    public static readonly string[] Entries = ["Sound", "Music", "Vibration", "Digits", "About"];
 
     public static Node Root => MenuUI.Instance!.Node.Find("Settings")!;
     public static SettingsUI Menu => Root.GetComponent<SettingsUI>()!;
@@ -33,7 +33,9 @@ internal static class SettingsMenu
         {
             var entry = Entry(name);
             Assert.Equal(shown, entry.ActiveSelf);
-            Graphic[] graphics = [entry.GetComponent<Image>()!, entry.Find("Icon")!.GetComponent<Image>()!, entry.Find("Label")!.GetComponent<Text>()!];
+            // The digits switch says ON or OFF where the others have an icon.
+            var icon = (Graphic?)entry.Find("Icon")!.GetComponent<Image>() ?? entry.Find("Icon")!.GetComponent<Text>()!;
+            Graphic[] graphics = [entry.GetComponent<Image>()!, icon, entry.Find("Label")!.GetComponent<Text>()!];
             foreach (var g in graphics) Assert.Equal(alpha, g.Color.A, 3);
         }
     }

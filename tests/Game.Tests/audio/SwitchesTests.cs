@@ -9,7 +9,7 @@ public class SwitchesTests
 {
     private const string Music = "music/calm_loop";
 
-    private static int Pulses() => Haptics.Count(Haptics.Pulse.Light) + Haptics.Count(Haptics.Pulse.Medium);
+    private static int Pulses(LevelVisit v) => Haptics.Of(v.World).Count(Haptics.Pulse.Light) + Haptics.Of(v.World).Count(Haptics.Pulse.Medium);
 
     /// <summary>Taps the factory and lets its cycle run out: a tap sound, product and pulses when all is on.</summary>
     private static void RunFactory(LevelVisit v)
@@ -73,19 +73,44 @@ public class SwitchesTests
         using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         RunFactory(v);
-        Assert.True(Pulses() > 0);
+        Assert.True(Pulses(v) > 0);
         Open(v);
 
         Click(v, "Vibration");
-        Assert.Equal((false, false, false), (Haptics.Enabled, SLS.Data.Settings.VibrationEnabled.Value, v.Stored().Settings.VibrationEnabled.Value));
+        Assert.Equal((false, false, false), (Haptics.Of(v.World).Enabled, SLS.Data.Settings.VibrationEnabled.Value, v.Stored().Settings.VibrationEnabled.Value));
         Assert.Same(v.World.Assets.Find<Sprite>("ui/vibration_off"), Icon("Vibration"));
-        var before = Pulses();
+        var before = Pulses(v);
         RunFactory(v);
-        Assert.Equal(before, Pulses());
+        Assert.Equal(before, Pulses(v));
 
         Click(v, "Vibration");
         RunFactory(v);
-        Assert.True(Pulses() > before);
+        Assert.True(Pulses(v) > before);
+    }
+
+    [Fact]
+    public void The_full_digits_switch_rewrites_the_amounts_on_show_at_once_and_is_saved()
+    {
+        using var v = new LevelVisit(_ =>
+        {
+            var data = Saved(true, true, true);
+            data.Game.Coins.value = 1_234_567;
+            return data;
+        });
+        Screen.AfterCover(v.Game);
+        var counter = MenuUI.Instance!.Node.Find("Coins/Count")!.GetComponent<Text>()!;
+        var state = Entry("Digits").Find("Icon")!.GetComponent<Text>()!;
+        Open(v);
+        Assert.Equal(("1.23M", "OFF"), (counter.Content, state.Content));
+
+        Click(v, "Digits");
+        Assert.Equal(("1,234,567", "ON"), (counter.Content, state.Content));
+        Assert.True(v.Stored().Settings.FullDigits.Value);
+
+        Click(v, "Digits");
+        v.Game.Step(70);                                                 // past the pause between writes
+        Assert.Equal(("1.23M", "OFF"), (counter.Content, state.Content));
+        Assert.False(v.Stored().Settings.FullDigits.Value);
     }
 
     [Theory]
@@ -104,8 +129,8 @@ public class SwitchesTests
 
         Assert.Equal(sound, audio.Played.Count > 0);
         Assert.Equal(music ? 1 : 0, audio.MusicStarts);
-        Assert.Equal(vibration, Pulses() > 0);
-        Assert.Equal(vibration, Haptics.Enabled);
+        Assert.Equal(vibration, Pulses(v) > 0);
+        Assert.Equal(vibration, Haptics.Of(v.World).Enabled);
         string[] icons = [sound ? "ui/sound_on" : "ui/sound_off", music ? "ui/music_on" : "ui/music_off", vibration ? "ui/vibration_on" : "ui/vibration_off"];
         Assert.Equal(icons.Select(n => v.World.Assets.Find<Sprite>(n)), [Icon("Sound"), Icon("Music"), Icon("Vibration")]);
     }
@@ -117,12 +142,13 @@ public class SwitchesTests
         w.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(Saved(sound: true, music: true, vibration: false)));
 
         var sls = w.AddSaveSystem();                 // no settings menu anywhere
-        Assert.False(Haptics.Enabled);
-        Haptics.Light();
-        Assert.Equal(0, Haptics.Count(Haptics.Pulse.Light));
+        var haptics = Haptics.Of(w.World);
+        Assert.False(haptics.Enabled);
+        haptics.Light();
+        Assert.Equal(0, haptics.Count(Haptics.Pulse.Light));
 
         sls.Data.Settings.VibrationEnabled.Value = true;
-        Haptics.Light();
-        Assert.Equal((true, 1), (Haptics.Enabled, Haptics.Count(Haptics.Pulse.Light)));
+        haptics.Light();
+        Assert.Equal((true, 1), (haptics.Enabled, haptics.Count(Haptics.Pulse.Light)));
     }
 }

@@ -17,9 +17,9 @@ public class ContentFilesTests
     public void The_scenes_tags_and_layers_the_game_names_exist()
     {
         var content = ShippedContent.Open();
-        _ = new World(new WorldOptions { Scenes = content });    // layer names are the content's, as its world sees them
+        var world = new World(new WorldOptions { Scenes = content });    // layer names are the content's, as its world sees them
         Assert.Subset(content.SceneNames.ToHashSet(), new HashSet<string> { "MainScene", "Map", "Level_1", "Level_2", "Level_3", "Level_4" });
         foreach (var tag in new[] { "GameScene", "MapScene", "MainCamera" }) Assert.True(content.Project.HasTag(tag), tag);
-        foreach (var layer in new[] { "Building", "MapState" }) Assert.True(Layers.NameToLayer(layer) >= 0, layer);
+        foreach (var layer in new[] { "Building", "MapState" }) Assert.True(Layers.NameToLayer(world, layer) >= 0, layer);
     }
 }

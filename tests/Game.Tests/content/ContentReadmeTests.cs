@@ -33,7 +33,8 @@ public partial class ContentReadmeTests
             File.WriteAllText(Path.Combine(top, "scenes", "Example.yaml"), ReadmeExample());
             var content = ContentLibrary.Open(top, new TypeRegistry(typeof(GameC).Assembly));
 
-            var scene = content.Build("Example", new World(new WorldOptions { Scenes = content, Assets = content }));
+            var world = new World(new WorldOptions { Scenes = content, Assets = content });
+            var scene = content.Build("Example", world);
 
             var controller = scene.Find("GameScene")!;
             var level = controller.GetComponent<GameScene>()!;
@@ -44,7 +45,7 @@ public partial class ContentReadmeTests
             Assert.Same(content.Find<GameSettings>("settings"), scene.Find("Game")!.GetComponent<GameC>()!.GameSettings);
 
             var factory = scene.Find("Factory")!;
-            Assert.Equal((new Vector3(-4, 0, 0), Layers.NameToLayer("Building"), 3f), (factory.LocalPosition, factory.Layer, factory.GetComponent<Factory>()!.BaseWorkTime));
+            Assert.Equal((new Vector3(-4, 0, 0), Layers.NameToLayer(world, "Building"), 3f), (factory.LocalPosition, factory.Layer, factory.GetComponent<Factory>()!.BaseWorkTime));
             Assert.Equal(new Color(0x4f / 255f, 0x7c / 255f, 0xac / 255f, 1), factory.Find("Hall")!.GetComponent<Shape>()!.Color);
         }
         finally

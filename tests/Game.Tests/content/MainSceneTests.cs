@@ -43,7 +43,7 @@ public class MainSceneTests
         using var w = new GameWorld();
         using var log = new LogCapture();
         var world = Start(w);
-        var settings = GameC.Instance!.GameSettings;
+        var settings = GameC.Of(world)!.GameSettings;
 
         settings.CheckData();
         Assert.Empty(log.Errors);

@@ -15,23 +15,26 @@ public class CoinworksGameTests
     [Fact]
     public void Two_worlds_side_by_side_keep_their_own_singletons_state_machine_and_switches()
     {
+        // The faces answer for the world a host stepped last on this flow.
         using var a = new GameWorld();
+        a.Step();
         var saveA = a.AddSaveSystem();
         var menuA = a.Add<MenuUI>("MenuUI");
         SLS.Data.Game.Coins.Value = 5;
         State.Start<Visiting>();
-        Haptics.Enabled = false;
+        Haptics.Of(a.World).Enabled = false;
         AnalyticsHelper.StageAppMetricaFinish(1, "Maple Valley", "win", 3);
 
         using var b = new GameWorld();
-        Assert.Equal((null, null, null, true), (SaveLoadSystem.Instance, MenuUI.Instance, State.CurState, Haptics.Enabled));
+        b.Step();
+        Assert.Equal((null, null, null, true), (SaveLoadSystem.Instance, MenuUI.Instance, State.CurState, Haptics.Of(b.World).Enabled));
         var saveB = b.AddSaveSystem();
         Assert.Same(saveB, SaveLoadSystem.Instance);
         Assert.Equal(new SaveLoadData().Game.Coins.Value, SLS.Data.Game.Coins.Value);
         AnalyticsHelper.StageAppMetricaStart(1, "Maple Valley");
 
         a.Step();
-        Assert.Equal((saveA, menuA, 5, true, false), (SaveLoadSystem.Instance, MenuUI.Instance, SLS.Data.Game.Coins.Value, State.CurState is Visiting, Haptics.Enabled));
+        Assert.Equal((saveA, menuA, 5, true, false), (SaveLoadSystem.Instance, MenuUI.Instance, SLS.Data.Game.Coins.Value, State.CurState is Visiting, Haptics.Of(a.World).Enabled));
         AnalyticsHelper.StageAppMetricaStart(2, "Copper Hills");
 
         // Each world counts its own stage finishes, and writes its reports into its own data folder.
@@ -48,8 +51,8 @@ public class CoinworksGameTests
         var input = w.Add<InputController>("input");
         var laterInput = w.Add<InputController>("another input");
 
-        Assert.Same(first, SaveLoadSystem.Instance);
-        Assert.Same(input, InputController.Instance);
+        Assert.Same(first, SaveLoadSystem.Of(w.World));
+        Assert.Same(input, InputController.Of(w.World));
         Assert.All(new Component[] { later, laterInput }, c => Assert.True(c.IsActiveAndEnabled && !c.Node.IsDestroyed));
     }
 
@@ -61,7 +64,7 @@ public class CoinworksGameTests
         {
             using var w = new GameWorld(content, assets: content);
             w.Start();
-            var reached = HeadlessDriver.RunUntil(w.World, () => State.CurState is StateViewState, 64, GameWorld.Frame);
+            var reached = HeadlessDriver.RunUntil(w.World, () => StateMachine.Of(w.World).CurState is StateViewState, 64, GameWorld.Frame);
             return reached && GameC.Instance == w.World.FindAll<GameC>().Single()
                 && SLS.Data == w.World.FindAll<SaveLoadSystem>().Single().Data;
         }

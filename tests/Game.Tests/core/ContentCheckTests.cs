@@ -44,8 +44,16 @@ public class ContentCheckTests
             "content/scenes/MainScene.yaml: node 'LevelManager', LevelManager.MaxLevels: 4 level scenes, but there is no scene Level_3", true },
         { "prefabs/ui/tutorial.yaml", "      - Coins\n      - TapFactoryAgain\n      - LevelButton\n", "      - LevelButton\n      - Coins\n      - TapFactoryAgain\n",
             "content/prefabs/ui/tutorial.yaml: node 'MenuUI/Tutorial', TutorialBook.Items[4]: Tutorial page 4 'LevelButton' (TutorialUpdateBuildngPage): opens a level button", true },
+        { "prefabs/ui/tutorial.yaml", "    Items:\n      - Welcome\n      - TapFactory\n      - TapWarehouse\n      - TapMarket\n      - Coins\n      - TapFactoryAgain\n      - LevelButton\n      - Upgrade\n      - AutoWork\n      - GoalCopper\n      - UnlockCopper\n      - MapCopper\n      - GoalBay\n      - UnlockBay\n      - MapBay\n      - GoalStar\n      - UnlockStar\n      - MapStar\n      - Farewell\n", "    Items: [Welcome]\n",
+            "content/prefabs/ui/tutorial.yaml: node 'MenuUI/Tutorial', TutorialBook.Items: Tutorial book: it has 1 page and no unlock page", true },
         { "scenes/MainScene.yaml", "{ type: PassiveWorkUI, coinsText:", "{ type: PassiveWorkUI, obtainedCoins: 5000, coinsText:",
             "content/scenes/MainScene.yaml: node 'MenuUI/PassiveWork', PassiveWorkUI.obtainedCoins: the game sets this while it runs; content cannot", true },
+        { "scenes/MainScene.yaml", "          - { Sound: smile_1 }\n", "",
+            "content/scenes/MainScene.yaml: node 'Audio', SoundManager.Clips: no entry for smile_1: every sound is named once", true },
+        { "scenes/MainScene.yaml", "          - { Sound: button, Clip: sfx/button }\n", "          - { Sound: button, Clip: sfx/button }\n          - { Sound: tap, Clip: sfx/fail }\n",
+            "content/scenes/MainScene.yaml: node 'Audio', SoundManager.Clips[14].Sound: tap is named a second time (first as Clips[8])", true },
+        { "scenes/MainScene.yaml", "{ Sound: smile_1 }", "{ Sound: smile_2 }",
+            "content/scenes/MainScene.yaml: node 'Audio', SoundManager.Clips[5].Sound: expected one of block_1, block_2, ", true },
         { "scenes/Map.yaml", "    tag: MapScene\n", "",
             "content/scenes/Map.yaml: no node tagged \"MapScene\" with a MapScene component: the map has no controller", false },
     };
@@ -104,9 +112,9 @@ public class ContentCheckTests
         var store = new MemoryPreferenceStore();
         var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, CheckContent = true, Preferences = store, TutorialPages = 9 });
         game.Start();
-        Assert.True(HeadlessDriver.RunUntil(game.World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
+        Assert.True(HeadlessDriver.RunUntil(game.World, () => StateMachine.Of(game.World).CurState is StateViewState, 64, GameWorld.Frame));
         Assert.Null(game.World.Fault);
-        Assert.Equal(9, SLS.Data.TutorialData.PassedPages.Value);
+        Assert.Equal(9, SLS.Of(game.World).Data.TutorialData.PassedPages.Value);
     }
 
     [Fact]

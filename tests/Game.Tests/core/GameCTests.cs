@@ -116,16 +116,16 @@ public class GameCTests
         w.Step(2);
         var coins = SLS.Data.Game.Coins;
         coins.Value = 10;
-        var before = Haptics.Count(Haptics.Pulse.Light);
+        var before = Haptics.Of(w.World).Count(Haptics.Pulse.Light);
 
         coins.Value = 10;
         coins.Value = 4;
         coins.Value = 30;
-        Assert.Equal(before + 2, Haptics.Count(Haptics.Pulse.Light));
+        Assert.Equal(before + 2, Haptics.Of(w.World).Count(Haptics.Pulse.Light));
 
-        Haptics.Enabled = false;
+        Haptics.Of(w.World).Enabled = false;
         coins.Value = 31;
-        Assert.Equal(before + 2, Haptics.Count(Haptics.Pulse.Light));
+        Assert.Equal(before + 2, Haptics.Of(w.World).Count(Haptics.Pulse.Light));
     }
 
     [Fact]
@@ -197,6 +197,6 @@ public class GameCTests
         using var w = new GameWorld(Scenes());
         var first = MainScene(w);
         w.Add<GameC>("another");
-        Assert.Same(first, GameC.Instance);
+        Assert.Same(first, GameC.Of(w.World));
     }
 }

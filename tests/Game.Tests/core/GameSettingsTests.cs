@@ -35,10 +35,11 @@ public class GameSettingsTests
     public void Icons_come_from_the_tables_of_the_world_and_the_state_they_were_told(ParamIcon mode, int state, string? icon)
     {
         using var w = new GameWorld();
+        w.Step();                                   // the face answers for the world the host stepped
         Assert.Null(GameSettings.GetIcon(ParamIcon.Money));
         var tables = Tables(3, 3, 3, 3);
         tables.MakeCurrent(w.World);
-        GameSettings.InPlay!.CurrentState = state;
+        TablesInPlay.Of(w.World)!.CurrentState = state;
 
         Assert.Equal(icon, GameSettings.GetIcon(mode)?.Name);
     }

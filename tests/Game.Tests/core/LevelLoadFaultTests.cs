@@ -11,19 +11,19 @@ public class LevelLoadFaultTests
         using var content = new BrokenContent();
         using var w = new GameWorld(content.Open(), assets: content.Open());
         w.Start();
-        Assert.True(HeadlessDriver.RunUntil(w.World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
-        SLS.Data.Game.Coins.Value = 40;
+        Assert.True(HeadlessDriver.RunUntil(w.World, () => StateMachine.Of(w.World).CurState is StateViewState, 64, GameWorld.Frame));
+        SLS.Of(w.World).Data.Game.Coins.Value = 40;
 
         // Loaded scenes are read again at each load: a file changed under the running game is read then.
         content.Edit("scenes/Level_1.yaml", "Buildings: [Level_1/Factory, Level_1/Warehouse, Level_1/Shop]", "Buildings: [Level_1/Factory, Level_1/Warehouse, Level_1/Shop");
         using var log = new LogCapture();
-        GameC.Instance!.Restart();
+        GameC.Of(w.World)!.Restart();
         HeadlessDriver.RunFor(w.World, 3f, GameWorld.Frame);
 
         var line = Assert.Single(log.Errors);
         Assert.StartsWith("content error: content/scenes/Level_1.yaml: not valid YAML: ", line, StringComparison.Ordinal);
         Assert.Equal(line, w.World.Fault);
-        Assert.Null(GameC.Instance.GameScene);
+        Assert.Null(GameC.Of(w.World)!.GameScene);
 
         var screen = FaultScreen.Build(line);
         screen.Screen.Width = 540;

@@ -13,7 +13,7 @@ public class BuildingTests
         EconomyRig.Start(factory, level: 3);
         var heard = new List<int>();
         factory.OnProductChanged += heard.Add;
-        var pulses = Haptics.Count(Haptics.Pulse.Light);
+        var pulses = Haptics.Of(rig.World.World).Count(Haptics.Pulse.Light);
 
         factory.Product = -3;
         factory.Product = 6;
@@ -25,7 +25,7 @@ public class BuildingTests
         Assert.Equal(12, factory.MaxProductValue);                     // 12.1 at level 3
         Assert.Equal(12, factory.Product);
         Assert.Equal([0, 6, 6, 12], heard);
-        Assert.Equal(pulses + 4, Haptics.Count(Haptics.Pulse.Light));
+        Assert.Equal(pulses + 4, Haptics.Of(rig.World.World).Count(Haptics.Pulse.Light));
         Assert.Equal("storage is full", text.Content);
         Assert.Equal(8, EconomyRig.Shown(factory.ProductStorage!));
     }
@@ -109,7 +109,7 @@ public class BuildingTests
         EconomyRig.Start(factory);
         var levels = new List<int>();
         factory.OnLevelChanged += levels.Add;
-        var pulses = Haptics.Count(Haptics.Pulse.Medium);
+        var pulses = Haptics.Of(rig.World.World).Count(Haptics.Pulse.Medium);
 
         var shown = new List<(bool, bool)>();
         for (var level = 1; level <= 5; level++)
@@ -119,7 +119,7 @@ public class BuildingTests
         }
         Assert.Equal([(false, false), (true, true), (true, true), (true, false), (true, false)], shown);
         Assert.Equal([1, 2, 3, 4, 5], levels);
-        Assert.Equal(pulses + 5, Haptics.Count(Haptics.Pulse.Medium));
+        Assert.Equal(pulses + 5, Haptics.Of(rig.World.World).Count(Haptics.Pulse.Medium));
         Assert.Equal("Lvl 5", label.Content);
 
         factory.StartWork();
@@ -148,7 +148,7 @@ public class BuildingTests
     public void After_initialisation_the_marker_waits_for_the_restored_product_and_upgrades_wait_for_the_tutorial()
     {
         using var rig = new EconomyRig();
-        SLS.Data.TutorialData.PassedPages.value = 6;
+        SLS.Of(rig.World.World).Data.TutorialData.PassedPages.value = 6;
         var factory = rig.Building<Factory>("Factory", 10);
         var levelForm = factory.Node.AddChild("Level").AddComponent<BuildingLevelForm>();
         factory.BuildingLevelForm = levelForm;
@@ -162,7 +162,7 @@ public class BuildingTests
         factory.Product = 0;
         Assert.True(factory.BuildingMarker.Visible);
 
-        SLS.Data.TutorialData.PassedPages.value = 5;
+        SLS.Of(rig.World.World).Data.TutorialData.PassedPages.value = 5;
         factory.Init();
         Assert.False(factory.IsUpdateEnable);
         Assert.False(levelForm.Node.ActiveSelf);

@@ -7,7 +7,7 @@ internal static class ChainRestore
     public static void Restore(ContentLibrary content, IReadOnlyList<Building> chain, int state)
     {
         var rows = content.Find<GameSettings>("settings")!.StateSettings[state].BuildingSettings;
-        var saved = SLS.Data.Game.StateData[state].Buildings;
+        var saved = SLS.Of(chain[0].World).Data.Game.StateData[state].Buildings;
         foreach (var building in chain) building.Init();
         for (var i = 0; i < chain.Count; i++)
         {

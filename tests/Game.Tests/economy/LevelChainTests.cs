@@ -65,8 +65,8 @@ public class LevelChainTests
 
         RunCycle(w, shop);
         Assert.Equal(0, warehouse.Product);
-        Assert.Equal(36, SLS.Data.Game.Coins.Value);
-        Assert.Equal(36, SLS.Data.Game.TotalCoins.Value);
+        Assert.Equal(36, SLS.Of(w.World).Data.Game.Coins.Value);
+        Assert.Equal(36, SLS.Of(w.World).Data.Game.TotalCoins.Value);
         Assert.InRange(Shapes(w.World.Scenes.GetByName("Level_1")!), 1, 299);
     }
 
@@ -75,7 +75,7 @@ public class LevelChainTests
     {
         using var w = new GameWorld(Content, assets: Content);
         w.AddSaveSystem();
-        SLS.Data.Game.StateData[3].Buildings[0].Level = 4;                 // a saved level is restored
+        SLS.Of(w.World).Data.Game.StateData[3].Buildings[0].Level = 4;                 // a saved level is restored
         var chain = Restore(w, "Level_4", 3, "Level_4/Plant", "Level_4/Hangar", "Level_4/LaunchPad");
         var (plant, hangar, pad) = ((Factory)chain[0], (Store)chain[1], (Cosmoport)chain[2]);
         Assert.Equal(4, plant.Level);
@@ -89,8 +89,8 @@ public class LevelChainTests
         var frames = RunCycle(w, pad);
 
         Assert.Equal(0, hangar.Product);
-        Assert.Equal(90 * 90, SLS.Data.Game.Coins.Value);
-        Assert.Equal(0, SLS.Data.Game.TotalCoins.Value);
+        Assert.Equal(90 * 90, SLS.Of(w.World).Data.Game.Coins.Value);
+        Assert.Equal(0, SLS.Of(w.World).Data.Game.TotalCoins.Value);
         Assert.InRange(frames / 64f, pad.GetWorkTime() - 0.1f, pad.GetWorkTime() + 0.1f);
         Assert.InRange(Shapes(w.World.Scenes.GetByName("Level_4")!), 1, 299);
     }

@@ -24,7 +24,7 @@ public class StateChainsTests
         Assert.Equal([typeof(Factory), typeof(Store), typeof(Shop)], chain.Select(b => b.GetType()));
         var (factory, warehouse, shop) = ((Factory)chain[0], (Store)chain[1], (Shop)chain[2]);
         // Saved with one warehouse load waiting, so the first trip carries a full load.
-        SLS.Data.Game.StateData[state].Buildings[0].Product = GrowingValue.Round(warehouse.GetLoadMax(1));
+        SLS.Of(w.World).Data.Game.StateData[state].Buildings[0].Product = GrowingValue.Round(warehouse.GetLoadMax(1));
         Assert.Equal(Content.Find<GameSettings>("settings")!.StateSettings[state].BuildingSettings.Length, chain.Count);
         ChainRestore.Restore(Content, chain, state);
         Assert.Equal(warehouse.LoadMax, factory.Product);
@@ -52,8 +52,8 @@ public class StateChainsTests
         (seconds, gateOpenings) = RunCycle(w, shop, gate);
         Assert.InRange(seconds, shop.GetWorkTime() - 0.1f, shop.GetWorkTime() + 0.1f);
         Assert.Equal(warehouse.LoadMax - shop.LoadMax, warehouse.Product);
-        Assert.Equal(shop.LoadMax * shop.LoadMax, SLS.Data.Game.Coins.Value);
-        Assert.Equal(shop.LoadMax * shop.LoadMax, SLS.Data.Game.TotalCoins.Value);
+        Assert.Equal(shop.LoadMax * shop.LoadMax, SLS.Of(w.World).Data.Game.Coins.Value);
+        Assert.Equal(shop.LoadMax * shop.LoadMax, SLS.Of(w.World).Data.Game.TotalCoins.Value);
         AssertParked(scene);
         if (gated) Assert.True(gateOpenings >= 1, "the gate opens for the shop's truck too");
 
@@ -88,7 +88,7 @@ public class StateChainsTests
         ChainRestore.Restore(Content, chain, state);
         var (factory, warehouse, shop) = ((Factory)chain[0], (Store)chain[1], (Shop)chain[2]);
         var states = Content.Find<GameSettings>("settings")!.StateSettings;
-        var game = SLS.Data.Game;
+        var game = SLS.Of(w.World).Data.Game;
         game.TotalCoins.Value = states[state].UnlockStateCost;
         const float frame = 0.125f;
         var seconds = 0f;

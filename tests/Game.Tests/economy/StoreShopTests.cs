@@ -96,10 +96,11 @@ public class StoreShopTests
     }
 
     [Theory]
-    [InlineData(0, 46341, int.MaxValue)]                               // 46341² does not fit an int
-    [InlineData(int.MaxValue - 5, 3, int.MaxValue)]
-    [InlineData(100, 30000, 900000100)]
-    public void Big_payouts_are_worked_out_in_64_bits_and_held_at_the_largest_int(int held, int load, int expected)
+    [InlineData(0, 46341, 2147488281L)]                                // 46341² does not fit an int, and is paid whole
+    [InlineData(int.MaxValue - 5, 3, int.MaxValue + 4L)]               // past the old 32-bit ceiling
+    [InlineData(long.MaxValue - 5, 3, long.MaxValue)]                  // held at the 64-bit ceiling
+    [InlineData(100, 30000, 900000100L)]
+    public void Big_payouts_are_worked_out_in_64_bits_and_held_at_the_largest_amount(long held, int load, long expected)
     {
         using var rig = new EconomyRig();
         var (_, shop, _) = Chain<Shop>(rig, 1);

@@ -18,16 +18,16 @@ public class BackgroundSaveTests
         var (w, store, sls) = Setup();
         using var _ = w;
         using var __ = store;
-        var coins = SLS.Data.Game.Coins;
+        var coins = sls.Data.Game.Coins;
 
         coins.Value = 1;                        // the write is at the gate, yet the request returned
         store.WaitForArrival();
         w.Step(10);
         Assert.NotEqual(Environment.CurrentManagedThreadId, store.WriterThread);
         coins.value = 2;
-        SLS.Save();
+        sls.SaveData();
         coins.value = 3;
-        SLS.Save();                             // replaces the state still waiting: 2 is never written
+        sls.SaveData();                             // replaces the state still waiting: 2 is never written
         coins.value = 4;                        // after the request: the write keeps the state asked for
         w.Step(5);
 
@@ -44,10 +44,10 @@ public class BackgroundSaveTests
     [Fact]
     public void The_quit_waits_for_the_write_in_flight_then_stores_what_was_still_asked_for()
     {
-        var (w, store, _) = Setup();
+        var (w, store, sls) = Setup();
         using var _ = w;
         using var __ = store;
-        var coins = SLS.Data.Game.Coins;
+        var coins = sls.Data.Game.Coins;
         coins.Value = 1;
         store.WaitForArrival();
         coins.Value = 2;                        // inside the pause: waits for its end, or the quit
@@ -75,7 +75,7 @@ public class BackgroundSaveTests
         sls.OnSaveFailingChanged += heard.Add;
         store.Failure = FailingStore.DiskFull;
 
-        SLS.Data.Game.Coins.Value = 1;
+        sls.Data.Game.Coins.Value = 1;
         store.WaitForArrival();
         w.Step(100);                            // the pause ends with nothing asked for
         Assert.False(sls.SaveFailing);

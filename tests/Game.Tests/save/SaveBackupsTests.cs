@@ -16,11 +16,11 @@ public sealed class SaveBackupsTests : IDisposable
         var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, DataFolder = data });
         game.Start();
         HeadlessDriver.RunFor(game.World, 0.25f, GameWorld.Frame);
-        if (coins is int c) SLS.Data.Game.Coins.Value = c;
+        if (coins is int c) SLS.Of(game.World).Data.Game.Coins.Value = c;
         game.World.Shutdown();
     }
 
-    private int[] BackedUpCoins() => Backups.List().Select(b => SaveDocument.Read(File.ReadAllText(b.Path)).Game.Coins.value).ToArray();
+    private long[] BackedUpCoins() => Backups.List().Select(b => SaveDocument.Read(File.ReadAllText(b.Path)).Game.Coins.value).ToArray();
 
     [Fact]
     public void Seven_runs_keep_the_five_newest_documents_they_began_with_newest_first()
@@ -50,8 +50,8 @@ public sealed class SaveBackupsTests : IDisposable
         game.Start();
         HeadlessDriver.RunFor(game.World, 0.25f, GameWorld.Frame);
         var before = File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey));
-        SLS.Data.Game.Coins.Value = 11;
-        SaveLoadSystem.Instance!.WaitForWrites();
+        SLS.Of(game.World).Data.Game.Coins.Value = 11;
+        SaveLoadSystem.Of(game.World)!.WaitForWrites();
 
         Assert.Equal(before, File.ReadAllText(Backups.List()[0].Path));
         Assert.Contains("\"Coins\":{\"value\":11}", File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey)), StringComparison.Ordinal);
@@ -68,7 +68,7 @@ public sealed class SaveBackupsTests : IDisposable
         SaveBackups.Register(w.World, Backups);
         var sls = w.AddSaveSystem();
 
-        SLS.Data.Game.Coins.Value = 6;          // the frame goes on; the write waits at the gate
+        SLS.Of(w.World).Data.Game.Coins.Value = 6;          // the frame goes on; the write waits at the gate
         store.WaitForArrival();
         Assert.Equal(SaveDocumentTests.Fresh, File.ReadAllText(Assert.Single(Backups.List()).Path));
         Assert.Equal(store.WriterThread, store.ReaderThread);
@@ -108,5 +108,53 @@ public sealed class SaveBackupsTests : IDisposable
 
         Assert.Single(log.Errors, e => e.StartsWith($"SaveBackups - could not keep a backup in {Backups.Folder}: ", StringComparison.Ordinal));
         Assert.Contains("\"Coins\":{\"value\":2}", File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey)), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> InTheWay => ["FIFO", "link to a device", "folder"];
+
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void What_stands_at_a_backups_name_is_reported_once_stepped_over_and_never_blocks_the_save(string what)
+    {
+        Run(coins: 1);
+        Run(coins: 2);
+        // At the newest copy's name and at the next one's.
+        foreach (var name in new[] { "Data.000001.json", "Data.000002.json" })
+        {
+            var path = Path.Combine(Backups.Folder, name);
+            File.Delete(path);
+            switch (what)
+            {
+                case "FIFO": SpecialFiles.Fifo(path); break;
+                case "link to a device": SpecialFiles.EndlessDevice(path); break;
+                default: Directory.CreateDirectory(path); break;
+            }
+        }
+        using var log = new LogCapture();
+        Run(coins: 3);
+        Run(coins: 4);
+
+        Assert.Equal([3, 2], BackedUpCoins());
+        // Each entry once a run.
+        Assert.Equal(4, log.Errors.Count(e => e.Contains("not a backup; it is left alone and the backups go past it", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(Backups.Folder), e => e.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.Contains("\"Coins\":{\"value\":4}", File.ReadAllText(Path.Combine(Prefs, SaveLoadSystem.DataKey)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_stray_huge_number_is_left_alone_and_numbers_that_run_out_start_again_in_order()
+    {
+        Directory.CreateDirectory(Backups.Folder);
+        File.WriteAllText(Path.Combine(Backups.Folder, "Data.999999999999999999.json"), "stray");
+        Backups.Add("{\"Game\":{\"Coins\":{\"value\":1}}}");
+        Assert.Equal("Data.000001.json", Path.GetFileName(Assert.Single(Backups.List()).Path));
+
+        File.Move(Backups.List()[0].Path, Path.Combine(Backups.Folder, $"Data.{SaveBackups.MaxSequence - 1}.json"));
+        Backups.Add("{\"Game\":{\"Coins\":{\"value\":2}}}");
+        Backups.Add("{\"Game\":{\"Coins\":{\"value\":3}}}");
+
+        Assert.Equal([3, 2, 1], BackedUpCoins());
+        Assert.Equal(["Data.000003.json", "Data.000002.json", "Data.000001.json"], Backups.List().Select(b => Path.GetFileName(b.Path)));
+        Assert.True(File.Exists(Path.Combine(Backups.Folder, "Data.999999999999999999.json")));
     }
 }

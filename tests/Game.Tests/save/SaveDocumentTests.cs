@@ -3,7 +3,7 @@ namespace Coinworks.Game.Tests.Save;
 public class SaveDocumentTests
 {
     public const string Fresh =
-        """{"Game":{"Level":{"value":1},"Coins":{"value":0},"TotalCoins":{"value":0},"StateData":[{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0}],"UnlockedStates":1,"FirstRun":0},"Settings":{"SoundEnabled":{"value":true},"MusicEnabled":{"value":true},"VibrationEnabled":{"value":true}},"TutorialData":{"PassedPages":{"value":0}}}""";
+        """{"Game":{"Level":{"value":1},"Coins":{"value":0},"TotalCoins":{"value":0},"StateData":[{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0},{"Buildings":[{"Level":1,"Product":0},{"Level":1,"Product":0},{"Level":1,"Product":0}],"lastExit":0,"startStage":0}],"UnlockedStates":1,"FirstRun":0},"Settings":{"SoundEnabled":{"value":true},"MusicEnabled":{"value":true},"VibrationEnabled":{"value":true},"FullDigits":{"value":false}},"TutorialData":{"PassedPages":{"value":0}}}""";
 
     [Fact]
     public void A_fresh_document_is_written_exactly()

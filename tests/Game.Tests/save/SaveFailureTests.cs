@@ -30,7 +30,7 @@ public class SaveFailureTests
         using var _ = w;
         using var log = new LogCapture();
         store.Failure = Failure(kind);
-        var coins = SLS.Data.Game.Coins;
+        var coins = sls.Data.Game.Coins;
 
         coins.Value = 1;                                 // the request returns; nothing reaches its caller
         Assert.True(sls.SaveFailing);
@@ -76,7 +76,7 @@ public class SaveFailureTests
             if (kind == "removed folder") Directory.Delete(store.Folder, true);
             else Directory.CreateDirectory(blocker);
 
-            SLS.Data.Game.Coins.Value = 9;
+            SLS.Of(w.World).Data.Game.Coins.Value = 9;
             w.Step(65);
             sls.WaitForWrites();                 // the file store writes on a thread of its own
             Assert.True(sls.SaveFailing);
@@ -98,14 +98,14 @@ public class SaveFailureTests
     [Fact]
     public void Each_distinct_reason_is_said_once_until_saving_works_again()
     {
-        var (w, store, _, heard) = Setup();
+        var (w, store, sls, heard) = Setup();
         using var _ = w;
         using var log = new LogCapture();
 
         foreach (var failure in new[] { FailingStore.DiskFull, FailingStore.ReadOnly, FailingStore.DiskFull, FailingStore.ReadOnly })
         {
             store.Failure = failure;
-            SLS.Data.Game.Coins.Value++;
+            sls.Data.Game.Coins.Value++;
             w.Step(65);
         }
         Assert.Equal(2, log.Errors.Count());
@@ -113,7 +113,7 @@ public class SaveFailureTests
         store.Failure = null;
         w.Step(65);
         store.Failure = FailingStore.DiskFull;           // a new spell of failures is said again
-        SLS.Save();
+        sls.SaveData();
         Assert.Equal(3, log.Errors.Count());
         Assert.Equal([true, false, true], heard);
         Assert.All(log.Errors, e => Assert.DoesNotContain('\n', e));
@@ -122,10 +122,10 @@ public class SaveFailureTests
     [Fact]
     public void Quitting_while_writes_fail_tries_once_more_and_quits_quietly()
     {
-        var (w, store, _, _) = Setup();
+        var (w, store, sls, _) = Setup();
         using var _ = w;
         store.Failure = FailingStore.DiskFull;
-        SLS.Data.Game.Coins.Value = 3;
+        sls.Data.Game.Coins.Value = 3;
         var tried = store.WritesTried;
 
         w.World.Shutdown();
@@ -138,8 +138,8 @@ public class SaveFailureTests
         var (w, store, sls, _) = Setup();
         using var _ = w;
         store.Failure = FailingStore.ReadOnly;
-        SLS.Data.Game.StateData[0].Buildings[0].Level = 2;
-        SLS.Save();
+        sls.Data.Game.StateData[0].Buildings[0].Level = 2;
+        sls.SaveData();
         Assert.True(sls.NeedSave);
 
         store.Failure = null;

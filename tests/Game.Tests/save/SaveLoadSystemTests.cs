@@ -27,7 +27,7 @@ public class SaveLoadSystemTests
             w.Step(10);
             Assert.Empty(store.DataWrites);
 
-            SLS.Data.Game.Coins.Value = 5;
+            sls.Data.Game.Coins.Value = 5;
             Assert.Single(store.DataWrites);
             Assert.Contains("\"Coins\":{\"value\":5}", store.DataWrites[0].Text);
         }
@@ -36,10 +36,10 @@ public class SaveLoadSystemTests
     [Fact]
     public void Changes_inside_the_pause_are_written_together_when_it_ends()
     {
-        var (w, store, _) = Setup();
+        var (w, store, sls) = Setup();
         using (w)
         {
-            var coins = SLS.Data.Game.Coins;
+            var coins = sls.Data.Game.Coins;
             coins.Value = 1;                    // t = 0: written at once, pause until t = 1
             RunTo(w, 0.125f);
             coins.Value = 2;
@@ -65,11 +65,11 @@ public class SaveLoadSystemTests
         var (w, store, sls) = Setup();
         using (w)
         {
-            SLS.Data.Game.Coins.Value = 1;
+            sls.Data.Game.Coins.Value = 1;
             RunTo(w, 1.5f);
             Assert.Equal(0f, sls.Delay);
 
-            SLS.Data.Game.Coins.Value = 2;
+            sls.Data.Game.Coins.Value = 2;
             Assert.Equal([0f, 1.5f], store.WriteTimes);
         }
     }
@@ -80,16 +80,16 @@ public class SaveLoadSystemTests
         var (w, store, sls) = Setup();
         using (w)
         {
-            SLS.Data.Game.Coins.Value = 1;
+            sls.Data.Game.Coins.Value = 1;
             RunTo(w, 0.25f);
-            SLS.Data.Game.Coins.Value = 2;
+            sls.Data.Game.Coins.Value = 2;
             Assert.True(sls.NeedSave);
 
-            SLS.Save();
+            sls.SaveData();
             Assert.Equal([0f, 0.25f], store.WriteTimes);
             Assert.False(sls.NeedSave);
 
-            SLS.Data.Game.Coins.Value = 3;
+            sls.Data.Game.Coins.Value = 3;
             // Two countdowns now share the pause: from 1 s at t = 0.25 it shrinks by two frames a frame.
             RunTo(w, 0.75f);
             Assert.Equal([0f, 0.25f, 0.75f], store.WriteTimes);
@@ -100,14 +100,14 @@ public class SaveLoadSystemTests
     [Fact]
     public void Clear_stores_a_fresh_text_that_the_next_save_replaces_with_the_document()
     {
-        var (w, store, _) = Setup();
+        var (w, store, sls) = Setup();
         using (w)
         {
-            SLS.Data.Game.Coins.value = 70;
-            SLS.Clear();
+            sls.Data.Game.Coins.value = 70;
+            sls.StoreFresh();
             Assert.Equal(SaveDocumentTests.Fresh, store.GetString(SaveLoadSystem.DataKey));
 
-            SLS.Save();
+            sls.SaveData();
             Assert.Contains("\"Coins\":{\"value\":70}", store.GetString(SaveLoadSystem.DataKey));
         }
     }
@@ -115,12 +115,12 @@ public class SaveLoadSystemTests
     [Fact]
     public void A_change_still_waiting_for_its_pause_is_written_when_the_application_quits()
     {
-        var (w, store, _) = Setup();
+        var (w, store, sls) = Setup();
         using (w)
         {
-            SLS.Data.Game.Coins.Value = 1;
+            sls.Data.Game.Coins.Value = 1;
             w.Step();
-            SLS.Data.Game.Coins.Value = 2;
+            sls.Data.Game.Coins.Value = 2;
             w.World.Shutdown();
 
             Assert.Equal(2, store.DataWrites.Count);
@@ -143,8 +143,8 @@ public class SaveLoadSystemTests
         Assert.Equal("first broken text", store.GetString(SaveLoadSystem.BadDataKey));
         Assert.Equal("{\"Game\":{\"Coins\":", store.GetString(SaveLoadSystem.BadDataKey + ".2"));
 
-        SLS.Data.Game.Coins.Value = 3;
-        SLS.Save();
+        SLS.Of(w.World).Data.Game.Coins.Value = 3;
+        SLS.Of(w.World).SaveData();
         Assert.Equal("{\"Game\":{\"Coins\":", store.GetString(SaveLoadSystem.BadDataKey + ".2"));
     }
 

@@ -61,7 +61,7 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.BadDataKey));
         Assert.False(store.HasKey(SaveLoadSystem.DataKey), what);
 
-        SLS.Data.Game.Coins.Value = 3;
+        sls.Data.Game.Coins.Value = 3;
         Assert.Contains("\"Coins\":{\"value\":3}", store.GetString(SaveLoadSystem.DataKey), StringComparison.Ordinal);
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.BadDataKey));
     }
@@ -77,13 +77,13 @@ public sealed class SaveReadingTests : IDisposable
 
     public static TheoryData<string, string, string, Func<SaveLoadData, object>, object> BadFields => new()
     {
-        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":1.0}", "Game.Coins.value held 1.0, not an int; fresh value 0", d => d.Game.Coins.Value, 0 },
-        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":\"5\"}", "Game.Coins.value held \"5\", not an int; fresh value 0", d => d.Game.Coins.Value, 0 },
-        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":2147483648}", "Game.Coins.value held 2147483648, not an int; fresh value 0", d => d.Game.Coins.Value, 0 },
-        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":-2147483649}", "Game.Coins.value held -2147483649, not an int", d => d.Game.Coins.Value, 0 },
-        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":true}", "Game.Coins.value held true, not an int", d => d.Game.Coins.Value, 0 },
-        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":null}", "Game.Coins.value held null, not an int", d => d.Game.Coins.Value, 0 },
-        { "\"Coins\":{\"value\":0}", "\"Coins\":[5]", "Game.Coins held [5], not an object; fresh value {\"value\":0}", d => d.Game.Coins.Value, 0 },
+        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":1.0}", "Game.Coins.value held 1.0, not a 64-bit int; fresh value 0", d => d.Game.Coins.Value, 0L },
+        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":\"5\"}", "Game.Coins.value held \"5\", not a 64-bit int; fresh value 0", d => d.Game.Coins.Value, 0L },
+        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":9223372036854775808}", "Game.Coins.value held 9223372036854775808, not a 64-bit int; fresh value 0", d => d.Game.Coins.Value, 0L },
+        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":-9223372036854775809}", "Game.Coins.value held -9223372036854775809, not a 64-bit int", d => d.Game.Coins.Value, 0L },
+        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":true}", "Game.Coins.value held true, not a 64-bit int", d => d.Game.Coins.Value, 0L },
+        { "\"Coins\":{\"value\":0}", "\"Coins\":{\"value\":null}", "Game.Coins.value held null, not a 64-bit int", d => d.Game.Coins.Value, 0L },
+        { "\"Coins\":{\"value\":0}", "\"Coins\":[5]", "Game.Coins held [5], not an object; fresh value {\"value\":0}", d => d.Game.Coins.Value, 0L },
         { "\"Level\":{\"value\":1}", "\"Level\":{\"value\":1e0}", "Game.Level.value held 1e0, not an int; fresh value 1", d => d.Game.Level.Value, 1 },
         { "\"UnlockedStates\":1", "\"UnlockedStates\":\"3\"", "Game.UnlockedStates held \"3\", not an int; fresh value 1", d => d.Game.UnlockedStates, 1 },
         { "\"FirstRun\":0", "\"FirstRun\":{}", "Game.FirstRun held {}, not an int; fresh value 0", d => d.Game.FirstRun, 0 },
@@ -117,7 +117,7 @@ public sealed class SaveReadingTests : IDisposable
         Assert.Equal(text, store.GetString(SaveLoadSystem.BadDataKey));
         Assert.Equal(text, store.GetString(SaveLoadSystem.DataKey));     // until the first write
 
-        SLS.Save();
+        sls.SaveData();
         Assert.Equal(SaveDocument.Write(sls.Data), store.GetString(SaveLoadSystem.DataKey));
         Assert.Equal(text, store.GetString(SaveLoadSystem.BadDataKey));
     }
@@ -152,7 +152,7 @@ public sealed class SaveReadingTests : IDisposable
 
         Assert.Empty(log.Errors);
         Assert.Contains("SaveLoadSystem - repaired: PassedPages -2147483648 set to 0", log.Infos);
-        Assert.Equal(0, SLS.Data.TutorialData.PassedPages.Value);
+        Assert.Equal(0, SLS.Of(v.World).Data.TutorialData.PassedPages.Value);
     }
 
     [Fact]
@@ -167,6 +167,27 @@ public sealed class SaveReadingTests : IDisposable
             Assert.Empty(log.Lines);
             Assert.False(store.HasKey(SaveLoadSystem.BadDataKey));
         }
+    }
+
+    [Theory]
+    // Written before the full-digits switch was saved: it reads as it stands, the switch off.
+    [InlineData(""","FullDigits":{"value":false}""", 0L, 40L)]
+    // Past the old 32-bit range: a sound game, not one to repair.
+    [InlineData("", 9_000_000_000L, 9_007_199_254_740_993L)]
+    public void Older_documents_and_amounts_past_32_bits_are_sound_and_read_unrepaired(string dropped, long coins, long total)
+    {
+        var text = (dropped.Length == 0 ? Played : Played.Replace(dropped, "", StringComparison.Ordinal))
+            .Replace("\"Coins\":{\"value\":0}", $"\"Coins\":{{\"value\":{coins}}}", StringComparison.Ordinal)
+            .Replace("\"TotalCoins\":{\"value\":40}", $"\"TotalCoins\":{{\"value\":{total}}}", StringComparison.Ordinal);
+        Assert.Equal(dropped.Length > 0, !text.Contains("FullDigits", StringComparison.Ordinal));
+        Assert.True(SaveDocumentReader.Fits(Bytes(text)));
+        var (w, store, sls, log) = Start(Bytes(text));
+        using var _ = w;
+        using var __ = log;
+
+        Assert.Equal((coins, total, false), (sls.Data.Game.Coins.Value, sls.Data.Game.TotalCoins.Value, sls.Data.Settings.FullDigits.Value));
+        Assert.Empty(log.Lines);
+        Assert.False(store.HasKey(SaveLoadSystem.BadDataKey));
     }
 
     [Fact]
@@ -188,6 +209,8 @@ public sealed class SaveReadingTests : IDisposable
     [InlineData("directory")]
     [InlineData("dangling link")]
     [InlineData("link")]
+    [InlineData("FIFO")]
+    [InlineData("link to a device")]
     public void A_directory_or_a_link_in_the_documents_place_is_reported_left_alone_and_moved_aside_before_the_first_save(string kind)
     {
         var store = new FilePreferenceStore(folder);
@@ -198,18 +221,21 @@ public sealed class SaveReadingTests : IDisposable
         {
             case "directory": Directory.CreateDirectory(Path.Combine(place, "photos")); break;
             case "dangling link": File.CreateSymbolicLink(place, Path.Combine(folder, "gone")); break;
+            case "FIFO": SpecialFiles.Fifo(place); break;
+            case "link to a device": SpecialFiles.EndlessDevice(place); break;
             default: File.CreateSymbolicLink(place, target); break;
         }
 
         var (w, _, sls, log) = Start(null, store);
         using var _ = w;
         using var __ = log;
-        Assert.Contains($"'Data' holds a {(kind == "directory" ? "directory" : kind + " to")}", Assert.Single(log.Errors), StringComparison.Ordinal);
+        var held = kind switch { "directory" => "a directory", "FIFO" => "a FIFO (named pipe)", "link to a device" => "a link to '/dev/zero'", _ => $"a {kind} to" };
+        Assert.Contains($"'Data' holds {held}", Assert.Single(log.Errors), StringComparison.Ordinal);
         Assert.Equal(SaveDocumentTests.Fresh, SaveDocument.Write(sls.Data));
         w.Step(100);
         Assert.NotNull(store.Obstacle(SaveLoadSystem.DataKey));          // left alone while nothing is saved
 
-        SLS.Data.Game.Coins.Value = 5;
+        sls.Data.Game.Coins.Value = 5;
         sls.WaitForWrites();
         Assert.False(sls.SaveFailing);
         Assert.Null(store.Obstacle(SaveLoadSystem.DataKey));
@@ -232,7 +258,7 @@ public sealed class SaveReadingTests : IDisposable
         using var __ = log;
 
         Assert.True(sls.SaveFailing);
-        SLS.Data.Game.Coins.Value = 2;
+        sls.Data.Game.Coins.Value = 2;
         w.Step(130);
         Assert.Equal(stored, store.GetBytes(SaveLoadSystem.DataKey));
 

@@ -10,9 +10,9 @@ public class StoredValueTests
         var store = new RecordingStore();
         using var w = new GameWorld(preferences: store);
         w.AddSaveSystem();
-        var coins = SLS.Data.Game.Coins;
+        var coins = SLS.Of(w.World).Data.Game.Coins;
         coins.value = 5;
-        var heard = new List<(int Value, int WritesSeen)>();
+        var heard = new List<(long Value, int WritesSeen)>();
         coins.OnValueChanged += v => heard.Add((v, store.DataWrites.Count));
 
         coins.Value = 5;
@@ -54,10 +54,15 @@ public class StoredValueTests
         using var w = new GameWorld(preferences: store);
         w.AddSaveSystem();
         var parts = path.Split('.');
-        var record = typeof(SaveLoadData).GetField(parts[0])!.GetValue(SLS.Data)!;
+        var record = typeof(SaveLoadData).GetField(parts[0])!.GetValue(SLS.Of(w.World).Data)!;
         var stored = record.GetType().GetField(parts[1])!.GetValue(record)!;
         var property = stored.GetType().GetProperty("Value")!;
-        var changed = property.GetValue(stored) is bool b ? (object)!b : (int)property.GetValue(stored)! + 1;
+        var changed = property.GetValue(stored) switch
+        {
+            bool b => (object)!b,
+            long l => l + 1,
+            var i => (int)i! + 1,
+        };
 
         property.SetValue(stored, changed);
 
@@ -74,9 +79,9 @@ public class StoredValueTests
         using var w = new GameWorld(preferences: store);
         var sls = w.AddSaveSystem();
 
-        SLS.Data.Game.Coins.Value = 8;
+        SLS.Of(w.World).Data.Game.Coins.Value = 8;
         Assert.Single(store.DataWrites);
-        SLS.Data.Settings.MusicEnabled.Value = false;
+        SLS.Of(w.World).Data.Settings.MusicEnabled.Value = false;
         Assert.True(sls.NeedSave);
     }
 

@@ -41,9 +41,9 @@ public class GameCameraTests
         using var w = new GameWorld(content, assets: content);
         w.Start();
 
-        var rig = GameC.Instance!.GameCamera!;
+        var rig = GameC.Of(w.World)!.GameCamera!;
         Assert.Equal(CameraMode.Follow, rig.CameraMode);
         Assert.Same(rig.Node, w.World.MainCamera!.Node.Parent);
-        Assert.Same(InputController.Instance, w.World.FindAll<InputController>().Single());
+        Assert.Same(InputController.Of(w.World), w.World.FindAll<InputController>().Single());
     }
 }

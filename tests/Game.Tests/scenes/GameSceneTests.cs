@@ -54,12 +54,12 @@ public class GameSceneTests
             return data;
         });
         var rate = v.Buildings.Aggregate(1f, (r, b) => r * b.PassiveWorkValue);
-        var expected = (int)MathF.Round(rate * counted * 0.25f);
+        var expected = (long)MathF.Round(rate * counted * 0.25f);
 
         Assert.True(v.Buildings[0].IsWorking);                       // automatic buildings start by themselves
         Assert.True(Form.Node.ActiveSelf);
         Assert.Equal(expected, Form.obtainedCoins);
-        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Form.coinsText!.Content);
+        Assert.Equal(expected.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Form.coinsText!.Content);
         Assert.Contains(FormattableString.Invariant($"GameScene - offline coins offered: {expected} for {Math.Max(0, away)} s away"), log.Infos);
         Assert.False(InputController.Instance!.Interactable);
 

@@ -19,7 +19,7 @@ internal sealed class LevelVisit : IDisposable
         Game = new GameWorld(Content, store ?? new MemoryPreferenceStore(), Content);
         if (saved != null) Game.Preferences.SetString(SaveLoadSystem.DataKey, SaveDocument.Write(saved(Game.Clock)));
         Game.Start();
-        Assert.True(HeadlessDriver.RunUntil(World, () => State.CurState is StateViewState, 64, GameWorld.Frame));
+        Assert.True(HeadlessDriver.RunUntil(World, () => StateMachine.Of(World).CurState is StateViewState, 64, GameWorld.Frame));
     }
 
     public GameWorld Game { get; }

@@ -9,7 +9,7 @@ public class PassiveWorkTests
 
     private static PassiveWorkUI Form => MenuUI.Instance!.passiveWorkUI!;
 
-    private static LevelVisit AwayFor(double seconds, int coins = 100) => new(clock =>
+    private static LevelVisit AwayFor(double seconds, long coins = 100) => new(clock =>
     {
         var data = LevelVisit.Saved(Auto, [0, 0, 0], SavedDate.Encode(clock.Now.AddSeconds(-seconds), clock));
         data.Game.Coins.value = coins;
@@ -19,21 +19,22 @@ public class PassiveWorkTests
     [Theory]
     [InlineData(2f, 600f, 300)]
     [InlineData(10f, 1800f, 4500)]
-    [InlineData(1e9f, 1800f, int.MaxValue)]       // a rate far past what an int holds
+    [InlineData(1e9f, 1800f, 449999994880L)]      // a rate far past what an int holds, offered whole
+    [InlineData(1e30f, 1800f, long.MaxValue)]     // held at the largest amount
     [InlineData(float.NaN, 600f, 0)]
     [InlineData(-3f, 600f, 0)]                    // an offer never takes coins
-    public void The_offered_coins_are_a_quarter_of_the_chain_held_within_the_int_range(float rate, float seconds, int coins) =>
+    public void The_offered_coins_are_a_quarter_of_the_chain_held_within_the_64_bit_range(float rate, float seconds, long coins) =>
         Assert.Equal(coins, PassiveWork.Coins(rate, seconds));
 
     [Fact]
     public void Confirming_saturates_the_balance_instead_of_wrapping_it()
     {
-        using var v = AwayFor(600, int.MaxValue - 10);
+        using var v = AwayFor(600, long.MaxValue - 10);
         Assert.True(Form.obtainedCoins > 10);
 
         Form.OkButton!.Click();
 
-        Assert.Equal(int.MaxValue, SLS.Data.Game.Coins.Value);
+        Assert.Equal(long.MaxValue, SLS.Data.Game.Coins.Value);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class SavedProductsTests
     public void A_run_killed_right_after_a_sale_restarts_with_the_coins_and_without_the_sold_load()
     {
         SaveLoadData? killed = null;
-        int coins, factoryProduct, warehouseProduct;
+        long coins; int factoryProduct, warehouseProduct;
         using (var v = new LevelVisit(_ => LevelVisit.Saved([1, 1, 1], [0, 4, 0], lastExit: 0)))
         {
             var (factory, warehouse, shop) = (v.Buildings[0], v.Buildings[1], v.Buildings[2]);

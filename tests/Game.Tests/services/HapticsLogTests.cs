@@ -9,12 +9,11 @@ public class HapticsLogTests
     {
         using var log = new LogCapture();
         var game = new CoinworksGame(new CoinworksGameOptions { VerboseLog = verbose });
-        Assert.Same(game.World, World.Current);
+        var haptics = Haptics.Of(game.World);
+        haptics.Light();
+        haptics.Medium();
 
-        Haptics.Light();
-        Haptics.Medium();
-
-        Assert.Equal((1, 1), (Haptics.Count(Haptics.Pulse.Light), Haptics.Count(Haptics.Pulse.Medium)));
+        Assert.Equal((1, 1), (haptics.Count(Haptics.Pulse.Light), haptics.Count(Haptics.Pulse.Medium)));
         Assert.Equal(verbose ? ["Haptic Light", "Haptic Medium"] : [], log.Infos);
     }
 }

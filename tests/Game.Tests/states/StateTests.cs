@@ -23,6 +23,7 @@ public class StateTests
     private static List<string> Run(Action steps)
     {
         using var w = new GameWorld();
+        w.Step();                                   // the host's step makes the world current for the machine's face
         Journal.Clear();
         State.OnStateChanged += () => Journal.Add("changed");
         steps();

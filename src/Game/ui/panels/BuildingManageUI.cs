@@ -2,8 +2,10 @@ using System.Globalization;
 using Kestro.UI;
 
 /// <summary>
-/// The screen of the building in close view: its name, level and three parameters, the price of the next
-/// level, the level from which it works by itself, and the upgrade, work and back buttons (bound in content).
+/// The screen of the building in close view: its name, level and three parameters, whether it works by
+/// itself (or from which level), the amount to buy (one level, ten, or as many as the coins allow) with its
+/// price, and the upgrade, work and back buttons (bound in content). A press that cannot be done says why
+/// on the spot: the coins still needed, the running cycle's progress.
 /// </summary>
 public sealed class BuildingManageUI : UIForm
 {
@@ -25,22 +27,53 @@ public sealed class BuildingManageUI : UIForm
     [Authored] private Image? UpgradeCostIcon;
     public Button? UpgradeButton;
     public Text? AutoWorkText;
+    /// <summary>"UPGRADE", or "UPGRADE ×10" when more than one level is bought.</summary>
+    [Authored] private Text? UpgradeLabel;
+    [Authored] private Button? WorkButton;
+    [Authored] private Button? BackButton;
+    [Authored] private Button? BuyOneButton;
+    [Authored] private Button? BuyTenButton;
+    [Authored] private Button? BuyMaxButton;
+    [Authored] private Color ChosenAmountColor = new(0.96f, 0.77f, 0.26f, 1);
+    [Authored] private Color OtherAmountColor = new(0.23f, 0.3f, 0.38f, 1);
+    [Authored] private Color AffordableCostColor = new(1f, 0.95f, 0.69f, 1);
+    /// <summary>The price's colour while the coins do not reach it.</summary>
+    [Authored] private Color OutOfReachCostColor = new(1f, 0.55f, 0.48f, 1);
+    [Authored] private Color AutoWorkColor = new(0.56f, 0.83f, 1f, 1);
+    /// <summary>The automatic-work line's colour once the building works by itself.</summary>
+    [Authored] private Color WorksByItselfColor = new(0.48f, 0.88f, 0.35f, 1);
 
-    private static GameScene? Scene => GameC.Instance?.GameScene;
+    // One level, ten, or as many as affordable (UpgradePlan.AsManyAsAffordable); kept while the game runs.
+    private int amount = 1;
+
+    private GameScene? Scene => GameC.Of(World)?.GameScene;
 
     protected override void ShowInternal()
     {
         base.ShowInternal();
         UpdateView();
         // A second show refreshes; it must not leave a second handler behind the next hide.
-        SLS.Data.Game.Coins.OnValueChanged -= UpdateButton;
-        SLS.Data.Game.Coins.OnValueChanged += UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged -= UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged += UpdateButton;
+        Listen(UpgradeButton, OnUpgradeRefused);
+        Listen(WorkButton, OnGuidedRefused);
+        Listen(BackButton, OnGuidedRefused);
     }
 
     protected override void HideInternal()
     {
         base.HideInternal();
-        SLS.Data.Game.Coins.OnValueChanged -= UpdateButton;
+        SLS.Of(World).Data.Game.Coins.OnValueChanged -= UpdateButton;
+        UpgradeButton?.OnRefused.Remove(OnUpgradeRefused);
+        WorkButton?.OnRefused.Remove(OnGuidedRefused);
+        BackButton?.OnRefused.Remove(OnGuidedRefused);
+    }
+
+    private static void Listen(Button? button, Action onRefused)
+    {
+        if (button == null) return;
+        button.OnRefused.Remove(onRefused);
+        button.OnRefused.Add(onRefused);
     }
 
     /// <summary>Fills every line from the building in close view.</summary>
@@ -60,36 +93,122 @@ public sealed class BuildingManageUI : UIForm
         SetIcon(Param1Icon, settings.Param1Icon);
         SetIcon(Param2Icon, settings.Param2Icon);
         SetIcon(Param3Icon, settings.Param3Icon);
-        if (UpgradeCostIcon != null) UpgradeCostIcon.Sprite = GameSettings.GetIcon(ParamIcon.Money);
+        if (UpgradeCostIcon != null) UpgradeCostIcon.Sprite = GameSettings.GetIcon(World, ParamIcon.Money);
         // The screen and the scene share one maximum test, so the button never offers what the scene refuses.
         var atMax = !scene.CanUpgrade(scene.curBuilding);
         PanelMax?.SetActive(atMax);
         PanelUpgrade?.SetActive(!atMax);
-        SetText(UpgradeCost, b.UpgradeCost.ToString(CultureInfo.InvariantCulture));
-        UpdateButton(SLS.Data.Game.Coins.Value);
-        SetText(AutoWorkText, string.Format(CultureInfo.InvariantCulture, "AUTO WORK LVL {0}", settings.AutoLevel));
+        UpdateButton(SLS.Of(World).Data.Game.Coins.Value);
+        UpdateAutoWork(b);
+        UpdateAmountButtons();
     }
 
-    /// <summary>The upgrade button's action: one level up for its price, if possible and affordable.</summary>
+    /// <summary>The upgrade button's action: the chosen amount of levels for their price, each bought and saved on its own.</summary>
     public void Upgrade()
     {
         if (Scene is { } scene && scene.GetCurBuilding() is { } b)
-            scene.UpgradeBuilding(scene.curBuilding, b.UpgradeCost);
+        {
+            var plan = Plan(scene, b, SLS.Of(World).Data.Game.Coins.Value);
+            if (plan.Levels > 0 && SLS.Of(World).Data.Game.Coins.Value >= plan.Price)
+                for (var i = 0; i < plan.Levels; i++)
+                    if (!scene.UpgradeBuilding(scene.curBuilding, b.UpgradeCost)) break;
+        }
         UpdateView();
     }
 
-    /// <summary>The work button's action: one cycle of the building in close view.</summary>
-    public void StartWork() => Scene?.StartWork();
+    /// <summary>The work button's action: one cycle of the building in close view; a busy building shows how far it is.</summary>
+    public void StartWork()
+    {
+        if (Scene?.GetCurBuilding() is not { } b) return;
+        if (b.IsWorking)
+        {
+            if (WorkButton != null) RefusalNote.Of(World)?.Refuse(WorkButton.Node, b.BusyText());
+            return;
+        }
+        Scene.StartWork();
+    }
+
+    /// <summary>The amount buttons' actions: one level a press, ten, or as many as the coins allow.</summary>
+    public void BuyOne() => Choose(1);
+
+    public void BuyTen() => Choose(10);
+
+    public void BuyMax() => Choose(UpgradePlan.AsManyAsAffordable);
+
+    /// <summary>The amount bought by one press of Upgrade: 1, 10 or <see cref="UpgradePlan.AsManyAsAffordable"/>.</summary>
+    public int Amount => amount;
+
+    private void Choose(int chosen)
+    {
+        amount = chosen;
+        UpdateButton(SLS.Of(World).Data.Game.Coins.Value);
+        UpdateAmountButtons();
+    }
+
+    private UpgradePlan Plan(GameScene scene, Building b, long coins)
+    {
+        var level = SLS.Of(World).Data.Game.StateData[scene.curState].Buildings[scene.curBuilding].Level;
+        return scene.CanUpgrade(scene.curBuilding) ? UpgradePlan.For(b, level, b.Settings.MaxLevel, amount, coins) : default;
+    }
+
+    private void OnUpgradeRefused()
+    {
+        if (Scene is not { } scene || scene.GetCurBuilding() is not { } b || UpgradeButton == null) return;
+        var coins = SLS.Of(World).Data.Game.Coins.Value;
+        var plan = Plan(scene, b, coins);
+        if (plan.Levels == 0 || coins >= plan.Price) return;
+        RefusalNote.Of(World)?.Refuse(UpgradeButton.Node, "Need " + AmountText.Format(World, plan.Price - coins) + " more");
+    }
+
+    // The tutorial holds a button back while it shows another.
+    private void OnGuidedRefused()
+    {
+        var pressed = WorkButton is { IsInteractable: false } ? WorkButton : BackButton;
+        if (pressed != null) RefusalNote.Of(World)?.Refuse(pressed.Node, "Follow the hand first");
+    }
+
+    private void UpdateAutoWork(Building b)
+    {
+        if (AutoWorkText == null) return;
+        var auto = b.Autowork;
+        AutoWorkText.Content = auto ? "WORKS BY ITSELF"
+            : b.Settings.AutoLevel <= 0 ? "WORKS WHEN TAPPED"
+            : string.Format(CultureInfo.InvariantCulture, "AUTO WORK LVL {0}", b.Settings.AutoLevel);
+        AutoWorkText.Color = auto ? WorksByItselfColor : AutoWorkColor;
+    }
+
+    private void UpdateAmountButtons()
+    {
+        Tint(BuyOneButton, amount == 1);
+        Tint(BuyTenButton, amount == 10);
+        Tint(BuyMaxButton, amount == UpgradePlan.AsManyAsAffordable);
+    }
+
+    private void Tint(Button? button, bool chosen)
+    {
+        if (button?.GetComponent<Image>() is { } image) image.Color = chosen ? ChosenAmountColor : OtherAmountColor;
+        if (button?.Node.GetComponentInChildren<Text>() is { } label) label.Color = chosen ? new Color(0.16f, 0.13f, 0.03f, 1) : Color.White;
+    }
 
     /// <summary>The back button's action: back to the level overview.</summary>
-    public void Back() => State.Start<StateViewState>();
+    public void Back() => StateMachine.Of(World).Start<StateViewState>();
 
-    private void UpdateButton(int coins)
+    // The price of the chosen amount, in the colour that says whether the coins reach it.
+    private void UpdateButton(long coins)
     {
         if (UpgradeButton == null) return;
         var scene = Scene;
         var b = scene?.GetCurBuilding();
-        UpgradeButton.Interactable = b != null && scene!.CanUpgrade(scene.curBuilding) && coins >= b.UpgradeCost;
+        var plan = b != null ? Plan(scene!, b, coins) : default;
+        var affordable = plan.Levels > 0 && coins >= plan.Price;
+        UpgradeButton.Interactable = affordable;
+        if (plan.Levels == 0) return;
+        if (UpgradeCost != null)
+        {
+            AmountText.Set(UpgradeCost, plan.Price);
+            UpgradeCost.Color = affordable ? AffordableCostColor : OutOfReachCostColor;
+        }
+        SetText(UpgradeLabel, plan.Levels == 1 ? "UPGRADE" : string.Format(CultureInfo.InvariantCulture, "UPGRADE ×{0}", plan.Levels));
     }
 
     private static void SetText(Text? text, string content)
@@ -97,10 +216,10 @@ public sealed class BuildingManageUI : UIForm
         if (text != null) text.Content = content;
     }
 
-    private static void SetIcon(Image? image, ParamIcon icon)
+    private void SetIcon(Image? image, ParamIcon icon)
     {
         if (image == null) return;
-        var sprite = GameSettings.GetIcon(icon);
+        var sprite = GameSettings.GetIcon(World, icon);
         image.Sprite = sprite;
         // No picture: no blank square either.
         image.Node.SetActive(sprite != null);

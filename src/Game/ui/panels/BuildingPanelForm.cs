@@ -31,10 +31,10 @@ public sealed class BuildingPanelForm : WorldAncoredForm
         Listen(Building);
         SetLevel(Building.Level);
         SetProduct(Building.Product);
-        if (ProductIcon != null) ProductIcon.Sprite = GameSettings.GetIcon(ParamIcon.Production);
+        if (ProductIcon != null) ProductIcon.Sprite = GameSettings.GetIcon(World, ParamIcon.Production);
         ProductRow?.SetActive(Building.MaxProductValue > 0);
         Progress?.SetProgress(0, 1);
-        var restrictions = InputController.Instance?.Restrictions;
+        var restrictions = InputController.Of(World)?.Restrictions;
         if (rectTransform != null && restrictions != null && !restrictions.Contains(rectTransform)) restrictions.Add(rectTransform);
     }
 
@@ -42,14 +42,14 @@ public sealed class BuildingPanelForm : WorldAncoredForm
     {
         base.HideInternal();
         Listen(null);
-        if (rectTransform != null) InputController.Instance?.Restrictions.Remove(rectTransform);
+        if (rectTransform != null) InputController.Of(World)?.Restrictions.Remove(rectTransform);
     }
 
     // Destroyed by a new StateUI initialisation while shown: it must not keep covering the world.
     protected override void OnDestroy()
     {
         Listen(null);
-        if (rectTransform != null) InputController.Instance?.Restrictions.Remove(rectTransform);
+        if (rectTransform != null) InputController.Of(World)?.Restrictions.Remove(rectTransform);
     }
 
     /// <summary>Flies to the building and opens its management screen.</summary>

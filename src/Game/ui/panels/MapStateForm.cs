@@ -1,7 +1,9 @@
-using System.Globalization;
 using Kestro.UI;
 
-/// <summary>The label of a state on the map: its name and, while the state is locked, a lock and what it costs.</summary>
+/// <summary>
+/// The label of a state on the map: its name, a mark on the state the player is in, and, while the state
+/// is locked, a lock and what it costs.
+/// </summary>
 public sealed class MapStateForm : UIForm
 {
     [Authored] private MapState? MapState;
@@ -9,6 +11,11 @@ public sealed class MapStateForm : UIForm
     [Authored] private Text? UnlockCost;
     // Optional: the state's name as the settings give it.
     [Authored] private Text? StateTitle;
+    /// <summary>Shown on the state of the saved level: where the player is.</summary>
+    [Authored] private Node? HereMark;
+
+    /// <summary>Whether the label says the player is in this state.</summary>
+    public bool ShowsHere => HereMark is { ActiveSelf: true };
 
     protected override void InitInternal() { }
 
@@ -24,8 +31,9 @@ public sealed class MapStateForm : UIForm
         if (MapState == null) return;
         var known = MapState.IsStateOfGame;
         if (StateTitle != null && known) StateTitle.Content = MapState.StateName;
+        HereMark?.SetActive(known && World.Services.Get<SaveLoadSystem>()?.Data.Game.Level.Value == MapState.Level);
         var locked = MapState.isLocked;
         LockedPanel?.SetActive(locked);
-        if (locked && UnlockCost != null && known) UnlockCost.Content = MapState.UnlockCost.ToString(CultureInfo.InvariantCulture);
+        if (locked && UnlockCost != null && known) AmountText.Set(UnlockCost, MapState.UnlockCost);
     }
 }

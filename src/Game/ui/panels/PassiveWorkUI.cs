@@ -13,7 +13,7 @@ public sealed class PassiveWorkUI : UIForm
     public Text? awayText;
     public Button? OkButton;
     /// <summary>The offered coins; set by the level scene before it shows the form.</summary>
-    [Runtime] public int obtainedCoins;
+    [Runtime] public long obtainedCoins;
     /// <summary>The seconds away as the clock counts them (not capped).</summary>
     [Runtime] public double awaySeconds;
     private int offeredState = -1;
@@ -28,7 +28,7 @@ public sealed class PassiveWorkUI : UIForm
     }
 
     /// <summary>Shows an offer of <paramref name="coins"/> for state <paramref name="state"/> after <paramref name="seconds"/> away.</summary>
-    public void Offer(int state, int coins, double seconds)
+    public void Offer(int state, long coins, double seconds)
     {
         offeredState = state;
         obtainedCoins = coins;
@@ -53,7 +53,7 @@ public sealed class PassiveWorkUI : UIForm
     protected override void ShowInternal()
     {
         base.ShowInternal();
-        if (coinsText != null) coinsText.Content = obtainedCoins.ToString(CultureInfo.InvariantCulture);
+        if (coinsText != null) AmountText.Set(coinsText, obtainedCoins);
         if (awayText != null) awayText.Content = AwayText(awaySeconds);
     }
 
@@ -61,13 +61,13 @@ public sealed class PassiveWorkUI : UIForm
     {
         // The stamp goes first, so the write that carries the coins also carries it: never credited twice.
         var state = offeredState;
-        if (state < 0 && GameC.Instance?.GameScene is GameScene scene) state = scene.curState;
-        var states = SLS.Data.Game.StateData;
+        if (state < 0 && GameC.Of(World)?.GameScene is GameScene scene) state = scene.curState;
+        var states = SLS.Of(World).Data.Game.StateData;
         if (state >= 0 && state < states.Length) states[state].lastExit = 0;
         offeredState = -1;
-        var coins = SLS.Data.Game.Coins;
+        var coins = SLS.Of(World).Data.Game.Coins;
         coins.Value = Payout.Add(coins.Value, obtainedCoins);
-        if (obtainedCoins > 0) SoundManager.Instance?.Play(SoundCollection.coins);
+        if (obtainedCoins > 0) SoundManager.Of(World)?.Play(SoundCollection.coins);
         Close();
     }
 

@@ -1,13 +1,17 @@
 using System.Globalization;
 using Kestro.UI;
 
-/// <summary>The stored product of a building against its capacity.</summary>
+/// <summary>The stored product of a building against its capacity, after the icon of the state's product.</summary>
 public sealed class ProductForm : UIForm
 {
     [Authored] private Text? Text;
+    /// <summary>Says what the numbers count; takes the settings' product icon.</summary>
+    [Authored] private Image? Icon;
 
     public void UpdateView(int val, int max)
     {
+        // The state is known once the level has started; the first count after that sets the icon.
+        if (Icon != null && Icon.Sprite == null) Icon.Sprite = GameSettings.GetIcon(World, ParamIcon.Production);
         if (Text == null) return;
         // Written as characters: the amounts change with every load, and no string is made for them.
         Span<char> room = stackalloc char[23];

@@ -17,7 +17,7 @@ public sealed class StateUI : UIForm
         foreach (var old in BuildingPanels)
             if (old != null && !old.IsDestroyed) Destroy(old.Node);
         BuildingPanels = [];
-        if (BuildingPanelPrefab == null || GameC.Instance?.GameScene is not { } scene) return;
+        if (BuildingPanelPrefab == null || GameC.Of(World)?.GameScene is not { } scene) return;
         foreach (var building in scene.Buildings)
         {
             var copy = Instantiate(BuildingPanelPrefab, Node);

@@ -47,7 +47,7 @@ public class WorldAncoredForm : UIForm
 
     private void SetPosition(Vector3 p)
     {
-        if (rectTransform == null || MenuUI.Instance?.Canvas is not { } canvas) return;
+        if (rectTransform == null || MenuUI.Of(World)?.Canvas is not { } canvas) return;
         var c = canvas.WorldToCanvas(p);
         var s = rectTransform.Size;
         rectTransform.AnchoredPosition = new Vector2(c.X - 0.5f * s.X, c.Y - 0.5f * s.Y);

@@ -10,7 +10,7 @@ public class WorldArrangedForm : UIForm
     /// <summary>Puts the form's pivot on the projection of <paramref name="wPosition"/>; the form is not centred.</summary>
     public void SetWorldPosition(Vector3 wPosition)
     {
-        if (rectTransform == null || MenuUI.Instance?.Canvas is not { } canvas) return;
+        if (rectTransform == null || MenuUI.Of(World)?.Canvas is not { } canvas) return;
         rectTransform.AnchoredPosition = canvas.WorldToCanvas(wPosition);
     }
 

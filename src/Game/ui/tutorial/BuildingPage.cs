@@ -13,7 +13,7 @@ public abstract class BuildingPage : TutorialPage
     /// <summary>The building the page is about, an index into the level's chain.</summary>
     internal int TargetBuilding => BuildingIndex;
 
-    protected static GameScene? Scene => GameC.Instance?.GameScene;
+    protected GameScene? Scene => GameC.Of(World)?.GameScene;
 
     /// <summary>Finds the building and starts <paramref name="wait"/> on the level scene; false (the page passes) without one.</summary>
     protected bool StartOnBuilding(Func<GameScene, System.Collections.IEnumerator> wait)

@@ -7,12 +7,12 @@ namespace Kestro.UI;
 /// </summary>
 public abstract class MapButtonPage : TutorialPage
 {
-    private StoredValue<int>? watched;
-    private int target;
+    private StoredValue<long>? watched;
+    private long target;
     private Button? listened;
 
     /// <summary>Activates the page on the first change of <paramref name="value"/> to <paramref name="reaches"/> or more.</summary>
-    protected void ActivateWhen(StoredValue<int> value, int reaches)
+    protected void ActivateWhen(StoredValue<long> value, long reaches)
     {
         StopWatching();
         watched = value;
@@ -23,7 +23,7 @@ public abstract class MapButtonPage : TutorialPage
     /// <summary>Makes the map button usable, listens to its click and points at it; then shows the page.</summary>
     public override void ActivatePage()
     {
-        var screen = MenuUI.Instance?.levelUI;
+        var screen = MenuUI.Of(World)?.levelUI;
         screen?.SetMapButtonActive(true);
         listened = screen?.MapButton;
         listened?.OnClick.Add(OnMapButton);
@@ -44,7 +44,7 @@ public abstract class MapButtonPage : TutorialPage
         listened = null;
     }
 
-    private void Check(int value)
+    private void Check(long value)
     {
         if (value < target) return;
         StopWatching();
@@ -60,6 +60,6 @@ public abstract class MapButtonPage : TutorialPage
     // The button also does its own work, opening the map; before the map has loaded it opens nothing, and the page waits on.
     private void OnMapButton()
     {
-        if (GameC.Instance?.MapScene != null) CompletePage();
+        if (GameC.Of(World)?.MapScene != null) CompletePage();
     }
 }

@@ -39,18 +39,31 @@ public sealed class TutorialBook : UIForm
     /// <summary>How many pages the book runs: all of them, or those in front of the first broken page.</summary>
     public int RunnablePages => runnable;
 
+    /// <summary>
+    /// Whether a page the player has still to pass unlocks state <paramref name="stateIndex"/> (an index into
+    /// the settings). Past its unlock pages, or in a book without one for that state, the map opens it instead.
+    /// </summary>
+    public bool WillUnlock(int stateIndex)
+    {
+        var passed = SLS.Of(World).Data.TutorialData.PassedPages.Value;
+        for (var i = Math.Max(0, passed); i < Math.Min(runnable, Items.Length); i++)
+            if (Items[i] is TutorialStateProgressComplete page && page.TargetState == stateIndex) return true;
+        return false;
+    }
+
     protected override void InitInternal()
     {
         foreach (var page in Items) page?.Init();
         FingerLeft?.Init();
         FingerRight?.Init();
-        TutorialPage.ShowFingerFunc = ShowFingerFunc;
+        TutorialPage.PublishFinger(World, ShowFingerFunc);
 
         var problems = TutorialBookCheck.Check(Items);
         foreach (var problem in problems) Log.Error(problem.Line);
+        foreach (var problem in TutorialBookCheck.Shape(Items)) Log.Error(problem.Line);
         runnable = problems.Count == 0 ? Items.Length : problems[0].Index;
 
-        game = GameC.Instance;
+        game = GameC.Of(World);
         if (game != null) game.OnLevelStart += OnLevelStart;
     }
 
@@ -59,7 +72,7 @@ public sealed class TutorialBook : UIForm
         base.ShowInternal();
         if (currTutorialNumber == -1)
         {
-            currTutorialNumber = SLS.Data.TutorialData.PassedPages.Value;
+            currTutorialNumber = SLS.Of(World).Data.TutorialData.PassedPages.Value;
             if (currTutorialNumber >= runnable) return;
             Follow(Current, true);
         }
@@ -76,7 +89,7 @@ public sealed class TutorialBook : UIForm
         Follow(Current, false);
         currTutorialNumber++;
         pageStarted = false;
-        SLS.Data.TutorialData.PassedPages.Value = currTutorialNumber;
+        SLS.Of(World).Data.TutorialData.PassedPages.Value = currTutorialNumber;
         if (currTutorialNumber >= runnable) return;
         Follow(Current, true);
         TryStartPage();
@@ -98,7 +111,7 @@ public sealed class TutorialBook : UIForm
 
     private void PageShown()
     {
-        SoundManager.Instance?.Play(SoundCollection.page);
+        SoundManager.Of(World)?.Play(SoundCollection.page);
         OnPageShown?.Invoke(Current);
     }
 
@@ -112,7 +125,7 @@ public sealed class TutorialBook : UIForm
         page.Begin();
     }
 
-    private static bool LevelOnShow => GameC.Instance?.GameScene != null && State.CurState is StateViewState or BuildingManageState;
+    private bool LevelOnShow => GameC.Of(World)?.GameScene != null && StateMachine.Of(World).CurState is StateViewState or BuildingManageState;
 
     // A level has loaded and has not started yet: a page that worked on the old one goes back to its start
     // and begins again when the level view shows the book.
@@ -136,7 +149,7 @@ public sealed class TutorialBook : UIForm
         else if (coord == CoordMode.World)
         {
             // A page points right after its view move: project through the camera as this frame will show it.
-            GameC.Instance?.GameCamera?.CatchUp();
+            GameC.Of(World)?.GameCamera?.CatchUp();
             hand.SetWorldPosition(position);
         }
         hand.Show();

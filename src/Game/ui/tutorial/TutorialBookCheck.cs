@@ -74,6 +74,21 @@ public static class TutorialBookCheck
         return problems.OrderBy(p => p.Index).ToList();
     }
 
+    /// <summary>
+    /// What the book as a whole lacks for its rules, with the index <see cref="TutorialBookProblem.Index"/>
+    /// of its length (every page runs): a book with no pages teaches nothing, and one without an unlock
+    /// page never shows the map button nor a state to open, which its rules are there to lead up to.
+    /// </summary>
+    public static List<TutorialBookProblem> Shape(IReadOnlyList<TutorialPage?> pages)
+    {
+        if (pages.Count == 0)
+            return [new(0, "Tutorial book: it has no pages: a new player is shown nothing; it needs at least the loop of a chain and an unlock page (TutorialStateProgressComplete) at index 9 or later")];
+        if (!pages.Any(p => p is TutorialStateProgressComplete))
+            return [new(pages.Count, Format("Tutorial book: it has {0} page{1} and no unlock page (TutorialStateProgressComplete): the tutorial never opens the map button nor a state; it needs a goal page, an unlock page at index {2} or later and a map-state page for the same state",
+                pages.Count, pages.Count == 1 ? "" : "s", FirstMapButtonPage))];
+        return [];
+    }
+
     private static bool Unlockable(int state, int states) => state >= 1 && state < states;
 
     private static string UnlockableRule(int states) => Format("an unlock must target a state that can be unlocked: state index 1 to {0}", states - 1);

@@ -21,7 +21,7 @@ public class TutorialConfirmButtonPage : TutorialPage
 
     public override void StartPage()
     {
-        var scene = GameC.Instance?.GameScene;
+        var scene = GameC.Of(World)?.GameScene;
         buttonStates = new bool[DisabledButtons.Length];
         if (scene == null)
         {
@@ -42,7 +42,7 @@ public class TutorialConfirmButtonPage : TutorialPage
         }
         PointAtButton();
         base.ActivatePage();
-        if (GameC.Instance?.GameScene is { } scene) following = scene.StartRoutine(FollowButton());
+        if (GameC.Of(World)?.GameScene is { } scene) following = scene.StartRoutine(FollowButton());
     }
 
     public override void CompletePage()

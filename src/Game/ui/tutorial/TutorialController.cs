@@ -14,7 +14,7 @@ public sealed class TutorialController : UIForm
 
     protected override void Start()
     {
-        game = GameC.Instance;
+        game = GameC.Of(World);
         if (game != null)
         {
             game.OnLevelStart += ShowTutorial;
@@ -38,7 +38,7 @@ public sealed class TutorialController : UIForm
     private void Pass(LevelResult result)
     {
         game!.OnLevelEnd -= Pass;
-        SLS.Save();
+        SLS.Of(World).SaveData();
     }
 
     private TutorialItem? Item(int index) => index < tutorialItems.Count ? tutorialItems[index] : null;

@@ -51,7 +51,7 @@ public sealed class TutorialHintGate : Component
 
     private bool Free()
     {
-        if (State.CurState is not StateViewState || GameC.Instance?.GameScene is not { LockView: false }) return false;
+        if (StateMachine.Of(World).CurState is not StateViewState || GameC.Of(World)?.GameScene is not { LockView: false }) return false;
         foreach (var node in waitWhileShown)
             if (node is { ActiveInHierarchy: true }) return false;
         foreach (var node in waitWhileChildShown)
@@ -71,7 +71,7 @@ public sealed class TutorialHintGate : Component
     private void OnHintShown(UIForm _)
     {
         foreach (var item in alongside) item?.Play();
-        if (input == null && InputController.Instance is { } controls)
+        if (input == null && InputController.Of(World) is { } controls)
         {
             input = controls;
             input.OnSwipe += OnSwipe;

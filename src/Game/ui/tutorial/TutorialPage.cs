@@ -19,9 +19,20 @@ public abstract class TutorialPage : UIForm
     /// <summary>The finger service, published by the book of the running world.</summary>
     public static ShowFingerFunc? ShowFingerFunc
     {
-        get => WorldState.Get<FingerService>().Func;
-        set => WorldState.Get<FingerService>().Func = value;
+        get => Fingers(AmbientWorld).Func;
+        set => Fingers(AmbientWorld).Func = value;
     }
+
+    /// <summary>Publishes <paramref name="func"/> as the finger service of <paramref name="world"/>'s pages.</summary>
+    internal static void PublishFinger(World world, ShowFingerFunc? func) => Fingers(world).Func = func;
+
+    // The face of ShowFingerFunc, for callers outside the game; the pages ask the world they are in.
+#pragma warning disable RS0030
+    private static World AmbientWorld =>
+        World.Current ?? throw new InvalidOperationException("TutorialPage needs a world; none was stepped on this thread or task");
+#pragma warning restore RS0030
+
+    private static FingerService Fingers(World world) => world.Services.GetOrAdd<FingerService>();
 
     public TutorialPageStage Stage { get; private set; }
 
@@ -53,7 +64,7 @@ public abstract class TutorialPage : UIForm
     }
 
     /// <summary>Asks the book's service for this page's hand at <paramref name="position"/>.</summary>
-    public UIForm? ShowFinger(Vector3 position, CoordMode mode) => ShowFingerFunc?.Invoke(position, mode, FingerMode);
+    public UIForm? ShowFinger(Vector3 position, CoordMode mode) => Fingers(World).Func?.Invoke(position, mode, FingerMode);
 
     /// <summary>Marks the page started; the book calls it right before <see cref="StartPage"/>.</summary>
     internal void Begin()

@@ -5,5 +5,5 @@ public class TutorialPageMap : MapButtonPage
 {
     [Authored] private int CollectingCoins;
 
-    public override void StartPage() => ActivateWhen(SLS.Data.Game.Coins, CollectingCoins);
+    public override void StartPage() => ActivateWhen(SLS.Of(World).Data.Game.Coins, CollectingCoins);
 }

@@ -31,7 +31,7 @@ public class TutorialShowMapStatePage : TutorialIntroPage
 
     public override void StartPage()
     {
-        var game = GameC.Instance;
+        var game = GameC.Of(World);
         // A game without a map has nothing to show: the page passes.
         if (game == null || (game.MapScene == null && World.Scenes.Source?.Has(CoinworksGame.MapSceneName) != true))
         {
@@ -50,7 +50,7 @@ public class TutorialShowMapStatePage : TutorialIntroPage
     public override void CompletePage()
     {
         StopWaiting();
-        (MenuUI.Instance?.levelUI)?.CloseTargetState();
+        (MenuUI.Of(World)?.levelUI)?.CloseTargetState();
         base.CompletePage();
     }
 
@@ -63,10 +63,10 @@ public class TutorialShowMapStatePage : TutorialIntroPage
         do
         {
             yield return new WaitUntil(MapViewArrived);
-            view = State.CurState;
+            view = StateMachine.Of(World).CurState;
             yield return new WaitSeconds(Delay);
         }
-        while (State.CurState != view || !MapViewArrived());
+        while (StateMachine.Of(World).CurState != view || !MapViewArrived());
         waiting = null;
         var map = game.MapScene!;
         if (TargetStateIndex < 0 || TargetStateIndex >= map.MapStates.Length || map.MapStates[TargetStateIndex].TutorialFocus is not { } focus)
@@ -86,7 +86,7 @@ public class TutorialShowMapStatePage : TutorialIntroPage
         if (!sliding) return;
         sliding = false;
         // The player left the map during the slide: show the state on the next visit.
-        if (State.CurState != view)
+        if (StateMachine.Of(World).CurState != view)
         {
             waiting = game.StartRoutine(WaitForMapView(game));
             return;
@@ -95,7 +95,7 @@ public class TutorialShowMapStatePage : TutorialIntroPage
         ActivatePage();
     }
 
-    private static bool MapViewArrived() => State.CurState is MapViewState { HasArrived: true };
+    private bool MapViewArrived() => StateMachine.Of(World).CurState is MapViewState { HasArrived: true };
 
     private void StopWaiting()
     {

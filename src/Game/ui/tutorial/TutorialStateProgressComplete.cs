@@ -14,12 +14,12 @@ public class TutorialStateProgressComplete : MapButtonPage
 
     public override void StartPage()
     {
-        var states = GameC.Instance?.GameSettings.StateSettings ?? [];
+        var states = GameC.Of(World)?.GameSettings.StateSettings ?? [];
         var known = TargetStateIndex >= 0 && TargetStateIndex < states.Length;
         // A state the tables do not have is never reached (the book check refuses such a page).
         complete = known ? states[TargetStateIndex].UnlockStateCost : int.MaxValue;
-        ActivateWhen(SLS.Data.Game.TotalCoins, complete);
-        if (known) MenuUI.Instance?.levelUI?.SetTargetState(TargetStateIndex);
+        ActivateWhen(SLS.Of(World).Data.Game.TotalCoins, complete);
+        if (known) MenuUI.Of(World)?.levelUI?.SetTargetState(TargetStateIndex);
     }
 
     public override void ActivatePage()
@@ -39,7 +39,7 @@ public class TutorialStateProgressComplete : MapButtonPage
 
     private void Unlock()
     {
-        var states = GameC.Instance?.MapScene?.MapStates;
+        var states = GameC.Of(World)?.MapScene?.MapStates;
         if (states != null && TargetStateIndex >= 0 && TargetStateIndex < states.Length) states[TargetStateIndex].Unlock();
         else Log.Error($"{nameof(TutorialStateProgressComplete)} '{Node.Name}': no map state {TargetStateIndex} to unlock");
     }

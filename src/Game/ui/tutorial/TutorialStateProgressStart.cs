@@ -21,10 +21,10 @@ public class TutorialStateProgressStart : TutorialPage
 
     public override void StartPage()
     {
-        if (GameC.Instance?.GameSettings.StateSettings is { } states && TargetStateIndex >= 0 && TargetStateIndex < states.Length)
+        if (GameC.Of(World)?.GameSettings.StateSettings is { } states && TargetStateIndex >= 0 && TargetStateIndex < states.Length)
         {
-            MenuUI.Instance?.levelUI?.SetTargetState(TargetStateIndex);
-            if (Message != null) Message.Content = string.Format(CultureInfo.InvariantCulture, Format, states[TargetStateIndex].UnlockStateCost);
+            MenuUI.Of(World)?.levelUI?.SetTargetState(TargetStateIndex);
+            if (Message != null) Message.Content = string.Format(CultureInfo.InvariantCulture, Format, AmountText.Format(World, states[TargetStateIndex].UnlockStateCost));
         }
         ActivatePage();
     }

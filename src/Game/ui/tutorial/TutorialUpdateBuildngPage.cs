@@ -23,7 +23,7 @@ public class TutorialUpdateBuildngPage : BuildingPage
         if (!gifted)
         {
             gifted = true;
-            SLS.Data.Game.Coins.Value += GiftCoins;
+            SLS.Of(World).Data.Game.Coins.Value += GiftCoins;
         }
         if (Scene is { } scene && building != null)
         {

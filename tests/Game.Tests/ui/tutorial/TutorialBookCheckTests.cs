@@ -95,6 +95,20 @@ public class TutorialBookCheckTests
         Assert.DoesNotContain('\n', problem.Line);
     }
 
+    [Theory]
+    [InlineData("", 0, "it has no pages")]
+    [InlineData("I", 1, "it has 1 page and no unlock page")]
+    [InlineData("S0 S1 S2 6I U0 M", 11, "it has 11 pages and no unlock page")]
+    public void A_book_too_short_for_its_rules_is_refused_as_a_whole(string layout, int index, string rule)
+    {
+        using var w = new GameWorld();
+        var book = Book(w, layout);
+        var problem = Assert.Single(TutorialBookCheck.Shape(book));
+        Assert.Equal(index, problem.Index);
+        Assert.StartsWith($"Tutorial book: {rule}", problem.Line);
+        Assert.Empty(TutorialBookCheck.Shape(Book(w, "9I G1 C1 V1")));
+    }
+
     [Fact]
     public void At_start_up_a_broken_book_logs_each_broken_page_and_runs_only_the_pages_in_front_of_the_first()
     {
@@ -108,7 +122,8 @@ public class TutorialBookCheckTests
 
         book.Init();
         Assert.Equal(["Tutorial page 3 'U1' (TutorialUpdateBuildngPage): opens a level button, which the buildings show only after more than 5 passed pages: it must be at index 6 or later",
-            "Tutorial page 4 'S2' (TutorialStartBuildngPage): building index must be 0 to 2, a building of every chain"], log.Errors);
+            "Tutorial page 4 'S2' (TutorialStartBuildngPage): building index must be 0 to 2, a building of every chain",
+            "Tutorial book: it has 5 pages and no unlock page (TutorialStateProgressComplete): the tutorial never opens the map button nor a state; it needs a goal page, an unlock page at index 9 or later and a map-state page for the same state"], log.Errors);
         Assert.Equal(3, book.RunnablePages);
 
         book.Show();

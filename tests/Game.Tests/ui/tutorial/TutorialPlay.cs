@@ -19,7 +19,7 @@ internal sealed class TutorialPlay : IDisposable
         content ??= Content;
         Game = new GameWorld(content, store ?? new MemoryPreferenceStore(), content);
         Game.Start();
-        Assert.True(RunUntil(() => State.CurState is StateViewState, 64), "the first level never showed");
+        Assert.True(RunUntil(() => StateMachine.Of(World).CurState is StateViewState, 64), "the first level never showed");
         Screen.AfterCover(Game);
     }
 
