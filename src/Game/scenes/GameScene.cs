@@ -30,6 +30,9 @@ public class GameScene : GameSceneBase
     private bool quitHooked;
     private SaveLoadSystem? writesHooked;
 
+    /// <summary>The coins per minute the sales of this visit bring in.</summary>
+    public IncomeRate Income { get; } = new();
+
     public int curBuilding { get; private set; } = -1;
     public int curState { get; private set; }
     public bool LockView { get; set; }
@@ -46,6 +49,9 @@ public class GameScene : GameSceneBase
     {
         base.StartScene();
         startTime = World.Clock.Now;
+        Income.Restart(World.Time.TimeExact);
+        Trade.Of(World).Paid -= OnPaid;
+        Trade.Of(World).Paid += OnPaid;
         if (GameC.Of(World)?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
         curBuilding = -1;
         curState = SLS.Of(World).Data.Game.Level.Value - 1;
@@ -71,12 +77,15 @@ public class GameScene : GameSceneBase
     public override void StopScene()
     {
         base.StopScene();
+        Trade.Of(World).Paid -= OnPaid;
         MenuUI.Of(World)?.passiveWorkUI?.Withdraw(curState);
         HookQuit(false);
         HookWrites(false);
         SaveData();
         foreach (var car in CarsEnv) car.StopMove();
     }
+
+    private void OnPaid(long coins) => Income.Add(World.Time.TimeExact, coins);
 
     /// <summary>Nothing to let go of: the scene is unloaded right after.</summary>
     public void Release() { }
@@ -226,6 +235,7 @@ public class GameScene : GameSceneBase
     {
         HookQuit(false);
         HookWrites(false);
+        if (Node.World is { } world) Trade.Of(world).Paid -= OnPaid;
     }
 
     private IEnumerator<object?> FlyCor(Action? callback)
