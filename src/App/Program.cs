@@ -8,17 +8,15 @@ internal static class Program
     private static int Main(string[] args)
     {
         var game = new GameOptions();
-        var simulate = new SimulateOptions();
+        var simulate = new SimulateSlot();
         var root = new RootCommand("Coinworks: an idle production game. Without a command it plays the game in a window (or headless).");
         game.AddTo(root);
-        var simulateCommand = simulate.Command();
-        root.Subcommands.Add(simulateCommand);
-        // Actions only so the parser does not ask for a command; the work is dispatched below.
+        if (simulate.Command is { } simulateCommand) root.Subcommands.Add(simulateCommand);
+        // An action only so the parser does not ask for a command; the work is dispatched below.
         root.SetAction(_ => 0);
-        simulateCommand.SetAction(_ => 0);
 
         var result = root.Parse(args);
-        var inSimulate = result.CommandResult.Command == simulateCommand;
+        var inSimulate = simulate.Command != null && result.CommandResult.Command == simulate.Command;
         var options = result.Errors.Count == 0 && !inSimulate ? game.Bind(result) : null;
         // An unknown word is refused even beside --help, which would otherwise answer and hide it.
         var problem = result.Errors.Count > 0 || result.UnmatchedTokens.Count > 0 ? OptionKit.FirstError(result)
@@ -30,8 +28,8 @@ internal static class Program
             return 2;
         }
         // Help, the version and the parser's directives answer by themselves.
-        if (result.Action != root.Action && result.Action != simulateCommand.Action) return result.Invoke();
-        return inSimulate ? SimulateRun.Run(simulate.Bind(result)) : Play(options!);
+        if (result.Action != root.Action && result.Action != simulate.Command?.Action) return result.Invoke();
+        return inSimulate ? simulate.Run(result) : Play(options!);
     }
 
     private static int Play(CommandLine options)
@@ -72,8 +70,9 @@ internal static class Program
         }
         catch (Exception e)
         {
-            // The last guard: one line for the player, the whole trace in log.txt for a bug report.
-            Log.Error($"coinworks stopped on an unexpected error: {e.GetType().Name}: {e.Message}");
+            // The last guard: one line for the player, ending with where the whole trace is for a bug report.
+            var details = file != null ? $"details in {StartupChecks.LogPath(dataDir)}" : "no log file could be written";
+            Log.Error($"coinworks stopped on an unexpected error: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")} ({details})");
             file?.Write(new LogLine(LogLevel.Error, e.ToString()));
             return 1;
         }

@@ -25,13 +25,16 @@ internal static class StartupChecks
         return null;
     }
 
+    /// <summary>The log file of a data folder.</summary>
+    public static string LogPath(string dataDir) => Path.Combine(dataDir, "log.txt");
+
     /// <summary>
     /// Opens log.txt in the data folder. When it cannot be, the log goes to standard error instead, and
     /// a line there says so; the game runs either way. A log file that fails later does the same.
     /// </summary>
     public static FileLogSink? OpenLog(string dataDir, ConsoleLogSink console)
     {
-        var path = Path.Combine(dataDir, "log.txt");
+        var path = LogPath(dataDir);
         var file = FileLogSink.TryOpen(path, out var problem);
         if (file == null)
         {

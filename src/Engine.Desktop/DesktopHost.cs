@@ -10,8 +10,8 @@ public static class DesktopHost
     /// Starts the game, opens the window, runs the frame loop and quits through <see cref="World.Shutdown"/>.
     /// Returns the process exit code: 0 after a normal run, <see cref="NoDisplayExitCode"/> without a
     /// display, 1 when a fault stopped the game (a content error at start among them: the window then
-    /// shows the fault screen until it is closed), when the window stopped on an error or when the
-    /// requested screenshot could not be written.
+    /// shows the fault screen until it is closed), or when the requested screenshot could not be written.
+    /// An unexpected error in the frame loop is thrown on once the game has quit the normal way.
     /// </summary>
     public static int Run(IGame game, DesktopOptions options) => Run(() => game, options);
 
@@ -35,14 +35,18 @@ public static class DesktopHost
         // Before the pictures are decoded on a thread of their own, which raylib would report line by line.
         Raylib_cs.Raylib.SetTraceLogLevel(options.Verbose ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var sizeStore = new WindowSizeStore(options.DataFolder);
-        var (width, height) = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
+        var placement = sizeStore.Load(options.DefaultWidth, options.DefaultHeight);
+        var (width, height) = (placement.Width, placement.Height);
         var starting = StartAhead.Begin(make, width, height, options.ViewAspect);
         var fontFiles = new BackgroundWork<FontFiles>("font lookup", () => FontSet.Find(options.ContentFolder));
         var pictures = new BackgroundWork<SpriteImages>("sprite pictures", () => SpriteImages.Decode(options.ContentFolder));
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var signals = new QuitSignals();
-        using var window = new GameWindow(options.Title, width, height, options.ViewAspect);
+        // Before the window, so it is in place until the window has closed: a window another X client
+        // destroys ends the game the normal way.
+        using var xErrors = XErrors.Install();
+        using var window = new GameWindow(options.Title, placement, options.ViewAspect, options.ContentFolder);
         using var audio = RaylibAudio.Open();
         using var renderer = new ViewRenderer(FontSet.Load(fontFiles.Join()), pictures.Join());
         renderer.WarmUp(window.View);
@@ -54,25 +58,29 @@ public static class DesktopHost
         world.Audio.Output = audio;
         using var loop = new FrameLoop(world, options, window, renderer, audio, started);
         var exitCode = 0;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? stopped = null;
         try
         {
             loop.Run(signals);
         }
         catch (Exception e)
         {
-            // The game still quits the normal way below, so its quit hooks run and its save is written.
-            Log.Error($"The window stopped on an unexpected error: {e}");
+            // The game still quits the normal way below, so its quit hooks run and its save is written;
+            // then the error goes on to the App's last guard, which says where its details are.
+            stopped = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
             exitCode = 1;
         }
 
+        if (XErrors.Failed) Log.Warning($"Window: {XErrors.First}: the window is gone; the game quits the normal way");
         world.Shutdown();
         if (world.Fault != null) exitCode = HeadlessHost.FaultExitCode;
         if (options.ScreenshotPath != null && !window.SaveScreenshot(options.ScreenshotPath)) exitCode = 1;
-        sizeStore.Save(window.WindowedSize.Width, window.WindowedSize.Height);
+        sizeStore.Save(window.Placement);
         Log.Info(loop.Stats.Summary());
         Log.Info($"Input polled at most {loop.Input.LongestGap * 1000:0.0} ms apart; {loop.Input.LongGaps} gaps of 3 ms or more; "
             + $"{loop.DrawnFrames} of {loop.SteppedFrames} frames drawn");
         world.Audio.Output = null;
+        stopped?.Throw();
         return exitCode;
     }
 }

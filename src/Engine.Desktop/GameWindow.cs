@@ -13,9 +13,11 @@ internal sealed class GameWindow : IDisposable
     private readonly float aspect;
     private RenderTexture2D view;
     private (int Width, int Height) windowedSize;
+    private (int X, int Y)? windowedPosition;
 
-    public GameWindow(string title, int width, int height, float aspect)
+    public GameWindow(string title, WindowPlacement placement, float aspect, string? contentFolder)
     {
+        var (width, height) = (placement.Width, placement.Height);
         this.aspect = aspect;
         // Always running: raylib otherwise blocks in its event poll while the window is minimised, which
         // would stop the game's steps (production, saves) and leave a quit signal unanswered until restored.
@@ -27,6 +29,9 @@ internal sealed class GameWindow : IDisposable
         // We pace frames ourselves and poll input while we wait.
         SetTargetFPS(0);
         windowedSize = (width, height);
+        if (placement is { X: { } x, Y: { } y }) windowedPosition = (x, y);
+        WindowIcon.Set(contentFolder);
+        PlaceAsBefore(placement);
         Layout();
     }
 
@@ -38,8 +43,33 @@ internal sealed class GameWindow : IDisposable
 
     public RenderTexture2D View => view;
 
-    /// <summary>The size to remember: the windowed size, also while the window is fullscreen.</summary>
-    public (int Width, int Height) WindowedSize => windowedSize;
+    /// <summary>What to remember: the windowed size and place, also while the window fills the screen, and whether it does.</summary>
+    public WindowPlacement Placement =>
+        new(windowedSize.Width, windowedSize.Height, windowedPosition?.X, windowedPosition?.Y, IsWindowState(ConfigFlags.BorderlessWindowMode));
+
+    /// <summary>
+    /// Puts the window back where it was, if that place still shows enough of it on one of the screens
+    /// (a monitor may have gone since), then back to full screen if it was.
+    /// </summary>
+    private static void PlaceAsBefore(WindowPlacement placement)
+    {
+        if (placement is { X: { } x, Y: { } y } && OnAScreen(x, y, placement.Width)) SetWindowPosition(x, y);
+        if (placement.Fullscreen) ToggleFullscreen();
+    }
+
+    private static bool OnAScreen(int x, int y, int width)
+    {
+        // The title bar's worth of the window must be on a screen for the player to reach it.
+        const int Reach = 64;
+        for (var m = 0; m < GetMonitorCount(); m++)
+        {
+            var at = GetMonitorPosition(m);
+            int left = (int)at.X, top = (int)at.Y, right = left + GetMonitorWidth(m), bottom = top + GetMonitorHeight(m);
+            var across = Math.Min(x + width, right) - Math.Max(x, left);
+            if (across >= Math.Min(Reach, width) && y >= top && y + Reach <= bottom) return true;
+        }
+        return false;
+    }
 
     /// <summary>Follows the window's current size: refits the letterbox and resizes the view when needed.</summary>
     public void Layout()
@@ -50,7 +80,11 @@ internal sealed class GameWindow : IDisposable
         if (view.Id != 0 && (IsWindowMinimized() || renderW <= 0 || renderH <= 0)) return;
         PixelScale = screenW > 0 ? (float)renderW / screenW : 1f;
         if (!IsWindowState(ConfigFlags.BorderlessWindowMode) && !IsWindowFullscreen() && screenW > 0 && screenH > 0)
+        {
             windowedSize = (screenW, screenH);
+            var at = GetWindowPosition();
+            windowedPosition = ((int)at.X, (int)at.Y);
+        }
         var box = Letterbox.Fit(renderW, renderH, aspect);
         if (box == Box && view.Id != 0) return;
         Box = box;

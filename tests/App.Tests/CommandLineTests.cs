@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 
 namespace Coinworks.App.Tests;
@@ -37,6 +38,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Equal([$"coinworks: {message}", $"Try '{help}'."], run.ErrorLines);
         Assert.Empty(run.Stdout);
+    }
+
+    [Fact]
+    public void The_version_is_the_one_the_build_sets_and_nothing_else()
+    {
+        var version = AppProcess.Run("--version");
+        // Every project is built with the one version of Directory.Build.props; the release is named after it.
+        var expected = typeof(CommandLineTests).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal((0, expected), (version.ExitCode, version.Stdout.Trim()));
+        Assert.Matches(@"^\d+\.\d+\.\d+$", expected);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Coinworks.Simulator.Tests;
 internal static class Runs
 {
     public static (Simulation Run, SimulationReport Report) Play(string dataFolder, PlayerKind player, double minutes, int seed = 1,
-        Action<World, long>? afterFrame = null, double softLockMinutes = 5, Pace pace = Pace.Fast, Sessions? sessions = null)
+        Action<World, long>? afterFrame = null, double softLockMinutes = 5, Pace pace = Pace.Fast, Sessions? sessions = null, int? tutorialPages = null)
     {
         var run = new Simulation(new SimulationOptions
         {
@@ -19,6 +19,7 @@ internal static class Runs
             DataFolder = dataFolder,
             Content = Content.Shipped,
             SoftLockAfter = TimeSpan.FromMinutes(softLockMinutes),
+            TutorialPages = tutorialPages,
         }) { AfterFrame = afterFrame };
         return (run, run.Run());
     }

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Coinworks.Engine.Desktop;
 
 /// <summary>
-/// Finds the regular and bold TrueType files of the UI's face on the system with one fontconfig
-/// lookup, then the usual DejaVu paths for whatever it did not name.
+/// Finds the regular and bold TrueType files of the UI's face: the release ships them in fonts/ next to
+/// the executable, so every player sees the same letters; a build without them asks fontconfig once,
+/// then tries the usual DejaVu paths for whatever it did not name.
 /// </summary>
 internal static class FontLocator
 {
@@ -24,9 +25,14 @@ internal static class FontLocator
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     ];
 
+    /// <summary>The folder of the fonts shipped with the game.</summary>
+    public static readonly string ShippedFolder = System.IO.Path.Combine(AppContext.BaseDirectory, "fonts");
+
     /// <summary>The regular and the bold file; either is null when none was found.</summary>
     public static (string? Regular, string? Bold) Find()
     {
+        var shipped = (Shipped("DejaVuSans.ttf"), Shipped("DejaVuSans-Bold.ttf"));
+        if (shipped is ({ } r, { } b)) return (r, b);
         var (regular, bold) = FromFontconfig();
         return (regular ?? RegularPaths.FirstOrDefault(File.Exists), bold ?? BoldPaths.FirstOrDefault(File.Exists));
     }
@@ -56,6 +62,12 @@ internal static class FontLocator
             }
         }
         return (regular, bold);
+    }
+
+    private static string? Shipped(string name)
+    {
+        var path = System.IO.Path.Combine(ShippedFolder, name);
+        return File.Exists(path) ? path : null;
     }
 
     // fontconfig answers with its best match, which may be a bitmap or OpenType face raylib cannot read.

@@ -1,7 +1,7 @@
 /// <summary>
 /// The sound effects: plays the clip authored for a <see cref="SoundCollection"/> entry while the saved
 /// sound switch is on, clicks for every button pressed, and silences what still rings the moment the
-/// switch goes off. A component asks for a sound with <c>SoundManager.Of(World)?.Play(SoundCollection.page)</c>; the till rings for every payout the economy's <see cref="Sales"/> announce.
+/// switch goes off. A component asks for a sound with <c>SoundManager.Of(World)?.Play(SoundCollection.page)</c>; the till and the work-done chime ring for what the economy's <see cref="Trade"/> announces.
 /// </summary>
 public sealed class SoundManager : AudioManager
 {
@@ -56,7 +56,9 @@ public sealed class SoundManager : AudioManager
         soundEnabled = SLS.Of(World).Data.Settings.SoundEnabled;
         soundEnabled.OnValueChanged += OnSwitched;
         World.Ui.ButtonClicked += OnButtonClicked;
-        Sales.Of(World).Paid += OnPaid;
+        var trade = Trade.Of(World);
+        trade.Paid += OnPaid;
+        trade.Loaded += OnLoaded;
     }
 
     /// <summary>Plays <paramref name="clip"/> once, unless the sound switch is off or it started this frame already.</summary>
@@ -82,6 +84,8 @@ public sealed class SoundManager : AudioManager
 
     private void OnPaid(long _) => Play(SoundCollection.coins);
 
+    private void OnLoaded(Building _, int __) => Play(SoundCollection.work_done);
+
     protected override void OnDestroy()
     {
         if (soundEnabled == null) return;
@@ -89,6 +93,8 @@ public sealed class SoundManager : AudioManager
         soundEnabled = null;
         if (Node.World is not { } world) return;
         world.Ui.ButtonClicked -= OnButtonClicked;
-        Sales.Of(world).Paid -= OnPaid;
+        var trade = Trade.Of(world);
+        trade.Paid -= OnPaid;
+        trade.Loaded -= OnLoaded;
     }
 }

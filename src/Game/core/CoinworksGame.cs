@@ -30,7 +30,14 @@ public sealed class CoinworksGame : IGame
             Scenes = scenes,
             Assets = assets,
         });
-        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, TutorialPages = options.TutorialPages, VerboseLog = options.VerboseLog });
+        GameServices.Register(World, new GameServices { DataFolder = options.DataFolder, VerboseLog = options.VerboseLog });
+        var pages = options.TutorialPages;
+        DocumentEvents.Of(World).Read += data =>
+        {
+            // No further than the book goes: a count past it is one no play makes.
+            data.TutorialData.RaisePassed(pages is int asked && SaveLimits.Of(World)?.TutorialPages is int book ? Math.Min(asked, book) : pages);
+            Haptics.Of(World).Follow(data.Settings.VibrationEnabled);
+        };
         // Backups sit beside the files they copy; a store given by the host keeps its own.
         if (files != null) SaveBackups.Register(World, SaveBackups.In(files.Folder));
         if (options.LinkLauncher != null)
@@ -56,7 +63,13 @@ public sealed class CoinworksGame : IGame
         if (started) throw new InvalidOperationException("the game has started already");
         started = true;
         // The start's scenes come from the check's builds: the check's build is the real one.
-        if (checkContent != null) World.Scenes.Source = new CheckedScenes(checkContent, ContentCheck.Run(checkContent, World), World);
+        if (checkContent != null)
+        {
+            var scenes = ContentCheck.Run(checkContent, World);
+            // What play can make of the saved game, from the content the game plays.
+            if (ContentLimits.From(scenes) is { } limits) SaveLimits.Register(World, limits);
+            World.Scenes.Source = new CheckedScenes(checkContent, scenes, World);
+        }
         World.Scenes.Load(MainScene);
     }
 }

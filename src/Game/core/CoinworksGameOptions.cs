@@ -14,7 +14,7 @@ public sealed record CoinworksGameOptions
     public string? DataFolder { get; init; }
     /// <summary>The preference store; empty: one file a key under <see cref="DataFolder"/>, or memory without one.</summary>
     public IPreferenceStore? Preferences { get; init; }
-    /// <summary>Tutorial pages to count as passed at the least (see <see cref="GameServices.TutorialPages"/>).</summary>
+    /// <summary>Tutorial pages to count as passed at the least, for trying the game past its first lessons: the saved count is raised to it when the document is read, never lowered.</summary>
     public int? TutorialPages { get; init; }
     /// <summary>Log each haptic pulse too (see <see cref="GameServices.VerboseLog"/>).</summary>
     public bool VerboseLog { get; init; }

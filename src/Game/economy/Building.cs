@@ -161,7 +161,7 @@ public abstract partial class Building : GameElement
     public virtual void LoadProduct(int product)
     {
         Product += product;
-        SoundManager.Of(World)?.Play(SoundCollection.work_done);
+        Trade.Of(World).RaiseLoaded(this, product);
         FloatingInfoForm?.ShowInfo(GainText(product), ParamIcon.Production);
     }
 

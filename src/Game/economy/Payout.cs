@@ -18,7 +18,7 @@ internal static class Payout
 
     /// <summary>
     /// Pays a load into <paramref name="world"/>'s saved coins (and the unlock total when asked), then tells its
-    /// <see cref="Sales"/>; returns the coins credited, which is what the sale floats: at the ceiling of the
+    /// <see cref="Trade"/>; returns the coins credited, which is what the sale floats: at the ceiling of the
     /// balance that is less than the load is worth.
     /// </summary>
     public static long Pay(World world, int product, bool countTowardsUnlock)
@@ -29,7 +29,7 @@ internal static class Payout
         game.Coins.Value = Add(before, coins);
         if (countTowardsUnlock) game.TotalCoins.Value = Add(game.TotalCoins.Value, coins);
         var credited = game.Coins.Value - before;
-        Sales.Of(world).RaisePaid(credited);
+        Trade.Of(world).RaisePaid(credited);
         return credited;
     }
 }

@@ -1,8 +1,8 @@
 /// <summary>
 /// A celebration over one state of the map, played the first time the player looks out over the map
-/// after the state was unlocked. It follows the saved lock state, not whoever unlocked it: the unlock
-/// happens in the level on the way to the map, while the map is hidden, so the show waits for the
-/// overview, where the state is in sight.
+/// after the state was unlocked. It follows the saved lock state, not whoever unlocked it: the tutorial's
+/// unlock happens in the level on the way to the map, while the map is hidden, so the show waits for the
+/// overview, where the state is in sight; a state opened by a tap on the map is in sight already.
 /// </summary>
 public sealed class UnlockCelebration : GameElement
 {
@@ -23,12 +23,21 @@ public sealed class UnlockCelebration : GameElement
     {
         if (Pieces != null)
             foreach (var piece in Pieces.Children) piece.SetActive(false);
-        if (Map != null) Map.OnOverviewShown += OnOverviewShown;
+        if (Map == null) return;
+        Map.OnOverviewShown += OnOverviewShown;
+        Map.OnStateOpened += OnStateOpened;
     }
 
     protected override void OnDisable()
     {
-        if (Map != null) Map.OnOverviewShown -= OnOverviewShown;
+        if (Map == null) return;
+        Map.OnOverviewShown -= OnOverviewShown;
+        Map.OnStateOpened -= OnStateOpened;
+    }
+
+    private void OnStateOpened(MapState opened)
+    {
+        if (opened == State) OnOverviewShown();
     }
 
     private void OnOverviewShown()

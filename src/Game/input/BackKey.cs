@@ -1,8 +1,9 @@
 /// <summary>
 /// The back key (Esc): whatever is open registers while it is shown, and a press goes only to the one
 /// drawn on top (on one canvas the one later in the tree; else the one opened last). With nothing
-/// registered (the plain level view) a press does nothing. One lives in the main scene. Forms join with
-/// a <see cref="BackKeyClose"/> on their view; code joins with <c>BackKey.Of(World)?.Open(this, Close)</c>
+/// registered (the plain level view) a press does nothing. One lives in the main scene. What is shown
+/// before the key wakes waits for it with <see cref="AwaitKey"/> (dialogs do, through their BackKeyClose);
+/// code joins with <c>BackKey.Of(World)?.Open(this, Close)</c>
 /// on show and <c>BackKey.Of(World)?.Close(this)</c> on hide.
 /// </summary>
 public sealed class BackKey : Component
@@ -16,11 +17,19 @@ public sealed class BackKey : Component
         return running.Count > 0 ? running[0] : null;
     }
 
+    /// <summary>Has <paramref name="join"/> called with each back key of <paramref name="world"/> that wakes from now on, until <see cref="StopAwaiting"/>.</summary>
+    public static void AwaitKey(World world, Action<BackKey> join) => world.Services.GetOrAdd<Waiting>().Woke += join;
+
+    public static void StopAwaiting(World world, Action<BackKey> join)
+    {
+        if (world.Services.Get<Waiting>() is { } waiting) waiting.Woke -= join;
+    }
+
     protected override void OnEnable()
     {
         World.Keys.BackRequested += Press;
-        // Dialogs that were shown before the key woke up.
-        foreach (var dialog in World.RunningComponents<BackKeyClose>().ToArray()) dialog.Join(this);
+        // What was shown before the key woke up joins now.
+        World.Services.Get<Waiting>()?.Raise(this);
     }
 
     protected override void OnDisable()
@@ -73,5 +82,13 @@ public sealed class BackKey : Component
         for (var n = node; n != null; n = n.Parent) path.Add(n.SiblingIndex);
         path.Reverse();
         return path;
+    }
+
+    // Those of one world that wait for its key; the key itself never names them.
+    private sealed class Waiting
+    {
+        public event Action<BackKey>? Woke;
+
+        public void Raise(BackKey key) => Woke?.Invoke(key);
     }
 }

@@ -49,7 +49,8 @@ public sealed class SaveLoadSystem : Component
     protected override void Awake()
     {
         World.Services.TryAdd(this);
-        var (data, aside) = SaveLoader.Load(World.Preferences);
+        var limits = SaveLimits.Of(World);
+        var (data, aside) = SaveLoader.Load(World.Preferences, limits);
         Data = data;
         if (aside is { AtOnce: true })
         {
@@ -65,20 +66,11 @@ public sealed class SaveLoadSystem : Component
             }
         }
         // What could not be kept yet is kept by the first write, before it.
-        writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside);
-        RaiseTutorialPages(GameServices.Of(World).TutorialPages);
+        writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside, limits);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
-        // No pulse of this run may slip past a switch the player turned off in an earlier one.
-        if (ReferenceEquals(Of(World), this)) Haptics.Of(World).Follow(Data.Settings.VibrationEnabled);
-    }
-
-    private void RaiseTutorialPages(int? pages)
-    {
-        var passed = Data.TutorialData.PassedPages;
-        if (pages is not { } at || at <= passed.value) return;
-        Log.Info($"Tutorial pages passed: {passed.value} raised to {at} by the command line");
-        passed.value = at;
+        // Before anything plays: no pulse of this run may slip past a switch turned off in an earlier one.
+        if (ReferenceEquals(Of(World), this)) DocumentEvents.Of(World).RaiseRead(Data);
     }
 
     /// <summary>Requests a save: written now when no pause runs, else at the end of the pause.</summary>

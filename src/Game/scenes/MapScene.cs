@@ -29,6 +29,12 @@ public class MapScene : GameSceneBase
     /// <summary>Raised when the view is out at the overview with the state labels shown.</summary>
     public event Action? OnOverviewShown;
 
+    /// <summary>Raised when a tap on the map has opened an earned state, once it is unlocked and saved.</summary>
+    public event Action<MapState>? OnStateOpened;
+
+    /// <summary>Raised when a tap on a locked state did not open it, with what the player was told.</summary>
+    public event Action<MapState, string>? OnLockedTap;
+
     public override void Init()
     {
         base.Init();
@@ -73,7 +79,11 @@ public class MapScene : GameSceneBase
         StartRoutine(FlyCor(callback));
     }
 
-    /// <summary>Tap handler: flies to the unlocked state under the pointer and travels there.</summary>
+    /// <summary>
+    /// Tap handler: flies to the unlocked state under the pointer and travels there. A locked state whose cost
+    /// the coins earned in total have reached opens, unless a tutorial page is going to open it; any other
+    /// locked state says what it still needs.
+    /// </summary>
     public void DoSelectState()
     {
         if (selecting) return;
@@ -81,10 +91,32 @@ public class MapScene : GameSceneBase
         if (!World.Physics.Raycast(ray, out var hit, float.MaxValue, LayerMask.GetMask(World, "MapState"))) return;
         var state = hit.Node.GetComponent<MapState>();
         // A map object past the states would set a level no scene shows.
-        if (state == null || state.Level == 0 || state.isLocked || !state.IsStateOfGame) return;
+        if (state == null || state.Level == 0 || !state.IsStateOfGame) return;
+        if (state.isLocked)
+        {
+            TapLocked(state);
+            return;
+        }
         selecting = true;
         if (InputController.Of(World) is { } input) input.Interactable = false;
         ShowMapState(state, () => Travel(state));
+    }
+
+    // Opened with the bookkeeping of the tutorial's unlock (the bits, the log lines, the stage reports),
+    // saved at once since no level stop follows, and celebrated where the player looks.
+    private void TapLocked(MapState state)
+    {
+        if (state.OpensOnTap)
+        {
+            state.Unlock();
+            SLS.Of(World).SaveData();
+            OnStateOpened?.Invoke(state);
+            return;
+        }
+        var text = state.LockedTapText();
+        var at = state.MapStateForm?.Node;
+        if (at != null) RefusalNote.Of(World)?.Refuse(at, text);
+        OnLockedTap?.Invoke(state, text);
     }
 
     /// <summary>Back to the state the map was opened from, behind the cover; nothing while a state is chosen already.</summary>

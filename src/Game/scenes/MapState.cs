@@ -24,6 +24,20 @@ public class MapState : GameElement
 
     public int UnlockCost => Settings.UnlockStateCost;
 
+    /// <summary>The coins the earned total still lacks for <see cref="UnlockCost"/>; 0 once it is reached.</summary>
+    public long CoinsStillNeeded => Math.Max(0, UnlockCost - SLS.Of(World).Data.Game.TotalCoins.Value);
+
+    /// <summary>Whether a tutorial page still ahead unlocks this state (then the map leaves it to the page).</summary>
+    public bool TutorialWillUnlock => MenuUI.Of(World)?.Tutorial?.WillUnlock(Level - 1) == true;
+
+    /// <summary>Locked, earned, and no tutorial page is going to unlock it: a tap on the map opens it.</summary>
+    public bool OpensOnTap => isLocked && IsStateOfGame && CoinsStillNeeded == 0 && !TutorialWillUnlock;
+
+    /// <summary>What a tap on this locked state says when it does not open it.</summary>
+    public string LockedTapText() => CoinsStillNeeded > 0
+        ? "Earn " + AmountText.Format(World, CoinsStillNeeded) + " more\nto open " + StateName
+        : "The tutorial opens " + StateName + "\nfrom the level's map button";
+
     public string StateName => Settings.Name;
 
     /// <summary>Whether <see cref="Level"/> names a state of the settings tables; other map objects have no name or cost.</summary>

@@ -8,12 +8,6 @@ public sealed class GameServices
     public string? DataFolder { get; init; }
 
     /// <summary>
-    /// Tutorial pages to count as passed at the least, for trying the game past its first lessons; the
-    /// saved count is raised to it when the document is read, never lowered.
-    /// </summary>
-    public int? TutorialPages { get; init; }
-
-    /// <summary>
     /// Lines for what happens many times a second (each haptic pulse) in the log too; off, the log keeps
     /// to what a player or a developer reads afterwards, and a fast run does not spend its time writing.
     /// </summary>

@@ -7,15 +7,23 @@ using Kestro.UI;
 public sealed class BackKeyClose : Component
 {
     [Authored] private Button? Button;
+    private Action<BackKey>? join;
 
     protected override void OnEnable()
     {
+        join ??= Join;
         if (BackKey.Of(World) is { } key) Join(key);
+        // A key that wakes later (or again) takes the dialog then.
+        BackKey.AwaitKey(World, join);
     }
 
-    protected override void OnDisable() => BackKey.Of(World)?.Close(this);
+    protected override void OnDisable()
+    {
+        if (join != null) BackKey.StopAwaiting(World, join);
+        BackKey.Of(World)?.Close(this);
+    }
 
-    internal void Join(BackKey key) => key.Open(this, Back);
+    private void Join(BackKey key) => key.Open(this, Back);
 
     private void Back()
     {

@@ -1,8 +1,10 @@
 namespace Kestro.UI;
 
 /// <summary>
-/// The level screen: the name of the state on show, the button that leads to the map and, once the
-/// tutorial names a goal, the progress of the coins earned towards the next state.
+/// The level screen: the name of the state on show, the button that leads to the map, the goal bar (the
+/// progress of the coins earned towards the next locked state, whatever the tutorial's page; its goal
+/// pages name the same state), the coins a minute the state's sales bring in and, at that rate, the time
+/// to the goal.
 /// </summary>
 public sealed class LevelUI : UIForm
 {
@@ -15,6 +17,20 @@ public sealed class LevelUI : UIForm
     /// <summary>Where the tutorial points at the map button.</summary>
     public Node? TutorialFinger;
     private long StateProgressTarget;
+    /// <summary>The state's income, "+1,234/min", on a plate shown once the visit has a rate.</summary>
+    [Authored] private Text? RateText;
+    /// <summary>The time to the goal at that rate, "goal in ~12 min", on a plate shown with a goal and a rate.</summary>
+    [Authored] private Text? EtaText;
+    [Authored] private float RefreshTime = 0.5f;
+    private float sinceRefresh;
+    // The state index the bar follows; −1 when it shows no state.
+    private int targetState = -1;
+
+    /// <summary>The state index the goal bar follows, or −1.</summary>
+    public int TargetState => targetState;
+
+    /// <summary>The coins the goal bar counts towards; 0 while it shows none.</summary>
+    public long GoalTarget => StateProgress is { } bar && bar.Node.ActiveSelf ? StateProgressTarget : 0;
 
     /// <summary>The map opens only once the tutorial has introduced it.</summary>
     public bool MapButtonEnable => SLS.Of(World).Data.TutorialData.PassedPages.Value > 8;
@@ -34,16 +50,51 @@ public sealed class LevelUI : UIForm
         if (levelText != null && GameC.Of(World) is { GameScene: { } scene } game)
             levelText.Content = game.GameSettings.StateSettings[scene.curState].Name;
         // A second show refreshes; it must not leave a second handler behind the next hide.
-        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
-        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+        var data = SLS.Of(World).Data;
+        data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
+        data.Settings.FullDigits.OnValueChanged -= RewriteGoal;
+        data.Settings.FullDigits.OnValueChanged += RewriteGoal;
+        ShowNextGoal();
         MapButton?.OnRefused.Remove(OnMapRefused);
         MapButton?.OnRefused.Add(OnMapRefused);
+    }
+
+    protected override void Update()
+    {
+        sinceRefresh += Time.UnscaledDeltaTime;
+        if (sinceRefresh < RefreshTime) return;
+        sinceRefresh = 0;
+        RefreshIncome();
+    }
+
+    /// <summary>Writes the income and the time to the goal as they stand now.</summary>
+    public void RefreshIncome()
+    {
+        var scene = GameC.Of(World)?.GameScene;
+        var now = World.Time.TimeExact;
+        var rate = StateProgressEnable && scene != null ? scene.Income.PerMinute(now) : null;
+        var full = AmountText.FullDigits(World);
+        Span<char> room = stackalloc char[IncomeLine.MaxLength];
+        if (RateText != null)
+        {
+            RateText.SetContent(rate is { } r ? room[..IncomeLine.WriteRate(r, room, full)] : default);
+            RateText.Node.Parent?.SetActive(rate != null);
+        }
+        if (EtaText == null) return;
+        var goalShown = StateProgress is { } bar && bar.Node.ActiveSelf && StateProgressTarget > 0;
+        var missing = StateProgressTarget - SLS.Of(World).Data.Game.TotalCoins.Value;
+        var seconds = goalShown && missing > 0 && scene != null ? scene.Income.SecondsFor(missing, now) : null;
+        EtaText.SetContent(seconds is { } s ? room[..IncomeLine.WriteEta(s, room)] : default);
+        EtaText.Node.Parent?.SetActive(seconds != null);
     }
 
     protected override void HideInternal()
     {
         base.HideInternal();
-        SLS.Of(World).Data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        var data = SLS.Of(World).Data;
+        data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
+        data.Settings.FullDigits.OnValueChanged -= RewriteGoal;
         MapButton?.OnRefused.Remove(OnMapRefused);
     }
 
@@ -79,6 +130,7 @@ public sealed class LevelUI : UIForm
     {
         var state = GameC.Of(World)!.GameSettings.StateSettings[targetState];
         StateProgressTarget = state.UnlockStateCost;
+        this.targetState = targetState;
         if (TargetName != null) TargetName.Content = "Next State " + state.Name;
         StateProgress?.Show();
         UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
@@ -91,7 +143,33 @@ public sealed class LevelUI : UIForm
         GameC.Of(World)?.Restart();
     }
 
-    public void CloseTargetState() => StateProgress?.Hide();
+    /// <summary>The tutorial is done with its goal: the bar goes on to the game's own next goal.</summary>
+    public void CloseTargetState() => ShowNextGoal();
+
+    /// <summary>The first locked state of the settings (an index), or −1 once every state is open.</summary>
+    public int NextLockedState()
+    {
+        var states = GameC.Of(World)?.GameSettings.StateSettings ?? [];
+        var unlocked = SLS.Of(World).Data.Game.UnlockedStates;
+        for (var i = 0; i < Math.Min(states.Length, 31); i++)
+            if ((unlocked & (1 << i)) == 0) return i;
+        return -1;
+    }
+
+    // The next locked state's unlock; with every state open, nothing yet.
+    private void ShowNextGoal()
+    {
+        var next = NextLockedState();
+        if (next >= 0 && GameC.Of(World) != null)
+        {
+            SetTargetState(next);
+            return;
+        }
+        targetState = -1;
+        StateProgress?.Hide();
+    }
+
+    private void RewriteGoal(bool _) => UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
 
     private void UpdateStateProgress(long total) => StateProgress?.SetAmounts(total, StateProgressTarget);
 }

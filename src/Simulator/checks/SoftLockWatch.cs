@@ -8,7 +8,8 @@ namespace Coinworks.Simulator.Checks;
 /// Notices a soft lock: the player has looked for something it needs and not found it on screen for a
 /// while, the screen has stayed covered, or nothing at all has changed for a while (no coin, no page, no
 /// level, no screen, no product in the level's chain; a chain at work moves its products even when the
-/// coins stand still at their ceiling).
+/// coins stand still at their ceiling), or the next locked state has been earned all that while and is
+/// still locked.
 /// </summary>
 internal sealed class SoftLockWatch(double limitSeconds)
 {
@@ -19,6 +20,8 @@ internal sealed class SoftLockWatch(double limitSeconds)
     private string? searching;
     private double searchingSince;
     private double? coveredSince;
+    private int earnedState = -1;
+    private double earnedSince;
 
     public double LimitSeconds => limitSeconds;
 
@@ -45,9 +48,34 @@ internal sealed class SoftLockWatch(double limitSeconds)
             return $"soft lock: for {Minutes} minutes the screen stayed covered, on {view.Describe()}";
         if (searching != null && seconds - searchingSince >= limitSeconds)
             return $"soft lock: for {Minutes} minutes the player looked for {searching} and did not find it, on {view.Describe()}";
+        if (Earned(world, seconds) is { } locked) return locked + $", on {view.Describe()}";
         if (seconds - changedAt >= limitSeconds)
             return $"soft lock: for {Minutes} minutes nothing changed (no coin, page, level or screen) while the player was at: {decision.Doing}, on {view.Describe()}";
         return null;
+    }
+
+    // The first locked state, once the coins earned in total have reached its cost: a game that does not open
+    // it then has locked the player out, whatever else goes on.
+    private string? Earned(World world, double seconds)
+    {
+        var game = world.Services.Get<SaveLoadSystem>()?.Data.Game;
+        var tables = world.Services.Get<GameC>()?.GameSettings.StateSettings;
+        var next = -1;
+        if (game != null && tables != null)
+            for (var i = 0; i < Math.Min(tables.Length, 31); i++)
+                if ((game.UnlockedStates & (1 << i)) == 0)
+                {
+                    if (game.TotalCoins.value >= tables[i].UnlockStateCost) next = i;
+                    break;
+                }
+        if (next != earnedState)
+        {
+            earnedState = next;
+            earnedSince = seconds;
+        }
+        if (next < 0 || seconds - earnedSince < limitSeconds) return null;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"soft lock: for {Minutes} minutes {tables![next].Name} has been earned ({game!.TotalCoins.value:N0} of {tables[next].UnlockStateCost:N0}) and stayed locked");
     }
 
     private string Minutes => (limitSeconds / 60).ToString("0.#", CultureInfo.InvariantCulture);

@@ -6,7 +6,7 @@ namespace Coinworks.Simulator.Players;
 /// <summary>
 /// What the players with a plan share: the tutorial first (a finger is obeyed, a page's own button
 /// pressed, a hint's gesture done as it shows it), dialogs closed, the map crossed to a state not yet seen (else back), buildings tapped when
-/// their ready sign is up. What to do in the level view and on a building's screen is each one's own.
+/// their ready sign is up. A locked state the level screen's goal bar showed paid for is tapped on the map to open it. What to do in the level view and on a building's screen is each one's own.
 /// </summary>
 internal abstract class RulePlayer : Player
 {
@@ -33,6 +33,11 @@ internal abstract class RulePlayer : Player
     /// <summary>The state of the level view seen last.</summary>
     protected string? Here { get; private set; }
 
+    /// <summary>The state the goal bar last showed paid for, by name; the map opens it on a tap.</summary>
+    protected string? PaidFor { get; private set; }
+
+    private const string NextState = "Next State ";
+
     /// <summary>The game time of the look being decided on.</summary>
     protected double Now { get; private set; }
 
@@ -43,12 +48,15 @@ internal abstract class RulePlayer : Player
         {
             Here = name;
             Visited.Add(name);
+            if (view.Goal is { } goal && goal.Have >= goal.Goal && view.GoalName is { } caption && caption.StartsWith(NextState, StringComparison.Ordinal))
+                PaidFor = caption[NextState.Length..];
         }
         if (view.Covered) return Decision.Wait("the screen is covered");
         if (view.Modal != null) return Dismiss(view);
-        if (view.Fingers.Count > 0 && Obey(new Tap(view.Fingers[0], "where the tutorial's finger points"), seconds) is { } finger) return finger;
+        // A page's own button first: its words say to press it before doing what its finger shows.
         if (view.TutorialButtons.Count > 0)
             return Decision.Act(new Tap(view.TutorialButtons[0].Center, "the tutorial's " + view.TutorialButtons[0]));
+        if (view.Fingers.Count > 0 && Obey(new Tap(view.Fingers[0], "where the tutorial's finger points"), seconds) is { } finger) return finger;
         if (view.Hints.Count > 0 && Obey(HintGesture(view, view.Hints[0]), seconds) is { } hint) return hint;
         if (view.InManage) return OnBuildingScreen(view);
         if (view.OnMap) return OnMap(view);
@@ -114,6 +122,8 @@ internal abstract class RulePlayer : Player
 
     private Decision OnMap(ScreenView view)
     {
+        if (view.MapStates.FirstOrDefault(s => s.Locked && s.Point != null && s.Name == PaidFor) is { } earned)
+            return Decision.Act(new Tap(earned.Point!.Value, earned.Name + " on the map, paid for"));
         var open = view.MapStates.Where(s => !s.Locked && s.Point != null).ToList();
         var target = open.FirstOrDefault(s => !Visited.Contains(s.Name))
             ?? open.FirstOrDefault(s => s.Name == Destination)

@@ -28,7 +28,7 @@ public class LevelScreenTests
         var icon = hud.World.Scenes.GetByName("MainScene")!.Find("MenuUI/Coins/Icon")!.GetComponent<Image>()!;
 
         Assert.True(hud.Level.Node.ActiveSelf);
-        Assert.False(hud.Progress.ActiveSelf);
+        Assert.True(hud.Progress.ActiveSelf);                              // the next state's goal, from the first page on
         Assert.Same(GameC.Instance!.GameSettings.MoneyIcon, icon.Sprite);
         Assert.Equal("0", hud.Coins.Content);
 
@@ -62,8 +62,29 @@ public class LevelScreenTests
         Assert.Equal((0.5f, "800 / 1,600"), (hud.Fill.FillAmount, hud.Count.Content));
 
         hud.Level.Show();
-        hud.Level.CloseTargetState();
-        Assert.False(hud.Progress.ActiveSelf);
+        hud.Level.SetTargetState(2);
+        hud.Level.CloseTargetState();                                     // the tutorial is done with its goal
+        Assert.Equal((true, 1, "Next State Copper Hills"), (hud.Progress.ActiveSelf, hud.Level.TargetState, hud.Caption.Content));
+    }
+
+    [Theory]
+    [InlineData(0b0001, 19, 1)]       // past the tutorial: the next locked state, whatever the page
+    [InlineData(0b0011, 3, 2)]
+    [InlineData(0b0111, 19, 3)]
+    [InlineData(0b1011, 19, 2)]       // a state left locked behind an open one comes first
+    [InlineData(0b1111, 19, -1)]      // every state open: no state to show
+    public void The_goal_bar_shows_the_first_locked_state_when_the_screen_shows(int unlocked, int pages, int shown)
+    {
+        using var w = new GameWorld();
+        var hud = Start(w);
+        SLS.Data.Game.UnlockedStates = unlocked;
+        SLS.Data.TutorialData.PassedPages.Value = pages;
+
+        hud.Level.Hide();
+        hud.Level.Show();
+
+        Assert.Equal(shown, hud.Level.TargetState);
+        if (shown >= 0) Assert.Equal("Next State " + GameC.Instance!.GameSettings.StateSettings[shown].Name, hud.Caption.Content);
     }
 
     [Fact]

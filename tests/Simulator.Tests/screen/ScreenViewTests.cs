@@ -18,7 +18,7 @@ public class ScreenViewTests
         Assert.Equal(["Lvl 3", "Lvl 1", "Lvl 25"], buildings.Select(b => view.Buildings.Single(s => s.Path == b.Node.Path).LevelLabel));
         Assert.All(view.Buildings, b => Assert.NotNull(b.Point));
         Assert.Equal(buildings.Select(b => b.IsReady && !b.IsWorking), buildings.Select(b => view.Buildings.Single(s => s.Path == b.Node.Path).Ready));
-        Assert.Null(view.Goal);
+        Assert.Equal((0L, 1600L), view.Goal);                          // the next state's goal, past the tutorial too
         Assert.Null(view.Modal);
         Assert.Empty(view.TutorialButtons);
 

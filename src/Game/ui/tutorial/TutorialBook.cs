@@ -39,6 +39,18 @@ public sealed class TutorialBook : UIForm
     /// <summary>How many pages the book runs: all of them, or those in front of the first broken page.</summary>
     public int RunnablePages => runnable;
 
+    /// <summary>
+    /// Whether a page the player has still to pass unlocks state <paramref name="stateIndex"/> (an index into
+    /// the settings). Past its unlock pages, or in a book without one for that state, the map opens it instead.
+    /// </summary>
+    public bool WillUnlock(int stateIndex)
+    {
+        var passed = SLS.Of(World).Data.TutorialData.PassedPages.Value;
+        for (var i = Math.Max(0, passed); i < Math.Min(runnable, Items.Length); i++)
+            if (Items[i] is TutorialStateProgressComplete page && page.TargetState == stateIndex) return true;
+        return false;
+    }
+
     protected override void InitInternal()
     {
         foreach (var page in Items) page?.Init();

@@ -125,7 +125,7 @@ public class MapPagesTests
 
         // The next page works on a level: it waits until one is on show.
         play.PressOk(page);
-        Assert.False(LevelScreen.StateProgress!.Node.ActiveSelf);
+        Assert.Equal(2, LevelScreen.TargetState);                          // the bar goes on to the next locked state
         var next = play.Page("GoalBay");
         play.Game.Step(32);
         Assert.Equal(TutorialPageStage.Idle, next.Stage);
