@@ -94,9 +94,9 @@ internal static class DocumentHarness
         try { plain = SaveDocument.Read(Encoding.UTF8.GetString(bytes)); }
         catch (System.Text.Json.JsonException e) { return "the text does not read as a document: " + e.Message; }
         var copy = SaveDocument.Write(plain);
-        var repairs = SaveRepair.Apply(plain);
+        var repairs = SaveRepair.Apply(plain, Shipped.Limits);
         if (repairs.Count > 0) return "the document needed a repair: " + repairs[0];
-        if (SaveFile.Misfit(copy) is { } misfit && !misfit.Contains("has no \"Game\" record", StringComparison.Ordinal)) return misfit;
+        if (SaveFile.Misfit(copy, Shipped.Limits) is { } misfit && !misfit.Contains("has no \"Game\" record", StringComparison.Ordinal)) return misfit;
         return loaded == copy ? null : $"the game read {Short(loaded)} where the text says {Short(copy)}";
     }
 

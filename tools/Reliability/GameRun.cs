@@ -21,6 +21,8 @@ internal sealed class GameRun : IDisposable
             Clock = clock,
             Random = new SeededRandom(seed),
         });
+        // The limits the App's start takes from its check of the content, without checking it each run.
+        SaveLimits.Register(World, Shipped.Limits);
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.Name == CoinworksGame.MainScene && World.Services.Get<SaveLoadSystem>() is { } sls) Loaded = SaveDocument.Write(sls.Data);

@@ -3,8 +3,8 @@ namespace Coinworks.Reliability;
 /// <summary>Sound saved games to start from, made from the game's own document type.</summary>
 internal static class SavedGames
 {
-    /// <summary>Past the tutorial's last page.</summary>
-    public const int TutorialOver = 100;
+    /// <summary>The tutorial's last page passed: every page of the shipped book.</summary>
+    public static int TutorialOver => Shipped.Limits.TutorialPages ?? 0;
 
     /// <summary>
     /// A game in <paramref name="state"/> (1-based) with every state up to it open and its chain at the

@@ -8,4 +8,9 @@ internal static class Shipped
     public static ContentLibrary Content => Library.Value;
 
     public static GameSettings Settings => Content.Find<GameSettings>("settings")!;
+
+    private static readonly Lazy<SaveLimits> ShippedLimits = new(() => ContentLimits.Of(AppProcess.ShippedContent)!);
+
+    /// <summary>What play can make of a saved game on the shipped content, as the App measures it.</summary>
+    public static SaveLimits Limits => ShippedLimits.Value;
 }

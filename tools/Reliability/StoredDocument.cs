@@ -17,7 +17,7 @@ internal static class StoredDocument
     }
 
     /// <summary>Why these bytes are not a whole, sound saved game (the game's own test for an import); null when they are.</summary>
-    public static string? Problem(byte[] bytes) => SaveFile.Problem(bytes);
+    public static string? Problem(byte[] bytes) => SaveFile.Problem(bytes, Shipped.Limits);
 
     /// <summary>The document in its plain form; throws <see cref="JsonException"/> when it is not one.</summary>
     public static SaveLoadData Read(byte[] bytes) => SaveDocument.Read(Encoding.UTF8.GetString(bytes));

@@ -34,7 +34,8 @@ public sealed class CoinworksGame : IGame
         var pages = options.TutorialPages;
         DocumentEvents.Of(World).Read += data =>
         {
-            data.TutorialData.RaisePassed(pages);
+            // No further than the book goes: a count past it is one no play makes.
+            data.TutorialData.RaisePassed(pages is int asked && SaveLimits.Of(World)?.TutorialPages is int book ? Math.Min(asked, book) : pages);
             Haptics.Of(World).Follow(data.Settings.VibrationEnabled);
         };
         // Backups sit beside the files they copy; a store given by the host keeps its own.
@@ -62,7 +63,13 @@ public sealed class CoinworksGame : IGame
         if (started) throw new InvalidOperationException("the game has started already");
         started = true;
         // The start's scenes come from the check's builds: the check's build is the real one.
-        if (checkContent != null) World.Scenes.Source = new CheckedScenes(checkContent, ContentCheck.Run(checkContent, World), World);
+        if (checkContent != null)
+        {
+            var scenes = ContentCheck.Run(checkContent, World);
+            // What play can make of the saved game, from the content the game plays.
+            if (ContentLimits.From(scenes) is { } limits) SaveLimits.Register(World, limits);
+            World.Scenes.Source = new CheckedScenes(checkContent, scenes, World);
+        }
         World.Scenes.Load(MainScene);
     }
 }

@@ -154,7 +154,7 @@ public sealed partial class SaveBackups
     /// copy, never the save that follows. Returns the lines to log (the save system logs them on its own
     /// thread, as this may run on the one that writes).
     /// </summary>
-    public IReadOnlyList<LogLine> BeforeFirstWrite(IPreferenceStore store)
+    public IReadOnlyList<LogLine> BeforeFirstWrite(IPreferenceStore store, SaveLimits? limits = null)
     {
         byte[]? bytes;
         try { bytes = store.GetBytes(SaveLoadSystem.DataKey, SaveFile.MaxBytes); }
@@ -162,7 +162,7 @@ public sealed partial class SaveBackups
         {
             return []; // nothing good to copy; the loader has said why
         }
-        if (bytes == null || SaveFile.Problem(bytes) != null) return [];
+        if (bytes == null || SaveFile.Problem(bytes, limits) != null) return [];
         try
         {
             var added = Add(bytes, trim: true, out var notes);

@@ -5,7 +5,8 @@ using System.Globalization;
 /// export it to a file and import one. Each holds the data folder's lock while it runs, so none meets a
 /// game that is playing there. Nothing is overwritten unless the new document is sound, and the replaced
 /// document is made a backup before it is replaced, so every step can be undone and a kill at any point
-/// leaves the old game with all its backups or the new one with the old game as backup 1.
+/// leaves the old game with all its backups or the new one with the old game as backup 1. Given the
+/// content's <see cref="SaveLimits"/>, a document holds only values play can make.
 /// </summary>
 public static class SaveCommands
 {
@@ -16,7 +17,7 @@ public static class SaveCommands
         public static Result Refused(string line) => new(false, [line]);
     }
 
-    public static Result ListBackups(string dataFolder) => Locked(dataFolder, shared: true, () =>
+    public static Result ListBackups(string dataFolder, SaveLimits? limits = null) => Locked(dataFolder, shared: true, () =>
     {
         var backups = Backups(dataFolder);
         IReadOnlyList<SaveBackup> all;
@@ -32,14 +33,14 @@ public static class SaveCommands
         else
         {
             lines.Add($"Backups of the saved game in '{backups.Folder}', newest first:");
-            lines.AddRange(all.Select(b => $"  {b.Number}  {Describe(b, out _)}"));
+            lines.AddRange(all.Select(b => $"  {b.Number}  {Describe(b, limits, out _)}"));
         }
         lines.AddRange(inTheWay.Select(e => $"  '{e.Path}' is {e.What}, not a backup; it is left alone."));
         if (all.Count > 0) lines.Add("Restore one with --restore-backup N.");
         return new Result(true, lines);
     });
 
-    public static Result RestoreBackup(string dataFolder, int number) => Locked(dataFolder, shared: false, () =>
+    public static Result RestoreBackup(string dataFolder, int number, SaveLimits? limits = null) => Locked(dataFolder, shared: false, () =>
     {
         var backups = Backups(dataFolder);
         try
@@ -49,9 +50,9 @@ public static class SaveCommands
                 return Refused(all.Count == 0 ? $"there are no backups in '{backups.Folder}'" : $"there is no backup {number}: {(all.Count == 1 ? "there is only 1" : $"there are {all.Count}")} (see --list-backups)");
             var chosen = all[number - 1];
             // Said from what was read now, before anything moves.
-            var described = Describe(chosen, out var bytes);
+            var described = Describe(chosen, limits, out var bytes);
             if (bytes == null) return Refused($"backup {number} ('{chosen.Path}') cannot be restored: {described}");
-            if (SaveFile.Problem(bytes) is { } problem) return Refused($"backup {number} ('{chosen.Path}') cannot be restored: {problem}");
+            if (SaveFile.Problem(bytes, limits) is { } problem) return Refused($"backup {number} ('{chosen.Path}') cannot be restored: {problem}");
             var kept = Replace(dataFolder, bytes, backups);
             return Result.Done($"Restored backup {number} ({described}) as the saved game." + kept);
         }
@@ -61,7 +62,7 @@ public static class SaveCommands
         }
     });
 
-    public static Result Export(string dataFolder, string file) => Locked(dataFolder, shared: true, () =>
+    public static Result Export(string dataFolder, string file, SaveLimits? limits = null) => Locked(dataFolder, shared: true, () =>
     {
         byte[]? bytes;
         try
@@ -73,14 +74,14 @@ public static class SaveCommands
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refused($"cannot read the saved game in '{dataFolder}': {e.Message}"); }
         if (bytes == null || bytes.Length == 0) return Refused($"there is no saved game in '{dataFolder}' to export");
         // An export must import again: one the game would repair is repaired by starting it once.
-        if (SaveFile.Problem(bytes) is { } problem) return Refused($"the saved game in '{dataFolder}' cannot be exported: {problem}");
+        if (SaveFile.Problem(bytes, limits) is { } problem) return Refused($"the saved game in '{dataFolder}' cannot be exported: {problem}");
         var text = SaveFile.Text(bytes, out _)!;
         return ExportFile.Write(bytes, file) is { } refused
             ? Refused($"cannot export to '{file}': {refused}")
             : Result.Done($"Exported the saved game ({Summary(text)}) to '{Path.GetFullPath(file)}'.");
     });
 
-    public static Result Import(string dataFolder, string file) => Locked(dataFolder, shared: false, () =>
+    public static Result Import(string dataFolder, string file, SaveLimits? limits = null) => Locked(dataFolder, shared: false, () =>
     {
         byte[] bytes;
         try
@@ -99,7 +100,7 @@ public static class SaveCommands
         }
         var text = SaveFile.Text(bytes, out var notText);
         if (text == null) return Refused($"'{file}' is not imported: {notText}; the saved game is unchanged");
-        if (SaveFile.Misfit(text) is { } misfit) return Refused($"'{file}' is not imported: {misfit}; the saved game is unchanged");
+        if (SaveFile.Misfit(text, limits) is { } misfit) return Refused($"'{file}' is not imported: {misfit}; the saved game is unchanged");
         var summary = Summary(text);
         try
         {
@@ -155,7 +156,7 @@ public static class SaveCommands
     }
 
     // A backup in words ("2026-01-02 10:00  state 2, ..."), and its bytes when they could be read.
-    private static string Describe(SaveBackup backup, out byte[]? bytes)
+    private static string Describe(SaveBackup backup, SaveLimits? limits, out byte[]? bytes)
     {
         bytes = null;
         string written;
@@ -165,7 +166,7 @@ public static class SaveCommands
             bytes = SaveBackups.Read(backup);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"cannot be read: {e.Message}"; }
-        return SaveFile.Problem(bytes) is { } problem ? $"{written}  {problem}" : $"{written}  {Summary(SaveFile.Text(bytes, out _)!)}";
+        return SaveFile.Problem(bytes, limits) is { } problem ? $"{written}  {problem}" : $"{written}  {Summary(SaveFile.Text(bytes, out _)!)}";
     }
 
     private static string Summary(string text)

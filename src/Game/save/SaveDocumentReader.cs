@@ -24,14 +24,14 @@ internal static class SaveDocumentReader
     /// no field needs a repair, read or later. What <see cref="SaveFile.Problem"/> finds without a
     /// problem, found without the serialiser's reflection reading (the one to say why, when there is one).
     /// </summary>
-    public static bool Fits(byte[] bytes)
+    public static bool Fits(byte[] bytes, SaveLimits? limits = null)
     {
         if (bytes.Length > SaveFile.MaxBytes) return false;
         var repairs = new List<string>();
         try
         {
             var data = Read(bytes, repairs, out var hasGame);
-            return hasGame && repairs.Count == 0 && SaveRepair.Apply(data).Count == 0;
+            return hasGame && repairs.Count == 0 && SaveRepair.Apply(data, limits).Count == 0;
         }
         catch (JsonException)
         {

@@ -27,8 +27,8 @@ internal static class SaveFile
     }
 
     /// <summary>Why <paramref name="bytes"/> cannot stand as the saved game unchanged; null when they can.</summary>
-    public static string? Problem(byte[] bytes) =>
-        SaveDocumentReader.Fits(bytes) ? null : Text(bytes, out var notText) is { } text ? Misfit(text) : notText;
+    public static string? Problem(byte[] bytes, SaveLimits? limits = null) =>
+        SaveDocumentReader.Fits(bytes, limits) ? null : Text(bytes, out var notText) is { } text ? Misfit(text, limits) : notText;
 
     /// <summary>Whether the text reads as a document at all; null, or why not.</summary>
     public static string? Unreadable(string text)
@@ -54,12 +54,12 @@ internal static class SaveFile
     }
 
     /// <summary>Why <paramref name="text"/> cannot stand as the saved game unchanged; null when it can.</summary>
-    public static string? Misfit(string text)
+    public static string? Misfit(string text, SaveLimits? limits = null)
     {
         if (Unreadable(text) is { } unreadable) return unreadable;
         if (!HasGame(text)) return "it is not a saved game: it has no \"Game\" record";
         // Whatever the loader would repair (negative coins, a building below level 1 among them) does not fit.
-        var repairs = SaveRepair.Apply(SaveDocument.Read(text));
+        var repairs = SaveRepair.Apply(SaveDocument.Read(text), limits);
         return repairs.Count > 0 ? "it does not fit the game: " + repairs[0] : null;
     }
 }

@@ -49,7 +49,8 @@ public sealed class SaveLoadSystem : Component
     protected override void Awake()
     {
         World.Services.TryAdd(this);
-        var (data, aside) = SaveLoader.Load(World.Preferences);
+        var limits = SaveLimits.Of(World);
+        var (data, aside) = SaveLoader.Load(World.Preferences, limits);
         Data = data;
         if (aside is { AtOnce: true })
         {
@@ -65,7 +66,7 @@ public sealed class SaveLoadSystem : Component
             }
         }
         // What could not be kept yet is kept by the first write, before it.
-        writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside);
+        writer = new SaveWriter(World.Preferences, SaveBackups.Of(World), aside, limits);
         // After any repair, so values that replaced missing ones are heard as well.
         foreach (var stored in Data.StoredValues()) stored.Changed += Save;
         // Before anything plays: no pulse of this run may slip past a switch turned off in an earlier one.

@@ -12,7 +12,7 @@ internal static class SaveLoader
     private const int MaxRepairLines = 50;
 
     /// <summary>The document to play with, and what must be kept aside before the first write (or null).</summary>
-    public static (SaveLoadData Data, DocumentAside? Aside) Load(IPreferenceStore store)
+    public static (SaveLoadData Data, DocumentAside? Aside) Load(IPreferenceStore store, SaveLimits? limits = null)
     {
         var key = SaveLoadSystem.DataKey;
         if (store.Obstacle(key) is { } obstacle)
@@ -43,7 +43,7 @@ internal static class SaveLoader
         {
             return Unreadable(e.Message);
         }
-        repairs.AddRange(SaveRepair.Apply(data));
+        repairs.AddRange(SaveRepair.Apply(data, limits));
         foreach (var repair in repairs.Take(MaxRepairLines)) Log.Info("SaveLoadSystem - repaired: " + repair);
         if (repairs.Count > MaxRepairLines) Log.Info($"SaveLoadSystem - repaired: {repairs.Count - MaxRepairLines} more fields");
         return (data, repairs.Count > 0 ? DocumentAside.Copy(bytes) : null);

@@ -6,8 +6,12 @@
 /// </summary>
 internal static class SaveRepair
 {
-    /// <summary>Repairs in place; returns what was repaired, one line each.</summary>
-    public static List<string> Apply(SaveLoadData data)
+    /// <summary>
+    /// Repairs in place; returns what was repaired, one line each. With <paramref name="limits"/> the
+    /// values above what play can make are lowered to the most it can (a level above its table's highest,
+    /// a product above what its building holds at that level, tutorial pages beyond the book).
+    /// </summary>
+    public static List<string> Apply(SaveLoadData data, SaveLimits? limits = null)
     {
         var repairs = new List<string>();
         var fresh = new SaveLoadData();
@@ -44,6 +48,20 @@ internal static class SaveRepair
         AtLeast(game.TotalCoins, 0L, "TotalCoins", repairs);
         // The tutorial's pages are looked up by this count.
         AtLeast(data.TutorialData.PassedPages, 0, "PassedPages", repairs);
+        if (limits?.TutorialPages is int pages && data.TutorialData.PassedPages.value > pages)
+        {
+            repairs.Add($"PassedPages {data.TutorialData.PassedPages.value} set to {pages}, the pages of the tutorial");
+            data.TutorialData.PassedPages.value = pages;
+        }
+
+        // Bit n − 1 opens state n: only states that exist, and the first is always open.
+        var allStates = (1 << GameSettings.StatesCount) - 1;
+        var unlocked = game.UnlockedStates;
+        if ((unlocked & ~allStates) != 0 || (unlocked & 1) == 0)
+        {
+            game.UnlockedStates = (unlocked & allStates) | 1;
+            repairs.Add($"UnlockedStates {unlocked} set to {game.UnlockedStates}: only states 1 to {GameSettings.StatesCount} exist, and state 1 is always open");
+        }
 
         var states = game.StateData ?? [];
         if (states.Length < GameSettings.StatesCount)
@@ -58,7 +76,11 @@ internal static class SaveRepair
         for (var i = 0; i < GameSettings.StatesCount; i++)
         {
             var buildings = states[i].Buildings ?? [];
-            for (var b = 0; b < buildings.Length; b++) RaiseBuilding(ref buildings[b], $"StateData[{i}].Buildings[{b}]", repairs);
+            for (var b = 0; b < buildings.Length; b++)
+            {
+                RaiseBuilding(ref buildings[b], $"StateData[{i}].Buildings[{b}]", repairs);
+                if (limits != null) LowerBuilding(ref buildings[b], limits, i, b, repairs);
+            }
             var want = GameSettings.BuildingsCount[i];
             if (buildings.Length >= want) continue;
             var had = buildings.Length;
@@ -107,6 +129,21 @@ internal static class SaveRepair
         if (had < GameSettings.StatesCount) repairs.Add($"Statistics.States had {had} records, extended to {states.Length}");
         if (empty) repairs.Add("Statistics.States had empty records, made fresh");
         statistics.States = states;
+    }
+
+    private static void LowerBuilding(ref BuildingData building, SaveLimits limits, int state, int index, List<string> repairs)
+    {
+        var name = $"StateData[{state}].Buildings[{index}]";
+        if (limits.MaxLevel(state, index) is int max && max >= 1 && building.Level > max)
+        {
+            repairs.Add($"{name}.Level {building.Level} set to {max}, the highest in its table");
+            building.Level = max;
+        }
+        if (limits.MaxProduct(state, index, building.Level) is int most && building.Product > most)
+        {
+            repairs.Add($"{name}.Product {building.Product} set to {most}, the most it holds at level {building.Level}");
+            building.Product = most;
+        }
     }
 
     private static StoredValue<T> Fresh<T>(StoredValue<T> value, string name, List<string> repairs)

@@ -21,6 +21,7 @@ internal sealed class SaveWriter
 
     private readonly IPreferenceStore store;
     private readonly SaveBackups? backups;
+    private readonly SaveLimits? limits;
     // Owned by whichever thread writes: the text of the document being written.
     private readonly ArrayBufferWriter<byte> text = new(4096);
     private readonly Utf8JsonWriter json;
@@ -45,8 +46,9 @@ internal sealed class SaveWriter
     private bool background;
     private readonly Thread? thread;
 
-    public SaveWriter(IPreferenceStore store, SaveBackups? backups, DocumentAside? aside)
+    public SaveWriter(IPreferenceStore store, SaveBackups? backups, DocumentAside? aside, SaveLimits? limits = null)
     {
+        this.limits = limits;
         this.store = store;
         this.backups = backups;
         this.aside = aside;
@@ -199,7 +201,7 @@ internal sealed class SaveWriter
             if (!backedUp)
             {
                 backedUp = true;
-                backup = backups?.BeforeFirstWrite(store);
+                backup = backups?.BeforeFirstWrite(store, limits);
             }
             // Whatever held the document's place is kept before anything is written there.
             if (aside is { } held)

@@ -15,11 +15,23 @@ public class GameScene : GameSceneBase
     public Building[] Buildings = [];
     public CarEnv[] CarsEnv = [];
 
+    /// <summary>
+    /// The most product building <paramref name="index"/> holds at each level 1 .. <paramref name="maxLevel"/>
+    /// (index level − 1), as it clamps what it is given; null when the scene names no such building.
+    /// </summary>
+    public int[]? MaxProducts(int index, int maxLevel) =>
+        index < Buildings.Length && Buildings[index] is { } building
+            ? Enumerable.Range(1, maxLevel).Select(l => Math.Max(0, GrowingValue.Round(building.GetMaxProductValue(l)))).ToArray()
+            : null;
+
     // Where the camera target stood when it last left the overview for a building.
     private (Vector3 Position, Quaternion Rotation) overview = (Vector3.Zero, Quaternion.Identity);
     private DateTime startTime;
     private bool quitHooked;
     private SaveLoadSystem? writesHooked;
+
+    /// <summary>The coins per minute the sales of this visit bring in.</summary>
+    public IncomeRate Income { get; } = new();
 
     public int curBuilding { get; private set; } = -1;
     public int curState { get; private set; }
@@ -37,6 +49,9 @@ public class GameScene : GameSceneBase
     {
         base.StartScene();
         startTime = World.Clock.Now;
+        Income.Restart(World.Time.TimeExact);
+        Trade.Of(World).Paid -= OnPaid;
+        Trade.Of(World).Paid += OnPaid;
         if (GameC.Of(World)?.GameCamera is { } rig) rig.SetFollow(CameraTarget);
         curBuilding = -1;
         curState = SLS.Of(World).Data.Game.Level.Value - 1;
@@ -62,12 +77,15 @@ public class GameScene : GameSceneBase
     public override void StopScene()
     {
         base.StopScene();
+        Trade.Of(World).Paid -= OnPaid;
         MenuUI.Of(World)?.passiveWorkUI?.Withdraw(curState);
         HookQuit(false);
         HookWrites(false);
         SaveData();
         foreach (var car in CarsEnv) car.StopMove();
     }
+
+    private void OnPaid(long coins) => Income.Add(World.Time.TimeExact, coins);
 
     /// <summary>Nothing to let go of: the scene is unloaded right after.</summary>
     public void Release() { }
@@ -218,6 +236,7 @@ public class GameScene : GameSceneBase
     {
         HookQuit(false);
         HookWrites(false);
+        if (Node.World is { } world) Trade.Of(world).Paid -= OnPaid;
     }
 
     private IEnumerator<object?> FlyCor(Action? callback)

@@ -1,9 +1,10 @@
 namespace Kestro.UI;
 
 /// <summary>
-/// The level screen: the name of the state on show, the button that leads to the map and the goal bar: the
-/// progress of the coins earned towards the next locked state, whatever the tutorial's page (its goal
-/// pages name the same state), and once every state is open the milestone nearest to done.
+/// The level screen: the name of the state on show, the button that leads to the map, the goal bar (the
+/// progress of the coins earned towards the next locked state, whatever the tutorial's page, its goal
+/// pages naming the same state; once every state is open, the milestone nearest to done), the coins a
+/// minute the state's sales bring in and, at that rate, the time to the goal.
 /// </summary>
 public sealed class LevelUI : UIForm
 {
@@ -16,6 +17,12 @@ public sealed class LevelUI : UIForm
     /// <summary>Where the tutorial points at the map button.</summary>
     public Node? TutorialFinger;
     private long StateProgressTarget;
+    /// <summary>The state's income, "+1,234/min", on a plate shown once the visit has a rate.</summary>
+    [Authored] private Text? RateText;
+    /// <summary>The time to the goal at that rate, "goal in ~12 min", on a plate shown with a goal and a rate.</summary>
+    [Authored] private Text? EtaText;
+    [Authored] private float RefreshTime = 0.5f;
+    private float sinceRefresh;
     // The state index the bar follows; −1 when it shows no state.
     private int targetState = -1;
 
@@ -64,6 +71,36 @@ public sealed class LevelUI : UIForm
         ShowNextGoal();
         MapButton?.OnRefused.Remove(OnMapRefused);
         MapButton?.OnRefused.Add(OnMapRefused);
+    }
+
+    protected override void Update()
+    {
+        sinceRefresh += Time.UnscaledDeltaTime;
+        if (sinceRefresh < RefreshTime) return;
+        sinceRefresh = 0;
+        RefreshIncome();
+    }
+
+    /// <summary>Writes the income and the time to the goal as they stand now.</summary>
+    public void RefreshIncome()
+    {
+        var scene = GameC.Of(World)?.GameScene;
+        var now = World.Time.TimeExact;
+        var rate = StateProgressEnable && scene != null ? scene.Income.PerMinute(now) : null;
+        var full = AmountText.FullDigits(World);
+        Span<char> room = stackalloc char[IncomeLine.MaxLength];
+        if (RateText != null)
+        {
+            RateText.SetContent(rate is { } r ? room[..IncomeLine.WriteRate(r, room, full)] : default);
+            RateText.Node.Parent?.SetActive(rate != null);
+        }
+        if (EtaText == null) return;
+        // Only a state's price is counted in the coins earned; a milestone counts other things.
+        var goalShown = targetState >= 0 && StateProgress is { } bar && bar.Node.ActiveSelf && StateProgressTarget > 0;
+        var missing = StateProgressTarget - SLS.Of(World).Data.Game.TotalCoins.Value;
+        var seconds = goalShown && missing > 0 && scene != null ? scene.Income.SecondsFor(missing, now) : null;
+        EtaText.SetContent(seconds is { } s ? room[..IncomeLine.WriteEta(s, room)] : default);
+        EtaText.Node.Parent?.SetActive(seconds != null);
     }
 
     protected override void HideInternal()

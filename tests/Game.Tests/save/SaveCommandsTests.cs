@@ -268,4 +268,29 @@ public sealed class SaveCommandsTests : IDisposable
         Assert.False(File.Exists(Path.Combine(top, "out.json")));
         Assert.True(SaveCommands.Import(Data, file).Ok);
     }
+
+    [Theory]
+    [InlineData("level", "StateData[0].Buildings[0].Level 2147483647 set to ")]
+    [InlineData("product", "StateData[0].Buildings[0].Product 2147483647 set to ")]
+    [InlineData("unlocked", "UnlockedStates 16 set to 1")]
+    [InlineData("pages", "PassedPages 2147483647 set to ")]
+    public void An_import_holding_what_no_play_can_make_is_refused_with_the_reason(string what, string reason)
+    {
+        Store(Document(3, 9000));
+        var data = new SaveLoadData();
+        switch (what)
+        {
+            case "level": data.Game.StateData[0].Buildings[0].Level = int.MaxValue; break;
+            case "product": data.Game.StateData[0].Buildings[0].Product = int.MaxValue; break;
+            case "unlocked": data.Game.UnlockedStates = 16; break;
+            default: data.TutorialData.PassedPages.value = int.MaxValue; break;
+        }
+        var file = Path.Combine(top, "past.json");
+        File.WriteAllText(file, SaveDocument.Write(data));
+
+        var refused = SaveCommands.Import(Data, file, ShippedContent.Limits);
+
+        Assert.StartsWith($"'{file}' is not imported: it does not fit the game: {reason}", Assert.Single(refused.Lines), StringComparison.Ordinal);
+        Assert.Equal(Document(3, 9000), File.ReadAllText(DocumentPath));
+    }
 }

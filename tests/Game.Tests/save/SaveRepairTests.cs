@@ -32,6 +32,74 @@ public class SaveRepairTests
         Assert.Empty(SaveRepair.Apply(data));
     }
 
+    private static SaveLimits Limits => ShippedContent.Limits;
+
+    public static TheoryData<string, string> PastPlay()
+    {
+        var top = Limits.MaxLevel(0, 0)!.Value;
+        var most = Limits.MaxProduct(0, 0, 3)!.Value;
+        var pages = Limits.TutorialPages!.Value;
+        string Building(int level, int product) => "\"Game\":{\"StateData\":[{\"Buildings\":[{\"Level\":" + level + ",\"Product\":" + product + "}]}]}";
+        return new()
+        {
+            { Building(2147483647, 0), $"StateData[0].Buildings[0].Level 2147483647 set to {top}, the highest in its table" },
+            { Building(1000, 0), $"StateData[0].Buildings[0].Level 1000 set to {top}, the highest in its table" },
+            { Building(3, 2147483647), $"StateData[0].Buildings[0].Product 2147483647 set to {most}, the most it holds at level 3" },
+            { "\"Game\":{\"UnlockedStates\":0}", "UnlockedStates 0 set to 1: only states 1 to 4 exist, and state 1 is always open" },
+            { "\"Game\":{\"UnlockedStates\":16}", "UnlockedStates 16 set to 1: only states 1 to 4 exist, and state 1 is always open" },
+            { "\"Game\":{\"UnlockedStates\":255}", "UnlockedStates 255 set to 15: only states 1 to 4 exist, and state 1 is always open" },
+            { "\"Game\":{\"UnlockedStates\":-1}", "UnlockedStates -1 set to 15: only states 1 to 4 exist, and state 1 is always open" },
+            { "\"TutorialData\":{\"PassedPages\":{\"value\":2147483647}}", $"PassedPages 2147483647 set to {pages}, the pages of the tutorial" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(PastPlay))]
+    public void Values_above_what_play_can_make_are_lowered_to_the_most_the_content_allows_each_with_its_line(string part, string repair)
+    {
+        var data = SaveDocument.Read("{" + part + "}");
+
+        Assert.Contains(repair, SaveRepair.Apply(data, Limits));
+        Assert.Empty(SaveRepair.Apply(data, Limits));
+    }
+
+    [Fact]
+    public void Coins_have_no_ceiling_and_a_game_at_its_highest_levels_needs_no_repair()
+    {
+        var data = new SaveLoadData();
+        data.Game.Coins.value = int.MaxValue;
+        data.Game.TotalCoins.value = int.MaxValue;
+        data.Game.UnlockedStates = 15;
+        data.TutorialData.PassedPages.value = Limits.TutorialPages!.Value;
+        for (var s = 0; s < GameSettings.StatesCount; s++)
+            for (var b = 0; b < data.Game.StateData[s].Buildings.Length; b++)
+            {
+                var top = Limits.MaxLevel(s, b)!.Value;
+                data.Game.StateData[s].Buildings[b] = new BuildingData(top, Limits.MaxProduct(s, b, top) ?? 0);
+            }
+        Assert.Empty(SaveRepair.Apply(data, Limits));
+    }
+
+    [Fact]
+    public void The_game_repairs_a_stored_level_past_its_table_with_a_line_and_keeps_the_original_aside()
+    {
+        var data = new SaveLoadData();
+        data.Game.StateData[0].Buildings[0] = new BuildingData(1000, 5);
+        var text = SaveDocument.Write(data);
+        var store = new MemoryPreferenceStore();
+        store.SetString(SaveLoadSystem.DataKey, text);
+        using var log = new LogCapture();
+        var game = new CoinworksGame(new CoinworksGameOptions { ContentFolder = ShippedContent.Folder, CheckContent = true, Preferences = store });
+        game.Start();
+        HeadlessDriver.RunFor(game.World, 0.25f, GameWorld.Frame);
+
+        var top = Limits.MaxLevel(0, 0)!.Value;
+        Assert.Contains($"SaveLoadSystem - repaired: StateData[0].Buildings[0].Level 1000 set to {top}, the highest in its table", log.Infos);
+        Assert.Equal(top, SLS.Of(game.World).Data.Game.StateData[0].Buildings[0].Level);
+        Assert.Equal(text, store.GetString(SaveLoadSystem.BadDataKey));
+        game.World.Shutdown();
+    }
+
     [Fact]
     public void Short_arrays_are_extended_with_fresh_records_and_stored_ones_kept()
     {

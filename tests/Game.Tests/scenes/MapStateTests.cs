@@ -83,8 +83,10 @@ public class MapStateTests
     [InlineData(5)]
     public void A_map_object_that_is_no_state_of_the_game_cannot_be_unlocked_or_chosen(int level)
     {
-        using var v = new MapVisit(unlocked: -1);
+        using var v = new MapVisit(unlocked: 15);
         var map = v.OpenMap();
+        // Past what the loader lets through (it repairs such a count): the map's own guard still holds.
+        SLS.Data.Game.UnlockedStates = -1;
         var maple = map.MapStates[0];
         maple.Level = level;
         using var log = new LogCapture();

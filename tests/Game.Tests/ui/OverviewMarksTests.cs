@@ -51,3 +51,22 @@ public class OverviewMarksTests
         Assert.NotNull(factory.ProductForm.Node.Find("Icon")!.GetComponent<Image>()!.Sprite);
     }
 }
+
+public class FloatingMessagesTests
+{
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.999f, false)]                                          // every point of the screen is the interface's: it sinks
+    public void A_gain_rises_unless_rising_would_take_it_into_the_band_the_interface_keeps(float keepOut, bool rises)
+    {
+        using var v = new LevelVisit(_ => Upgradable([1, 1, 1], 0));
+        var form = v.Buildings[0].FloatingInfoForm!;
+        typeof(FloatingInfoForm).GetField("TopKeepOut", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(form, keepOut);
+        var panel = Field<UIRect>(form, "Panel");
+
+        form.ShowInfo("+25", ParamIcon.Money);
+        v.Game.Step(32);
+
+        Assert.Equal(rises, panel.AnchoredPosition.Y > 0);
+    }
+}

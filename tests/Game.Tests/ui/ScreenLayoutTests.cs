@@ -95,8 +95,9 @@ public class ScreenLayoutTests
             {
                 var start = Local(form.Node);
                 var scale = Field<object>(form, "Scale") is Vector3 s ? s : Vector3.One;
-                // The panel rises by the form's height and grows about its centre to its end scale.
-                var end = new Rect(start.X - start.Width * (scale.X - 1) / 2, start.Y + start.Height - start.Height * (scale.Y - 1) / 2,
+                // The panel rises (or sinks) by its authored rise (else the form's height) and grows about its centre to its end scale.
+                var rise = Field<object>(form, "Rise") is float r && r != 0 ? r : start.Height;
+                var end = new Rect(start.X - start.Width * (scale.X - 1) / 2, start.Y + rise - start.Height * (scale.Y - 1) / 2,
                     start.Width * scale.X, start.Height * scale.Y);
                 foreach (var part in fixedParts)
                 {
