@@ -43,6 +43,9 @@ public static class DesktopHost
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var signals = new QuitSignals();
+        // Before the window, so it is in place until the window has closed: a window another X client
+        // destroys ends the game the normal way.
+        using var xErrors = XErrors.Install();
         using var window = new GameWindow(options.Title, placement, options.ViewAspect, options.ContentFolder);
         using var audio = RaylibAudio.Open();
         using var renderer = new ViewRenderer(FontSet.Load(fontFiles.Join()), pictures.Join());
@@ -68,6 +71,7 @@ public static class DesktopHost
             exitCode = 1;
         }
 
+        if (XErrors.Failed) Log.Warning($"Window: {XErrors.First}: the window is gone; the game quits the normal way");
         world.Shutdown();
         if (world.Fault != null) exitCode = HeadlessHost.FaultExitCode;
         if (options.ScreenshotPath != null && !window.SaveScreenshot(options.ScreenshotPath)) exitCode = 1;

@@ -32,7 +32,7 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
     {
         while (true)
         {
-            if (signals.Requested || Input.CloseRequested) world.RequestQuit();
+            if (signals.Requested || Input.CloseRequested || XErrors.Failed) world.RequestQuit();
             if (world.QuitRequested) return;
             if (Input.TakeFullscreenToggle()) GameWindow.ToggleFullscreen();
             RunFrame();

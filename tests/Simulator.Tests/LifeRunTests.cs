@@ -14,11 +14,11 @@ public class LifeRunTests
         report.Targets.Single(t => t.Target.StartsWith(starts, StringComparison.Ordinal));
 
     [Fact]
-    public void The_greedy_player_at_a_persons_pace_presses_at_most_once_a_half_second_and_opens_the_second_state_in_its_window()
+    public void The_greedy_player_at_a_persons_pace_presses_at_most_once_a_half_second_and_opens_the_first_states_in_their_windows()
     {
         using var dir = new TempFolder();
         var presses = new List<long>();
-        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 12, pace: Pace.Human, afterFrame: (w, frame) =>
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 80, pace: Pace.Human, afterFrame: (w, frame) =>
         {
             if (w.Pointer.PressedThisFrame) presses.Add(frame);
         }).Report;
@@ -31,15 +31,15 @@ public class LifeRunTests
         var bought = report.Life.Purchases;
         Assert.True(bought > 20, $"only {bought} purchases");
         Assert.True(gaps.Count(g => g >= 150) >= bought - 5, "a pause follows every purchase");
-        Assert.True(Target(report, "state 2").Met, Target(report, "state 2").Actual);
-        Assert.True(Target(report, "never more than").Met, Target(report, "never more than").Actual);
+        foreach (var target in new[] { "state 2", "state 3", "never more than" })
+            Assert.True(Target(report, target).Met, $"{Target(report, target).Target}: {Target(report, target).Actual}");
         Assert.Equal(report.States.Sum(s => s.Buildings.Sum(b => b.UpgradesBought)), bought);
     }
 
     [Fact]
     public void The_check_in_player_closes_the_game_between_sessions_comes_back_to_offline_coins_and_repeats_for_a_seed()
     {
-        var sessions = new Sessions { First = TimeSpan.FromMinutes(25), Length = TimeSpan.FromMinutes(2), Every = TimeSpan.FromHours(2) };
+        var sessions = new Sessions { First = TimeSpan.FromMinutes(35), Length = TimeSpan.FromMinutes(2), Every = TimeSpan.FromHours(2) };
         using var a = new TempFolder();
         using var b = new TempFolder();
         var report = Runs.Play(a.Path, PlayerKind.Checkin, 8 * 60, sessions: sessions).Report;
@@ -47,10 +47,10 @@ public class LifeRunTests
 
         Assert.Null(report.Stop);
         Assert.Equal(ReportTable.Write(report), ReportTable.Write(again));
-        // 09:00 to 09:25, then 10:00, 12:00, 14:00 and 16:00 for two minutes: only those frames are played.
+        // 09:00 to 09:35, then 10:00, 12:00, 14:00 and 16:00 for two minutes: only those frames are played.
         var life = report.Life;
-        Assert.Equal((5, 33 * 60.0), (life.Sessions, life.Played));
-        Assert.InRange(report.Frames, 33 * 3600, 33 * 3600 + 5 * 60);
+        Assert.Equal((5, 43 * 60.0), (life.Sessions, life.Played));
+        Assert.InRange(report.Frames, 43 * 3600, 43 * 3600 + 5 * 60);
         Assert.Equal(8 * 3600.0, report.Played);
         // Each return starts the game again from its saved document, whose level starts once more.
         var starts = File.ReadAllLines(Path.Combine(a.Path, "analytics.jsonl")).Count(l => l.Contains("\"level_start\"", StringComparison.Ordinal));

@@ -136,7 +136,7 @@ public class SimulationTests
         { "total", w => Data(w).Game.TotalCoins.value = -5, "totals are never negative: TotalCoins is -5" },
         { "level", w => Data(w).Game.Level.value = 7, "the saved level is a state: Level is 7, the states are 1 to 4" },
         { "unlocked", w => Data(w).Game.UnlockedStates = 0, "the unlocked states only grow: they were 0b1, now 0b0" },
-        { "saved level", w => Data(w).Game.StateData[1].Buildings[2].Level = 16, "the saved level of Hardware Store (Copper Hills) is 16, its maximum 15" },
+        { "saved level", w => Data(w).Game.StateData[1].Buildings[2].Level = 37, "the saved level of Hardware Store (Copper Hills) is 37, its maximum 36" },
         { "saved product", w => Data(w).Game.StateData[3].Buildings[0].Product = -2, "the saved product of Satellite Plant (Star Coast) is -2" },
         { "live product", w => SetProduct(w, 10_000), "Juice Factory holds 10000 of 24" },
     };
@@ -201,7 +201,7 @@ public class SimulationTests
     public void Past_the_tutorial_a_greedy_game_opens_every_state_on_the_map_and_reaches_Star_Coast()
     {
         using var dir = new TempFolder();
-        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 80, tutorialPages: SavedGame.TutorialDone).Report;
+        var report = Runs.Play(dir.Path, PlayerKind.Greedy, 170, tutorialPages: SavedGame.TutorialDone).Report;
 
         Assert.Null(report.Stop);
         Assert.All(report.States, s => Assert.True(s.EnteredAt != null, $"{s.Name} was never entered"));

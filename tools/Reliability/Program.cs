@@ -4,7 +4,7 @@ namespace Coinworks.Reliability;
 
 /// <summary>
 /// The reliability harnesses, one command each: <c>kills</c>, <c>documents</c>, <c>content</c>,
-/// <c>folders</c>, <c>clocks</c>, <c>monkey</c>, or <c>all</c>; <c>--full</c> for the full size (the
+/// <c>folders</c>, <c>clocks</c>, <c>monkey</c>, <c>saves</c>, or <c>all</c>; <c>--full</c> for the full size (the
 /// small one is what CI runs), <c>--seed N</c> to repeat a run, <c>--count N</c> to choose its size.
 /// </summary>
 internal static class Program
@@ -17,6 +17,7 @@ internal static class Program
         ["folders"] = FolderHarness.Run,
         ["clocks"] = ClockHarness.Run,
         ["monkey"] = MonkeyHarness.Run,
+        ["saves"] = SaveHarness.Run,
     };
 
     private const string Usage = """
@@ -28,6 +29,8 @@ internal static class Program
           folders    read-only and full data folders, at start and during play (needs root)
           clocks     clocks set back and forward and across time zones
           monkey     the simulator's monkey player with kills and restarts in between
+          saves      two games on one folder, killed restores, FIFOs and devices, export targets, cut sounds,
+                     values no play makes, short tutorial books, a destroyed window
           all        each of them in turn
 
           --full     the full size (the default is the small size CI runs)

@@ -53,9 +53,10 @@ internal abstract class RulePlayer : Player
         }
         if (view.Covered) return Decision.Wait("the screen is covered");
         if (view.Modal != null) return Dismiss(view);
-        if (view.Fingers.Count > 0 && Obey(new Tap(view.Fingers[0], "where the tutorial's finger points"), seconds) is { } finger) return finger;
+        // A page's own button first: its words say to press it before doing what its finger shows.
         if (view.TutorialButtons.Count > 0)
             return Decision.Act(new Tap(view.TutorialButtons[0].Center, "the tutorial's " + view.TutorialButtons[0]));
+        if (view.Fingers.Count > 0 && Obey(new Tap(view.Fingers[0], "where the tutorial's finger points"), seconds) is { } finger) return finger;
         if (view.Hints.Count > 0 && Obey(HintGesture(view, view.Hints[0]), seconds) is { } hint) return hint;
         if (view.InManage) return OnBuildingScreen(view);
         if (view.OnMap) return OnMap(view);

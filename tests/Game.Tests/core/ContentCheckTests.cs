@@ -16,8 +16,8 @@ public class ContentCheckTests
                 Param2Icon: Production
                 Param3: Capacity
                 Param3Icon: Production
-                MaxLevel: 15
-                AutoLevel: 9
+                MaxLevel: 36
+                AutoLevel: 5
 
         """;
 

@@ -80,10 +80,11 @@ public class LevelChainTests
         var (plant, hangar, pad) = ((Factory)chain[0], (Store)chain[1], (Cosmoport)chain[2]);
         Assert.Equal(4, plant.Level);
 
-        RunCycle(w, plant);
+        // Past its automatic level the plant works without a tap; the hangar and the pad still need one.
+        Assert.True(plant.IsWorking, "the plant starts by itself");
+        for (var step = 0; plant.Product == 0 && step < 64 * 60; step++) w.Step();
         Assert.Equal(96, plant.Product);                                   // round(14.64 × 6.56)
         RunCycle(w, hangar);
-        Assert.Equal(6, plant.Product);
         Assert.Equal(90, hangar.Product);
         var frames = RunCycle(w, pad);
 

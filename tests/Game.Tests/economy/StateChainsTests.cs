@@ -65,21 +65,22 @@ public class StateChainsTests
     /// <summary>
     /// An eager player who taps whatever is ready, waiting only for a full load while more is on its way,
     /// and who buys the cheapest upgrade it can afford, one every two seconds, reaches the next state's
-    /// unlock within minutes; without upgrades it takes more than twice as long.
+    /// unlock in one to two hours; without upgrades it takes more than twice as long.
     /// </summary>
     [Theory]
     [InlineData("Level_2", 1)]
     [InlineData("Level_3", 2)]
     public void An_eager_player_unlocks_the_next_state_in_minutes_and_far_sooner_with_upgrades(string sceneName, int state)
     {
-        var upgraded = MinutesToUnlock(sceneName, state, upgrades: true);
-        var plain = MinutesToUnlock(sceneName, state, upgrades: false);
+        var upgraded = MinutesToUnlock(sceneName, state, upgrades: true, limitMinutes: 240);
+        // Without upgrades it is slower by far: the run stops once that shows.
+        var plain = MinutesToUnlock(sceneName, state, upgrades: false, limitMinutes: 2.5f * upgraded);
 
-        Assert.InRange(upgraded, 15, 45);
+        Assert.InRange(upgraded, 45, 120);
         Assert.True(plain > 2.2 * upgraded, $"{upgraded:F1} min with upgrades, {plain:F1} min without");
     }
 
-    private static float MinutesToUnlock(string sceneName, int state, bool upgrades)
+    private static float MinutesToUnlock(string sceneName, int state, bool upgrades, float limitMinutes)
     {
         using var w = new GameWorld(Content, assets: Content);
         w.AddSaveSystem();
@@ -94,7 +95,7 @@ public class StateChainsTests
         var nextUpgrade = 0f;
         while (game.TotalCoins.Value < states[state + 1].UnlockStateCost)
         {
-            Assert.True(seconds < 4 * 3600, $"{sceneName} is still short of the unlock after four hours");
+            if (seconds >= limitMinutes * 60) break;
             var factoryFillsALoad = factory.IsWorking && factory.Product < Math.Min(warehouse.LoadMax, warehouse.MaxProductValue - warehouse.Product);
             var moreComing = warehouse.IsWorking || factory.IsWorking;
             if (factory.IsReady && !factory.IsWorking) factory.StartWork();

@@ -45,7 +45,7 @@ public class UnlockWhenEarnedTests
 
     [Theory]
     [InlineData("CopperHills", 400L, 100, "Earn 1,200 more\nto open Copper Hills")]
-    [InlineData("StarCoast", 400L, 100, "Earn 2.89M more\nto open Star Coast")]
+    [InlineData("StarCoast", 400L, 100, "Earn 89.9M more\nto open Star Coast")]
     // The tutorial's unlock page for the state is still ahead: the page opens it, not the map.
     [InlineData("CopperHills", 2_000L, 10, "The tutorial opens Copper Hills\nfrom the level's map button")]
     public void A_tap_on_a_locked_state_that_does_not_open_says_why_on_the_spot(string name, long earned, int pages, string said)

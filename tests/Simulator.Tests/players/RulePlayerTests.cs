@@ -77,7 +77,7 @@ public class RulePlayerTests
         var map = rig.Look();
         Assert.Equal(["Maple Valley", "Copper Hills", "Bay Harbor", "Star Coast"], map.MapStates.Select(s => s.Name));
         Assert.Equal([false, false, true, true], map.MapStates.Select(s => s.Locked));
-        Assert.Equal([190_000, 2_900_000], map.MapStates.Where(s => s.Locked).Select(s => s.Cost!.Value));
+        Assert.Equal([6_000_000, 90_000_000], map.MapStates.Where(s => s.Locked).Select(s => s.Cost!.Value));
         var decision = player.Decide(map, 2);
         Assert.Equal("Copper Hills on the map", decision.Doing);
         rig.Do(decision.Gesture!);
