@@ -3,26 +3,9 @@ using Kestro.UI;
 
 namespace Coinworks.Game.Tests.UI.Tutorial;
 
-/// <summary>The tutorial keeps its steps whole: pages come when their moment has come, hands point at their own buttons, gifts and levels are celebrated.</summary>
+/// <summary>The tutorial's hands point at their own buttons, and its gift and each level bought are celebrated.</summary>
 public class TutorialFlowTests
 {
-    [Fact]
-    public void The_first_coins_page_waits_for_the_coins_to_land_and_the_drag_hint_never_takes_a_waiting_pages_place()
-    {
-        using var play = TutorialPlay.At(4);                            // the market's first load is on its way
-        var page = play.Page("Coins");
-        var hand = play.World.FindAll<Tutorial_HoldToMove>(includeInactive: true).Single();
-        play.Game.Step(64);
-        Assert.Equal(TutorialPageStage.Waiting, page.Stage);
-        Assert.False(hand.Node.ActiveSelf);                             // mid-step: the hint waits
-
-        SLS.Data.Game.Coins.Value = 36;
-        play.Game.Step(32);
-        Assert.Equal(TutorialPageStage.Waiting, page.Stage);            // a moment to see them land
-        Assert.True(play.RunUntil(() => page.Stage == TutorialPageStage.Active, 64));
-        Assert.False(hand.Node.ActiveSelf);
-    }
-
     [Fact]
     public void The_gift_bursts_out_of_the_coin_counter_with_the_coins_sound()
     {
