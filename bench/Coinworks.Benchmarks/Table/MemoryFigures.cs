@@ -11,11 +11,8 @@ internal static class MemoryFigures
     /// <summary>What "flat" allows: the last quarter of a run at most this much above its second quarter.</summary>
     private const double FlatGrowth = 0.03;
 
-    /// <summary>The headless peak to keep to: the figure the game had when the headless run was first measured (57 MB).</summary>
-    public const long HeadlessGoal = 57L * 1048576;
-
-    /// <summary>The window's peak this runner measured before those fixes.</summary>
-    public const long WindowBefore = 197L * 1048576;
+    /// <summary>The headless peak to keep to, against an idle .NET process's.</summary>
+    public const double HeadlessGoal = 2;
 
     public static IEnumerable<TableRow> Headless(TableSize size, string app, string self, string busyFolder, Action<string> progress)
     {
@@ -27,8 +24,8 @@ internal static class MemoryFigures
         if (game.ExitCode != 0) throw new InvalidOperationException($"the headless App exited with {game.ExitCode}: {game.Errors.Trim()}");
         var idle = ChildRun.Start("dotnet", [self, "--idle"]);
         yield return new TableRow($"memory peak headless ({size.HeadlessHours} game hours of the busy level)", Mb(game.PeakBytes),
-            Mb(idle.PeakBytes) + ": an idle .NET process", Ratio(game.PeakBytes, idle.PeakBytes), $"no more than {Mb(HeadlessGoal)}",
-            game.PeakBytes <= HeadlessGoal);
+            Mb(idle.PeakBytes) + ": an idle .NET process", Ratio(game.PeakBytes, idle.PeakBytes), string.Create(C, $"at most {HeadlessGoal:0.#}x"),
+            game.PeakBytes <= HeadlessGoal * idle.PeakBytes);
         yield return FlatRow($"memory over the headless run ({game.Seconds:0.0} s)", game);
     }
 

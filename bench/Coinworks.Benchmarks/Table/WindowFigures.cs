@@ -17,8 +17,8 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
     /// <summary>The percentile that stands for the worst frame: one frame in a hundred is slower.</summary>
     public const double WorstPercentile = 99;
 
-    /// <summary>The window's memory goal: the peak of the day it was set, then 1.18x the bare loop.</summary>
-    public const long WindowGoal = 178L * 1048576;
+    /// <summary>The window's memory goal against the bare loop's peak (which does the same font work).</summary>
+    public const double WindowGoal = 1.2;
 
     public List<ChildRun> GameRuns { get; } = [];
     public List<FrameTraceFile> GameTraces { get; } = [];
@@ -103,7 +103,7 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
 
         long peak = GameRuns.Max(r => r.PeakBytes), barePeak = BareRuns.Max(r => r.PeakBytes);
         yield return new TableRow($"memory peak in the window (the highest of {Rounds} runs)", Mb(peak), Mb(barePeak) + ": the bare loop",
-            Ratio(peak, barePeak), $"at most {Mb(WindowGoal)} (1.18x the bare loop when set)", peak <= WindowGoal);
+            Ratio(peak, barePeak), string.Create(C, $"at most {WindowGoal:0.0#}x"), peak <= WindowGoal * barePeak);
         var longest = GameRuns.MaxBy(r => r.Seconds)!;
         yield return MemoryFigures.FlatRow($"memory over a window run ({longest.Seconds:0} s)", longest);
     }

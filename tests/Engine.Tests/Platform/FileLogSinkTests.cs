@@ -35,7 +35,7 @@ public sealed class FileLogSinkTests : IDisposable
             // Outside any world: a flow that does not carry the test's world.
             Task outside;
             using (ExecutionContext.SuppressFlow())
-                outside = Task.Run(() => sink.Write(new LogLine(LogLevel.Info, "before the world")));
+                outside = Task.Run(() => sink.Write(new LogLine(LogLevel.Info, "before the world")), TestContext.Current.CancellationToken);
             await outside;
             new World(new WorldOptions { Clock = worldClock }).Step(1f / 64);
             sink.Write(new LogLine(LogLevel.Error, "inside it"));
