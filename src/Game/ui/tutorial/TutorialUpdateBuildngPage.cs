@@ -27,6 +27,7 @@ public class TutorialUpdateBuildngPage : BuildingPage
             var gift = Payout.Add(coins.Value, GiftCoins);
             StatisticsKeeper.Of(World)?.Gift(gift - coins.Value);
             coins.Value = gift;
+            if (MenuUI.Of(World)?.coinsUI is { } counter) Flourish.Of(World)?.Burst(counter.Node, SoundCollection.coins);
         }
         if (Scene is { } scene && building != null)
         {
