@@ -1,6 +1,6 @@
 /// <summary>
 /// Follows the milestones of the content's table: a few times a second it measures those not yet done,
-/// and a milestone whose target is reached is written into the saved game with the date, once, and
+/// and a milestone whose target is reached is recorded in the saved game with the date, once, and
 /// announced (the banner and its sound listen). The goal bar and the goals screen ask it how far each is.
 /// </summary>
 public sealed class MilestoneTracker : Component
@@ -12,7 +12,7 @@ public sealed class MilestoneTracker : Component
     private float untilCheck;
     private HashSet<string>? done;
 
-    /// <summary>Raised once for each milestone reached, after it is saved as done.</summary>
+    /// <summary>Raised once for each milestone reached, after it is recorded as done.</summary>
     public event Action<MilestoneInfo>? OnReached;
 
     /// <summary>Raised after every measure, for screens that show progress.</summary>
@@ -46,7 +46,7 @@ public sealed class MilestoneTracker : Component
             known.Add(m.Id);
             data.Milestones.Done = [.. data.Milestones.Done, new MilestoneDone { Id = m.Id, At = SavedDate.Now(World.Clock) }];
             Log.Info("Milestone " + m.Id);
-            SLS.Of(World).Save();
+            // A plain record of the document: the next write carries it, as it carries the unlocked states.
             OnReached?.Invoke(m);
         }
         OnChecked?.Invoke();

@@ -25,14 +25,17 @@ public class MilestoneTests
             Assert.Equal(1, Banner.Shown);
             Assert.Contains("sfx/unlock", v.Game.Audio.Played);
             Assert.Equal("★ Juice Factory 10", Banner.Node.Find("Title")!.GetComponent<Text>()!.Content);
-            var done = Assert.Single(v.Stored().Milestones.Done);
+            var done = Assert.Single(SLS.Data.Milestones.Done);
             Assert.Equal(("juice-factory-10", v.Game.Clock.Now.Date), (done.Id, SavedDate.Decode(done.At, v.Game.Clock).Date));
 
-            // Nothing reaches it again; a thousand coins earned is a milestone of its own.
+            // Nothing reaches it again; a thousand coins earned is a milestone of its own. The records
+            // reach storage with the next write, as the unlocked states do.
             SLS.Data.Game.TotalCoins.Value = 1_000;
             v.Game.Step(32);
             Assert.Equal(["earned-1e3"], reached);
+            SLS.Data.Game.Coins.Value = 1;
             v.Game.Step(70);
+            Assert.Equal(["juice-factory-10", "earned-1e3"], v.Stored().Milestones.Done.Select(d => d.Id));
         }
         using (var again = new LevelVisit(store: store))
         {
