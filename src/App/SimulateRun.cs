@@ -19,6 +19,13 @@ internal static class SimulateRun
             Console.Error.WriteLine($"coinworks: {unusable}");
             return 1;
         }
+        // The simulated game plays in the folder as a game does: never beside another one there.
+        using var folderLock = DataFolderLock.TryTake(dataDir, shared: false, out var inUse);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"coinworks: {inUse}");
+            return 1;
+        }
         if (ContentFolder.Find(request.ContentDir, out var missing) is not { } contentDir)
         {
             Console.Error.WriteLine($"coinworks: {missing}");

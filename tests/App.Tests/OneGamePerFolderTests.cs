@@ -29,7 +29,7 @@ public sealed class OneGamePerFolderTests : IDisposable
         foreach (var second in new[]
         {
             new[] { "--headless", "--frames", "30" }, ["--import-save", file], ["--restore-backup", "1"],
-            ["--export-save", Path.Combine(top, "again.json")], ["--list-backups"],
+            ["--export-save", Path.Combine(top, "again.json")], ["--list-backups"], ["simulate", "--player", "idle", "--hours", "0.01"],
         })
         {
             var refused = AppProcess.Run([.. second, "--data-dir", data]);

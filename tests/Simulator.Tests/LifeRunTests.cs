@@ -63,6 +63,19 @@ public class LifeRunTests
     }
 
     [Fact]
+    public void Three_days_of_check_ins_at_the_set_times_open_every_state_in_time()
+    {
+        using var dir = new TempFolder();
+        var report = Runs.Play(dir.Path, PlayerKind.Checkin, 3 * 24 * 60, sessions: Sessions.For(PlayerKind.Checkin)).Report;
+
+        Assert.Null(report.Stop);
+        foreach (var target in new[] { "state 2", "state 3", "state 4", "time away pays offline coins" })
+            Assert.True(Target(report, target).Met, $"{Target(report, target).Target}: {Target(report, target).Actual}");
+        // 09:00 to 09:20 on the first day, then three minutes at 10:00, 12:00, ... 22:00, and 08:00 on the fourth morning.
+        Assert.Equal(1 + 7 + 8 + 8 + 1, report.Life.Sessions);
+    }
+
+    [Fact]
     public void The_window_left_open_plays_every_frame_and_the_player_acts_only_on_its_visits()
     {
         using var dir = new TempFolder();

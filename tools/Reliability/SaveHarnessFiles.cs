@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Coinworks.Engine.Tests.Platform;
 
 namespace Coinworks.Reliability;
 
@@ -88,6 +89,13 @@ internal static partial class SaveHarness
             Refused(tally, $"export to {Path.GetFileName(target)}, round {round}", App(tally, "export", "--export-save", target, "--data-dir", data), words);
         if (File.ReadAllText(notes) != "my notes") tally.LostDocument($"export round {round}: notes.txt was written over");
         if (Directory.EnumerateFileSystemEntries(top).Any(e => e.EndsWith(".tmp", StringComparison.Ordinal))) tally.UnclearAnswer($"export round {round}: a temporary file was left");
+        // On a full disk (a tmpfs: root only): refused, and no temporary file takes up the room.
+        if (SmallDisk.CanMount)
+        {
+            using var disk = new SmallDisk().Fill();
+            Refused(tally, $"export to a full disk, round {round}", App(tally, "export", "--export-save", Path.Combine(disk.Path, "save.json"), "--data-dir", data), "No space left on device");
+            if (Directory.EnumerateFileSystemEntries(disk.Path).Any(e => Path.GetFileName(e) != "filler")) tally.UnclearAnswer($"export round {round}: a failed export on a full disk left a file");
+        }
         var older = Path.Combine(top, "older.json");
         File.WriteAllText(older, Game(3));
         if (App(tally, "export over an older one", "--export-save", older, "--data-dir", data) is (0, _)) tally.Count("exports over an older one");

@@ -51,12 +51,17 @@ internal static partial class SaveHarness
         StoredDocument.Put(data, Encoding.UTF8.GetBytes(current));
         var where = $"restore of backup {SaveBackups.Kept} killed, case {kill}, seed {options.Seed}";
 
+        // A restore is mostly the App's start and its look at the content; a list of the backups takes as
+        // long, so its time (on the machine as loaded now) sets when the kills fall: most of them around
+        // the restore's own few writes at the end.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        if (App(tally, where + ", list first", "--list-backups", "--data-dir", data) is not (0, _)) { tally.Crash($"{where}: the list before failed"); return; }
+        var took = clock.Elapsed.TotalMilliseconds;
         tally.Run();
         var finished = false;
         using (var app = AppProcess.Start(["--restore-backup", SaveBackups.Kept.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data]))
         {
-            // A restore takes about a quarter of a second, most of it the start and the content check.
-            Pause.For(TimeSpan.FromMilliseconds(new Random(options.Seed * 53 + kill).Next(0, 350)));
+            Pause.For(TimeSpan.FromMilliseconds(took * (0.5 + 0.8 * new Random(options.Seed * 53 + kill).NextDouble())));
             finished = app.HasExited;
             app.Kill();
             tally.Kill();

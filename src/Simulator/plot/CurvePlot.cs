@@ -7,7 +7,7 @@ namespace Coinworks.Simulator.Plot;
 /// <summary>
 /// The run's curve as a picture: <c>Coins</c>, <c>TotalCoins</c> and every coin earned over game time, on a
 /// log axis once they span more than two orders of magnitude, with a line at each moment a state opened;
-/// a run of more than two days is drawn over days instead of minutes.
+/// a run of more than two days is drawn over days, one of more than three hours over hours.
 /// </summary>
 public static class CurvePlot
 {
@@ -18,7 +18,8 @@ public static class CurvePlot
     {
         var samples = run.Samples;
         var days = report.Planned > 2 * 86400;
-        var unit = days ? 86400.0 : 60.0;
+        var hours = !days && report.Planned > 3 * 3600;
+        var unit = days ? 86400.0 : hours ? 3600.0 : 60.0;
         var minutes = samples.Select(s => s.At / unit).ToArray();
         var coins = samples.Select(s => (double)s.Coins).ToArray();
         var totals = samples.Select(s => (double)s.TotalCoins).ToArray();
@@ -41,7 +42,8 @@ public static class CurvePlot
             line.LinePattern = LinePattern.Dashed;
             line.LineWidth = 2;
             // Unlocks come close together; their names step down the plot so none covers another.
-            var name = plot.Add.Text(string.Create(CultureInfo.InvariantCulture, $"{state} unlocked, {PlayTime.Format(at)}"),
+            var when = days ? string.Create(CultureInfo.InvariantCulture, $"day {Math.Floor(at / 86400) + 1:0}") : PlayTime.Format(at);
+            var name = plot.Add.Text(string.Create(CultureInfo.InvariantCulture, $"{state} unlocked, {when}"),
                 at / unit, yTop - (i + 1) * (log ? 0.45 : yTop * 0.06));
             name.LabelFontColor = Colors.SeaGreen;
             name.LabelFontSize = 15;
@@ -49,7 +51,7 @@ public static class CurvePlot
             name.LabelAlignment = Alignment.MiddleLeft;
             name.OffsetX = 6;
         }
-        plot.Axes.Bottom.Label.Text = days ? "game time, days" : "game time, minutes";
+        plot.Axes.Bottom.Label.Text = days ? "game time, days" : hours ? "game time, hours" : "game time, minutes";
         plot.Axes.Left.Label.Text = log ? "coins (log scale)" : "coins";
         if (log) UseLogTicks(plot);
         plot.Axes.SetLimitsX(0, Math.Max(1, report.Planned / unit));

@@ -109,9 +109,11 @@ public sealed class BuildingManageUI : UIForm
         if (Scene is { } scene && scene.GetCurBuilding() is { } b)
         {
             var plan = Plan(scene, b, SLS.Of(World).Data.Game.Coins.Value);
+            var bought = 0;
             if (plan.Levels > 0 && SLS.Of(World).Data.Game.Coins.Value >= plan.Price)
-                for (var i = 0; i < plan.Levels; i++)
-                    if (!scene.UpgradeBuilding(scene.curBuilding, b.UpgradeCost)) break;
+                while (bought < plan.Levels && scene.UpgradeBuilding(scene.curBuilding, b.UpgradeCost)) bought++;
+            // One flourish for the levels of one press, out of the level badge.
+            if (bought > 0 && levelText?.Node.Parent is { } badge) Flourish.Of(World)?.Burst(badge, SoundCollection.upgrade);
         }
         UpdateView();
     }

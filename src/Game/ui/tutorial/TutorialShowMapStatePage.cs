@@ -5,7 +5,8 @@ namespace Kestro.UI;
 
 /// <summary>
 /// A page on the map: once the map view has arrived it waits a moment, slides the view to a state and
-/// points at it; a button of its own view completes it and closes the level screen's goal bar.
+/// points at the page's own button (or, without one, at the state); that button completes it and closes
+/// the level screen's goal bar.
 /// </summary>
 public class TutorialShowMapStatePage : TutorialIntroPage
 {
@@ -20,7 +21,7 @@ public class TutorialShowMapStatePage : TutorialIntroPage
     /// <summary>The state the page shows, an index into the map's states.</summary>
     internal int TargetState => TargetStateIndex;
 
-    /// <summary>Authored with the page; this kind points at the state's focus instead.</summary>
+    /// <summary>Where the hand points: the page's own button, which is the press the page asks for first.</summary>
     internal Node? FingerPosition => FingerPos;
 
     /// <summary>The state the view was moved to; empty until then.</summary>
@@ -91,8 +92,10 @@ public class TutorialShowMapStatePage : TutorialIntroPage
             waiting = game.StartRoutine(WaitForMapView(game));
             return;
         }
-        PointAt(focus.Position, CoordMode.World);
+        // The note comes with the page: its button is placed once the page is shown, so the hand follows then.
+        if (FingerPos == null) PointAt(focus.Position, CoordMode.World);
         ActivatePage();
+        if (FingerPos != null && IsActive) PointAt(FingerPos.Position, CoordMode.Canvas);
     }
 
     private bool MapViewArrived() => StateMachine.Of(World).CurState is MapViewState { HasArrived: true };

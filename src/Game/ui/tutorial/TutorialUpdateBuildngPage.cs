@@ -24,6 +24,7 @@ public class TutorialUpdateBuildngPage : BuildingPage
         {
             gifted = true;
             SLS.Of(World).Data.Game.Coins.Value += GiftCoins;
+            if (MenuUI.Of(World)?.coinsUI is { } counter) Flourish.Of(World)?.Burst(counter.Node, SoundCollection.coins);
         }
         if (Scene is { } scene && building != null)
         {

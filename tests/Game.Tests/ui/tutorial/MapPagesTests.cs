@@ -117,9 +117,12 @@ public class MapPagesTests
         play.WaitFor("MapCopper", 2);
         Assert.Equal(focus.Position, map.CameraTarget.Position);
         Assert.NotEqual(overview, focus.Position);
-        var seen = play.World.MainCamera!.WorldToScreenPoint(focus.Position);
+        // The hand points at the note's OK, the press the page asks for first.
+        play.World.Ui.UpdateLayout();
+        var ok = page.FingerPosition!.Position;
         var tip = play.FingerTip();
-        Assert.Equal((seen.X, seen.Y), (tip.X, tip.Y), new ToleranceComparer(0.5f));
+        Assert.Equal((ok.X, ok.Y), (tip.X, tip.Y), new ToleranceComparer(0.5f));
+        Assert.True(Screens.ScreenRect(play.World, page.Node.Find("Panel/Ok")!).Contains(new System.Numerics.Vector2(tip.X, tip.Y)));
         Assert.Contains("View State: CopperHills D: 0.3", log.Infos);
         Assert.Contains("Activate : MapCopper", log.Infos);
 
