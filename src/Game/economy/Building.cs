@@ -252,6 +252,38 @@ public abstract partial class Building : GameElement
     }
 
     /// <summary>
+    /// A whole thing (crates a building holds, a truck's load) as the player reads amounts, rounded as play
+    /// rounds it; below the maximum level the gain of the next level follows in green, and nothing follows
+    /// where the next level adds none.
+    /// </summary>
+    public string FormatCount(GetParamValueFunc func)
+    {
+        var full = AmountText.FullDigits(World);
+        long v = GrowingValue.Round(func(Level));
+        var s = Amounts.Format(v, full);
+        if (Level == Settings.MaxLevel) return s;
+        var d = GrowingValue.Round(func(Level + 1)) - v;
+        return d <= 0 ? s : s + " " + GainColor + "\n+" + Amounts.Format(d, full) + " </color>";
+    }
+
+    /// <summary>
+    /// A value that grows with the level without being a gain (a longer cycle that makes more at once): the
+    /// change to the next level follows in a quiet colour, not in the green of a gain.
+    /// </summary>
+    public string FormatChange(GetParamValueFunc func, string suff)
+    {
+        var v = func(Level);
+        var s = string.Format(CultureInfo.InvariantCulture, "{0,0:F2}{1}", v, suff);
+        if (Level == Settings.MaxLevel) return s;
+        var d = func(Level + 1) - v;
+        return s + " " + ChangeColor + string.Format(CultureInfo.InvariantCulture, "\n{0}{1,0:F2}{2}", d >= 0 ? "+" : "", d, suff) + " </color>";
+    }
+
+    private const string GainColor = "<#77DE00>";
+    // Light enough to read on the screen's dark rows, grey enough not to read as a gain.
+    private const string ChangeColor = "<#AEB9C2>";
+
+    /// <summary>
     /// The value at the current level with two decimals and <paramref name="suff"/>; below the maximum
     /// level, the change to the next level follows on a second line in green.
     /// </summary>

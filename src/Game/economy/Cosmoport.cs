@@ -30,7 +30,7 @@ public sealed class Cosmoport : VehicleBuilding<Car>
     public override string GetParam(int Index) => Index switch
     {
         1 => FormatParam(GetCarSpeed, ""),
-        2 => FormatParam(GetLoadMax, ""),
+        2 => FormatCount(GetLoadMax),
         3 => FormatParam(GetCostPerProduct, ""),
         _ => "",
     };

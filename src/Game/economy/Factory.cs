@@ -34,8 +34,9 @@ public sealed class Factory : Building
     public override string GetParam(int Index) => Index switch
     {
         1 => FormatParam(GetProductPerSecond, "/s"),
-        2 => FormatParam(GetProductionTime, "s"),
-        3 => FormatParam(GetMaxProductValue, ""),
+        // A longer cycle makes more at once; shown as a change, not as a gain.
+        2 => FormatChange(GetProductionTime, "s"),
+        3 => FormatCount(GetMaxProductValue),
         _ => "",
     };
 

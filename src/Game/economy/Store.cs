@@ -21,8 +21,8 @@ public class Store : VehicleBuilding<BaseCar>
     public override string GetParam(int Index) => Index switch
     {
         1 => FormatParam(GetCarSpeed, ""),
-        2 => FormatParam(GetLoadMax, ""),
-        3 => FormatParam(GetMaxProductValue, ""),
+        2 => FormatCount(GetLoadMax),
+        3 => FormatCount(GetMaxProductValue),
         _ => "",
     };
 

@@ -38,8 +38,9 @@ public class FactoryTests
         Assert.True(factory.BuildingMarker.Visible);
         Assert.Equal(1, started);
         Assert.StartsWith("2.00/s <#77DE00>", factory.GetParam(1), StringComparison.Ordinal);
-        Assert.StartsWith("5.00s <#77DE00>", factory.GetParam(2), StringComparison.Ordinal);
-        Assert.StartsWith("40.00 <#77DE00>", factory.GetParam(3), StringComparison.Ordinal);
+        // The longer cycle is a change, not a gain; the capacity is whole crates.
+        Assert.Equal("5.00s <#AEB9C2>\n+0.15s </color>", factory.GetParam(2));
+        Assert.Equal("40 <#77DE00>\n+4 </color>", factory.GetParam(3));
         Assert.Equal("", factory.GetParam(0));
         Assert.Equal("", factory.GetParam(4));
     }
