@@ -10,6 +10,8 @@ namespace Coinworks.Engine.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lit at the corners: the shapes are low-poly with one normal a face (or nearly), so the light is
+    // the same as per pixel, and a software renderer saves a third of its work on the world.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,32 +19,29 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec4 fragColor;
         void main()
         {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float sun = max(dot(n, -lightDir), 0.0);
+            vec3 fill = ambient * (0.8 + 0.2 * n.y);
+            vec4 base = vertexColor * colDiffuse;
+            fragColor = vec4(base.rgb * (fill + lightColor * sun), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -lightDir), 0.0);
-            vec3 fill = ambient * (0.8 + 0.2 * n.y);
-            vec4 base = fragColor * colDiffuse;
-            finalColor = vec4(base.rgb * (fill + lightColor * sun), base.a);
+            finalColor = fragColor;
         }
         """;
 
