@@ -153,7 +153,10 @@ public sealed class LevelUI : UIForm
         UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
     }
 
-    /// <summary>Plays the level again from its saved state, behind the cover.</summary>
+    /// <summary>
+    /// Plays the level again from its saved state, behind the cover; for scene wiring. The screen shows no
+    /// button for it: the level is saved as it goes, so a reload changes nothing a player could see.
+    /// </summary>
     public void Restart()
     {
         Log.Info("LevelUI - Restart");
