@@ -44,6 +44,8 @@ internal sealed class WindowSizeStore(string dataFolder)
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
             var temp = FilePath + ".tmp";
+            // The name is the game's own: whatever stands there (a FIFO would hold the write) goes first.
+            if (RegularFile.Kind(temp, followLinks: false) is not (EntryKind.Missing or EntryKind.Folder)) File.Delete(temp);
             File.WriteAllText(temp, JsonSerializer.Serialize(new Saved(placement.Width, placement.Height, placement.X, placement.Y, placement.Fullscreen)));
             File.Move(temp, FilePath, overwrite: true);
         }

@@ -159,6 +159,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         if (paths.TempBytes is not { } temp || paths.PathBytes is not { } path) return false;
         var fd = PosixFileWrite.OpenTemp(temp);
+        if (fd < 0 && ClearedTemp(paths.Temp)) fd = PosixFileWrite.OpenTemp(temp);
         if (fd < 0) return false;
         var written = false;
         try
@@ -178,6 +179,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (!PosixFileWrite.Close(fd)) written = false;
         }
         return written && PosixFileWrite.Replace(temp, path);
+    }
+
+    // The temporary name is the store's own (one game a folder): anything else standing there (a FIFO,
+    // a link, a device) is taken away, never written through. Asked only when the temporary file would not open.
+    private static bool ClearedTemp(string temp)
+    {
+        try
+        {
+            var kind = RegularFile.Kind(temp, followLinks: false);
+            if (kind is EntryKind.File or EntryKind.Missing or EntryKind.Folder) return false;
+            File.Delete(temp);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public void DeleteKey(string key)

@@ -9,7 +9,7 @@ namespace Coinworks.Engine;
 /// </summary>
 internal static class PosixFileWrite
 {
-    private const int WriteOnly = 0x1, Create = 0x40, Truncate = 0x200, CloseOnExec = 0x80000;
+    private const int WriteOnly = 0x1, Create = 0x40, Truncate = 0x200, NonBlocking = 0x800, CloseOnExec = 0x80000;
     private const int Readable = 0b110_100_100; // 0644, as the runtime creates files
     private const int Interrupted = 4;           // EINTR
 
@@ -27,7 +27,9 @@ internal static class PosixFileWrite
     public static int OpenTemp(byte[] temp)
     {
         int fd;
-        do fd = open(temp, WriteOnly | Create | Truncate | CloseOnExec, Readable);
+        // Without waiting and never through a link: a FIFO or a link put at the temporary name fails the
+        // open instead of holding the write or sending it elsewhere.
+        do fd = open(temp, WriteOnly | Create | Truncate | NonBlocking | PosixFiles.NoFollow | CloseOnExec, Readable);
         while (fd < 0 && Marshal.GetLastPInvokeError() == Interrupted);
         return fd;
     }

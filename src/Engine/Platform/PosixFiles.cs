@@ -14,7 +14,8 @@ internal static class PosixFiles
     public static bool Supported { get; } = OperatingSystem.IsLinux();
 
     private const int ReadOnly = 0, ReadWrite = 2, Create = 0x40, NonBlocking = 0x800, CloseOnExec = 0x80000;
-    private static readonly int NoFollow =
+    /// <summary>O_NOFOLLOW, which differs between architectures.</summary>
+    public static readonly int NoFollow =
         RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
     private const int Readable = 0b110_100_100; // 0644
     private const int Interrupted = 4, WouldBlock = 11, NoSuchEntry = 2, TooManyLinks = 40;

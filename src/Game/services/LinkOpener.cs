@@ -45,6 +45,9 @@ public sealed partial class LinkOpener
         }
     }
 
+    /// <summary>The address or the full path <paramref name="address"/> stands for, to show a player who must open it by hand; null when it is no link the game may open.</summary>
+    public string? Where(string address) => Check(address, out _);
+
     /// <summary>What the launcher is given for <paramref name="address"/>, or null with the reason.</summary>
     internal string? Check(string address, out string refusal)
     {

@@ -107,6 +107,8 @@ public sealed class PreferenceStoreTests : IDisposable
         { "directory", "a directory" },
         { "dangling", "a dangling link to '/nonexistent/coinworks'" },
         { "link", "a link to '" },
+        { "FIFO", "a FIFO (named pipe)" },
+        { "device", "a link to '/dev/zero'" },
     };
 
     [Theory]
@@ -121,6 +123,8 @@ public sealed class PreferenceStoreTests : IDisposable
         {
             case "directory": Directory.CreateDirectory(Path.Combine(place, "inside")); break;
             case "dangling": File.CreateSymbolicLink(place, "/nonexistent/coinworks"); break;
+            case "FIFO": SpecialFiles.Fifo(place); break;
+            case "device": SpecialFiles.EndlessDevice(place); break;
             default: File.CreateSymbolicLink(place, elsewhere); break;
         }
 
@@ -139,6 +143,22 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("{}", store.GetString("Data"));
         Assert.Equal("not the game's", File.ReadAllText(elsewhere));
         if (kind == "directory") Assert.True(Directory.Exists(Path.Combine(store.Folder, "Data.bad", "inside")));
+    }
+
+    [Theory]
+    [InlineData("FIFO")]
+    [InlineData("link to a device")]
+    public void Whatever_stands_at_a_writes_temporary_name_is_taken_away_never_written_through(string kind)
+    {
+        var store = new FilePreferenceStore(folder);
+        var temp = Path.Combine(store.Folder, "Data.tmp");
+        if (kind == "FIFO") SpecialFiles.Fifo(temp);
+        else SpecialFiles.EndlessDevice(temp);
+
+        store.SetString("Data", "{}");
+
+        Assert.Equal("{}", store.GetString("Data"));
+        Assert.False(File.Exists(temp));
     }
 
     [Fact]

@@ -143,7 +143,7 @@ public class SettingsUITests
 
         Assert.True(column.X >= 0 && column.XMax <= screen.XMax && column.Y >= 0 && gear.YMax <= screen.YMax);
         Assert.True(column.YMax <= gear.Y, "the column hangs below the gear");
-        foreach (var other in new[] { level.Find("Plate")!, level.Find("Restart")! })
+        foreach (var other in new[] { level.Find("Plate")!, level.Find("MapButton")! })
             Assert.False(Overlap(gear, On(other)), $"the gear overlaps {other.Name}");
         var entries = Entries.Select(e => On(Entry(e))).ToArray();
         for (var i = 0; i < entries.Length; i++)

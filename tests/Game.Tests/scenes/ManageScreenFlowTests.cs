@@ -64,7 +64,7 @@ public class ManageScreenFlowTests
         Click(v, level.Button!);
         v.Game.Step(44);                                              // the one-second flight is three quarters done
         Assert.IsType<StateViewState>(State.CurState);
-        Click(v, MenuUI.Instance!.Node.Find("Level/Restart")!.GetComponent<Button>()!);
+        MenuUI.Instance!.levelUI!.Restart();                          // as scene wiring restarts
         Assert.IsType<EndOfGame>(State.CurState);
 
         // The flight lands behind the cover; the restart goes on and the level view comes back uncovered.

@@ -53,4 +53,28 @@ public class AboutScreenTests
         Assert.Equal(["AboutUI - no link opener for docs/privacy.md"], log.Errors);
         Assert.True(about.Node.ActiveSelf);
     }
+
+    private sealed class NoOpener : ILinkLauncher
+    {
+        public void Launch(string target) => throw new System.ComponentModel.Win32Exception("xdg-open: not found");
+    }
+
+    [Fact]
+    public void Where_the_system_cannot_open_a_link_the_screen_writes_out_the_path_to_copy()
+    {
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
+        LinkOpener.Register(v.World, new LinkOpener(AppContext.BaseDirectory, new NoOpener()));
+        Screen.AfterCover(v.Game);
+        var about = MenuUI.Instance!.aboutUI!;
+        about.Show();
+        var where = Find("MenuUI/About/Dialog/Where").GetComponent<Text>()!;
+        Assert.Equal("", where.Content);
+
+        Screen.Click(v.Game, Find("MenuUI/About/Dialog/Terms"));
+
+        Assert.Equal("Open it yourself:\n" + Path.Combine(AppContext.BaseDirectory, "docs", "terms.md"), where.Content);
+        about.Hide();
+        about.Show();
+        Assert.Equal("", where.Content);
+    }
 }

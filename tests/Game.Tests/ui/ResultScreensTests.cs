@@ -62,13 +62,15 @@ public class ResultScreensTests
     }
 
     [Fact]
-    public void The_restart_button_of_the_level_screen_plays_the_level_again()
+    public void The_level_screens_restart_plays_the_level_again_for_scene_wiring_and_shows_no_button()
     {
         using var v = new LevelVisit(LevelVisit.PastTutorial);
         Screen.AfterCover(v.Game);
         using var log = new LogCapture();
+        // Reloading the level from its save changes nothing the player sees: the screen offers no arrow for it.
+        Assert.Null(v.World.Scenes.GetByName("MainScene")!.Find("MenuUI/Level/Restart"));
 
-        Screen.Click(v.Game, Find("MenuUI/Level/Restart"));
+        MenuUI.Instance!.levelUI!.Restart();
 
         Assert.Contains("LevelUI - Restart", log.Infos);
         Assert.Equal((true, 1), (State.CurState is EndOfGame, SLS.Data.Game.Level.Value));

@@ -90,10 +90,10 @@ internal sealed class TutorialPlay : IDisposable
     /// <summary>Presses a control of the overlay canvas (or of a world canvas) in its middle.</summary>
     public void Press(Node control) => Screen.Click(Game, control);
 
-    /// <summary>Presses the level screen's restart button and runs until the level is on show again.</summary>
+    /// <summary>Restarts the level as scene wiring would (the level screen's restart) and runs until the level is on show again.</summary>
     public void Restart()
     {
-        Press(World.Scenes.GetByName("MainScene")!.Find("MenuUI/Level/Restart")!);
+        World.Services.Get<MenuUI>()!.levelUI!.Restart();
         Assert.IsType<EndOfGame>(State.CurState);
         Assert.True(RunUntil(() => State.CurState is StateViewState, 4 * 64), "the level never came back");
         Screen.AfterCover(Game);
