@@ -147,6 +147,7 @@ public class GameScene : GameSceneBase
         record.Level++;
         var level = record.Level;
         coins.Value -= price;
+        StatisticsKeeper.Of(World)?.Upgraded(curState);
         SLS.Of(World).SaveData();
         Buildings[index].Level = level;
         SoundManager.Of(World)?.Play(SoundCollection.upgrade);
