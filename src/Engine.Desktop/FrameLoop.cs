@@ -15,6 +15,9 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
     private readonly FaultView faultView = new(options.ContentFolder);
     private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
     private int frames;
+    private nint viewDrawn;
+    private bool composed = true;
+    private double composeSeconds;
 
     public InputPoller Input { get; } = new(world, window);
     public FrameStats Stats { get; } = new();
@@ -68,28 +71,34 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
         var draw = schedule.ShouldDraw(now, presence, mustDraw);
 
         // Software GL draws on other threads after a flush and blocks whoever needs the picture next,
-        // so the view is drawn now and copied into the window at the deadline. Input is polled between
-        // the parts of the frame: no stretch without a poll may be long enough to swallow a short click.
+        // so the view is drawn now and copied into the window once it is done (or at the deadline), and
+        // shown at the deadline. Input is polled between the parts of the frame: no stretch without a
+        // poll may be long enough to swallow a short click.
         Input.Poll();
+        composeSeconds = 0;
         if (draw)
         {
             // A fault stops the game's frames; the window shows the line instead of a frozen or blank view.
             if (world.Fault is { } fault) faultView.Draw(window.View, fault, window.PixelScale, (float)dt);
             else renderer.Draw(window.View, Input.Poll);
             GlNative.FlushNow();
+            viewDrawn = GlNative.Fence();
+            composed = false;
             trace?.Drawn();
             Input.Poll();
         }
         Stats.EndWork();
 
-        if (!world.QuitRequested) Idle(presence);
+        if (!world.QuitRequested) Idle(presence, draw);
         if (!draw) return;
         Stats.BeginPresent();
-        window.Compose();
+        if (!composed) Compose();
+        GlNative.Release(ref viewDrawn);
         Input.Poll();
         GameWindow.Show();
         Input.Sample();
-        Stats.EndPresent();
+        // The copy into the window counts with the swap, also when it was made while waiting.
+        Stats.EndPresent(composed && composeSeconds > 0 ? composeSeconds : 0);
         trace?.EndFrame(Stats.LastWork, Stats.LastPresent, renderer.SortSeconds, renderer.MeshDraws, renderer.Quads);
         if (frames == 1) LogFirstFrame();
     }
@@ -97,16 +106,31 @@ internal sealed class FrameLoop(World world, DesktopOptions options, GameWindow 
     /// <summary>
     /// Sleeps until the frame's deadline, waking to poll input every millisecond while the window can be
     /// clicked, so short clicks between frames are not lost; the sleeps are precise, so nothing spins.
+    /// Once the view of a drawn frame is done it is copied into the window, so the swap at the deadline
+    /// finds that copy done too and is short.
     /// </summary>
-    private void Idle(WindowPresence presence)
+    private void Idle(WindowPresence presence, bool drawn)
     {
         while (true)
         {
             Input.Poll();
+            if (drawn && !composed && GlNative.Done(ref viewDrawn))
+            {
+                var start = Stopwatch.GetTimestamp();
+                Compose();
+                composeSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                Input.Poll();
+            }
             var remaining = pacer.Remaining(Now);
             if (remaining <= 0) return;
             PreciseSleep.For(DrawSchedule.NextWait(presence, remaining));
         }
+    }
+
+    private void Compose()
+    {
+        window.Compose();
+        composed = true;
     }
 
     private void LogFirstFrame()

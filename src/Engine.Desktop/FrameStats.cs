@@ -32,9 +32,10 @@ internal sealed class FrameStats
 
     public void BeginPresent() => start = Stopwatch.GetTimestamp();
 
-    public void EndPresent()
+    /// <summary>Ends the swap; <paramref name="composedEarlier"/> is the copy into the window made before it, counted with it.</summary>
+    public void EndPresent(double composedEarlier = 0)
     {
-        var shown = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var shown = Stopwatch.GetElapsedTime(start).TotalSeconds + composedEarlier;
         LastPresent = shown;
         if (++frames <= WarmUpFrames) return;
         work += current;

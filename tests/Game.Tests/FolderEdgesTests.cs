@@ -21,21 +21,24 @@ public class FolderEdgesTests
     // forms and its screen the building; the controller wires the scenes, the states and the screens,
     // which all reach it; the states show screens that start states; the saved document takes its shape
     // from the settings; the content checks check the controller the start-up runs them for; the settings
-    // menu is a screen of the audio side; the long press that hides the interface is an input.
+    // menu is a screen of the audio side; the long press that hides the interface is an input; the goals
+    // measure the saved game against the settings and count what the economy pays, and the level tells
+    // them of its upgrades while the screens show them.
     private static readonly HashSet<string> Allowed =
     [
         "analytics -> save", "analytics -> services",
         "audio -> economy", "audio -> input", "audio -> save", "audio -> services", "audio -> ui", "audio -> util",
         "checks -> audio", "checks -> core", "checks -> scenes", "checks -> ui",
         "core -> analytics", "core -> checks", "core -> save", "core -> scenes", "core -> services", "core -> states", "core -> ui", "core -> util",
+        "goals -> core", "goals -> economy", "goals -> save", "goals -> scenes",
         "economy -> core", "economy -> save", "economy -> scenes", "economy -> services", "economy -> states", "economy -> ui", "economy -> util", "economy -> vehicles",
         "effects -> audio", "effects -> core", "effects -> scenes",
         "input -> ui",
         "save -> core", "save -> util",
-        "scenes -> analytics", "scenes -> audio", "scenes -> core", "scenes -> economy", "scenes -> input", "scenes -> save", "scenes -> services", "scenes -> states", "scenes -> ui", "scenes -> util", "scenes -> vehicles",
+        "scenes -> analytics", "scenes -> audio", "scenes -> core", "scenes -> economy", "scenes -> goals", "scenes -> input", "scenes -> save", "scenes -> services", "scenes -> states", "scenes -> ui", "scenes -> util", "scenes -> vehicles",
         "services -> save",
         "states -> core", "states -> input", "states -> scenes", "states -> ui", "states -> util",
-        "ui -> audio", "ui -> core", "ui -> economy", "ui -> input", "ui -> save", "ui -> scenes", "ui -> services", "ui -> states", "ui -> util",
+        "ui -> audio", "ui -> core", "ui -> economy", "ui -> goals", "ui -> input", "ui -> save", "ui -> scenes", "ui -> services", "ui -> states", "ui -> util",
         "vehicles -> core", "vehicles -> economy",
     ];
 }

@@ -40,8 +40,10 @@ internal static partial class MonkeyHarness
             var end = (slice + life) % 3;
             var where = $"monkey life {life} (from state {state}) slice {slice + 1}, seed {seed}";
             tally.Run();
-            // A slice to be stopped plans twice its length and is stopped once about its length is played.
-            var planned = end == 0 ? sliceHours : 2 * sliceHours;
+            // A slice to be stopped plans ten times its length and is stopped once about its length is played:
+            // the simulation runs thousands of times faster than real time, so twice its length could end
+            // before the signal arrives.
+            var planned = end == 0 ? sliceHours : 10 * sliceHours;
             using var app = AppProcess.Start(["simulate", "--player", "monkey", "--seed", seed.ToString(CultureInfo.InvariantCulture),
                 "--hours", planned.ToString("0.####", CultureInfo.InvariantCulture), "--data-dir", data]);
             int? code;
@@ -58,8 +60,9 @@ internal static partial class MonkeyHarness
                 else app.Kill();
                 code = app.WaitForExit(TimeSpan.FromMinutes(2));
                 // A fast run can reach its planned end while the signal is on its way: it then writes its report
-                // and ends with 0, as a run that ended before the signal does.
-                if (!ranOut && code == 0 && Played(app.Output) >= planned * 3600 * 0.999) ranOut = true;
+                // and ends with 0, or, when the signal comes once it stopped listening, by the signal itself (143).
+                // Either way it ended before the signal could ask it to stop.
+                if (!ranOut && code is 0 or 143 && Played(app.Output) >= planned * 3600 * 0.999) ranOut = true;
                 if (ranOut) tally.Count("slices that ended before the signal");
                 else if (end == 2) tally.Kill();
                 else tally.Count("stopped by SIGTERM");

@@ -18,6 +18,14 @@ internal static class SaveRepair
         if (data.Game == null) { data.Game = fresh.Game; repairs.Add("Game was empty"); }
         if (data.Settings == null) { data.Settings = fresh.Settings; repairs.Add("Settings was empty"); }
         if (data.TutorialData == null) { data.TutorialData = fresh.TutorialData; repairs.Add("TutorialData was empty"); }
+        if (data.Milestones == null) { data.Milestones = fresh.Milestones; repairs.Add("Milestones was empty"); }
+        if (data.Statistics == null) { data.Statistics = fresh.Statistics; repairs.Add("Statistics was empty"); }
+        if (data.Milestones.Done == null || Array.IndexOf(data.Milestones.Done, null) >= 0)
+        {
+            data.Milestones.Done = [.. (data.Milestones.Done ?? []).Where(d => d != null)];
+            repairs.Add("Milestones.Done had empty records, left out");
+        }
+        RepairStatistics(data.Statistics, repairs);
 
         var game = data.Game;
         game.Level ??= Fresh(fresh.Game.Level, "Level", repairs);
@@ -103,6 +111,24 @@ internal static class SaveRepair
             repairs.Add($"{name}.Product {building.Product} set to 0");
             building.Product = 0;
         }
+    }
+
+    // The per-state records the screens index by state: as many as there are states, none empty.
+    private static void RepairStatistics(StatisticsData statistics, List<string> repairs)
+    {
+        var states = statistics.States ?? [];
+        var had = states.Length;
+        if (had < GameSettings.StatesCount) Array.Resize(ref states, GameSettings.StatesCount);
+        var empty = false;
+        for (var i = 0; i < states.Length; i++)
+            if (states[i] == null)
+            {
+                empty |= i < had;
+                states[i] = new StateStatistics();
+            }
+        if (had < GameSettings.StatesCount) repairs.Add($"Statistics.States had {had} records, extended to {states.Length}");
+        if (empty) repairs.Add("Statistics.States had empty records, made fresh");
+        statistics.States = states;
     }
 
     private static void LowerBuilding(ref BuildingData building, SaveLimits limits, int state, int index, List<string> repairs)

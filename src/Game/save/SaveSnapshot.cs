@@ -20,6 +20,46 @@ internal static class SaveSnapshot
         into.Settings.VibrationEnabled.value = from.Settings.VibrationEnabled.value;
         into.Settings.FullDigits.value = from.Settings.FullDigits.value;
         into.TutorialData.PassedPages.value = from.TutorialData.PassedPages.value;
+        into.Milestones.Done = CopyDone(from.Milestones.Done, into.Milestones.Done);
+        CopyStatistics(from.Statistics, into.Statistics);
+    }
+
+    private static MilestoneDone[] CopyDone(MilestoneDone[]? from, MilestoneDone[]? into)
+    {
+        if (from == null) return null!;
+        if (into == null || into.Length != from.Length) into = new MilestoneDone[from.Length];
+        for (var i = 0; i < from.Length; i++)
+        {
+            if (from[i] == null) { into[i] = null!; continue; }
+            var done = into[i] ??= new MilestoneDone();
+            done.Id = from[i].Id;
+            done.At = from[i].At;
+        }
+        return into;
+    }
+
+    private static void CopyStatistics(StatisticsData from, StatisticsData into)
+    {
+        into.SecondsPlayed = from.SecondsPlayed;
+        into.SecondsAwayPaid = from.SecondsAwayPaid;
+        into.CoinsFromSales = from.CoinsFromSales;
+        into.CoinsFromAway = from.CoinsFromAway;
+        into.CoinsFromGifts = from.CoinsFromGifts;
+        into.Sales = from.Sales;
+        into.BestSale = from.BestSale;
+        into.Upgrades = from.Upgrades;
+        if (from.States == null) { into.States = null!; return; }
+        if (into.States == null || into.States.Length != from.States.Length) into.States = new StateStatistics[from.States.Length];
+        for (var i = 0; i < from.States.Length; i++)
+        {
+            if (from.States[i] is not { } state) { into.States[i] = null!; continue; }
+            var copy = into.States[i] ??= new StateStatistics();
+            copy.SecondsPlayed = state.SecondsPlayed;
+            copy.CoinsFromSales = state.CoinsFromSales;
+            copy.Sales = state.Sales;
+            copy.BestSale = state.BestSale;
+            copy.Upgrades = state.Upgrades;
+        }
     }
 
     private static StateData[] CopyStates(StateData[]? from, StateData[]? into)

@@ -2,9 +2,9 @@ namespace Kestro.UI;
 
 /// <summary>
 /// The level screen: the name of the state on show, the button that leads to the map, the goal bar (the
-/// progress of the coins earned towards the next locked state, whatever the tutorial's page; its goal
-/// pages name the same state), the coins a minute the state's sales bring in and, at that rate, the time
-/// to the goal.
+/// progress of the coins earned towards the next locked state, whatever the tutorial's page, its goal
+/// pages naming the same state; once every state is open, the milestone nearest to done), the coins a
+/// minute the state's sales bring in and, at that rate, the time to the goal.
 /// </summary>
 public sealed class LevelUI : UIForm
 {
@@ -26,8 +26,15 @@ public sealed class LevelUI : UIForm
     // The state index the bar follows; −1 when it shows no state.
     private int targetState = -1;
 
+    // The milestone the bar follows once no state is left to open.
+    private MilestoneInfo? milestone;
+    private MilestoneTracker? tracker;
+
     /// <summary>The state index the goal bar follows, or −1.</summary>
     public int TargetState => targetState;
+
+    /// <summary>The milestone the goal bar follows, or null while it follows a state (or nothing).</summary>
+    public MilestoneInfo? TargetMilestone => milestone;
 
     /// <summary>The coins the goal bar counts towards; 0 while it shows none.</summary>
     public long GoalTarget => StateProgress is { } bar && bar.Node.ActiveSelf ? StateProgressTarget : 0;
@@ -55,6 +62,12 @@ public sealed class LevelUI : UIForm
         data.Game.TotalCoins.OnValueChanged += UpdateStateProgress;
         data.Settings.FullDigits.OnValueChanged -= RewriteGoal;
         data.Settings.FullDigits.OnValueChanged += RewriteGoal;
+        tracker = MilestoneTracker.Of(World);
+        if (tracker != null)
+        {
+            tracker.OnChecked -= FollowMilestone;
+            tracker.OnChecked += FollowMilestone;
+        }
         ShowNextGoal();
         MapButton?.OnRefused.Remove(OnMapRefused);
         MapButton?.OnRefused.Add(OnMapRefused);
@@ -82,7 +95,8 @@ public sealed class LevelUI : UIForm
             RateText.Node.Parent?.SetActive(rate != null);
         }
         if (EtaText == null) return;
-        var goalShown = StateProgress is { } bar && bar.Node.ActiveSelf && StateProgressTarget > 0;
+        // Only a state's price is counted in the coins earned; a milestone counts other things.
+        var goalShown = targetState >= 0 && StateProgress is { } bar && bar.Node.ActiveSelf && StateProgressTarget > 0;
         var missing = StateProgressTarget - SLS.Of(World).Data.Game.TotalCoins.Value;
         var seconds = goalShown && missing > 0 && scene != null ? scene.Income.SecondsFor(missing, now) : null;
         EtaText.SetContent(seconds is { } s ? room[..IncomeLine.WriteEta(s, room)] : default);
@@ -95,6 +109,8 @@ public sealed class LevelUI : UIForm
         var data = SLS.Of(World).Data;
         data.Game.TotalCoins.OnValueChanged -= UpdateStateProgress;
         data.Settings.FullDigits.OnValueChanged -= RewriteGoal;
+        if (tracker != null) tracker.OnChecked -= FollowMilestone;
+        tracker = null;
         MapButton?.OnRefused.Remove(OnMapRefused);
     }
 
@@ -131,6 +147,7 @@ public sealed class LevelUI : UIForm
         var state = GameC.Of(World)!.GameSettings.StateSettings[targetState];
         StateProgressTarget = state.UnlockStateCost;
         this.targetState = targetState;
+        milestone = null;
         if (TargetName != null) TargetName.Content = "Next State " + state.Name;
         StateProgress?.Show();
         UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
@@ -169,10 +186,42 @@ public sealed class LevelUI : UIForm
             return;
         }
         targetState = -1;
-        StateProgress?.Hide();
+        milestone = null;
+        FollowMilestone();
     }
 
-    private void RewriteGoal(bool _) => UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
+    /// <summary>The level screen's goals button: the milestones and, from there, the statistics.</summary>
+    public void OpenGoals() => MenuUI.Of(World)?.goalsUI?.Show();
 
-    private void UpdateStateProgress(long total) => StateProgress?.SetAmounts(total, StateProgressTarget);
+    // With every state open the bar shows the unfinished milestone nearest to done, and moves on once it is reached.
+    private void FollowMilestone()
+    {
+        if (targetState >= 0) return;
+        if (MilestoneTracker.Of(World) is not { } t || (milestone != null && !t.IsDone(milestone) ? milestone : t.Nearest()) is not { } next)
+        {
+            milestone = null;
+            StateProgress?.Hide();
+            return;
+        }
+        if (next != milestone)
+        {
+            milestone = next;
+            if (TargetName != null) TargetName.Content = "Goal: " + next.Name;
+            StateProgress?.Show();
+        }
+        var (done, whole) = t.Progress(next);
+        StateProgressTarget = whole;
+        StateProgress?.SetAmounts(done, whole);
+    }
+
+    private void RewriteGoal(bool _)
+    {
+        if (targetState >= 0) UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
+        else FollowMilestone();
+    }
+
+    private void UpdateStateProgress(long total)
+    {
+        if (targetState >= 0) StateProgress?.SetAmounts(total, StateProgressTarget);
+    }
 }

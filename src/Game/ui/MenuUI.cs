@@ -24,6 +24,9 @@ public sealed class MenuUI : Component
     /// <summary>The panels that follow the buildings on screen; made for the level on show, not at start-up.</summary>
     public StateUI? stateUI;
     public PassiveWorkUI? passiveWorkUI;
+    public UIForm? goalsUI;
+    public UIForm? statisticsUI;
+    public UIForm? milestoneBanner;
 
     // The face for callers outside the game (tests, tools); the game's own code asks its world (Of).
 #pragma warning disable RS0030
@@ -59,6 +62,9 @@ public sealed class MenuUI : Component
         (m => m.aboutUI, AtStart.Init, 0),
         (m => m.buildingUI, AtStart.Init, 6),
         (m => m.passiveWorkUI, AtStart.Init, 7),
+        (m => m.goalsUI, AtStart.Init, 0),
+        (m => m.statisticsUI, AtStart.Init, 0),
+        (m => m.milestoneBanner, AtStart.Init, 0),
         (m => m.slowUI, AtStart.Nothing, 0),
         (m => m.stateUI, AtStart.Nothing, 0),
     ];

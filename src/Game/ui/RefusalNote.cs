@@ -42,11 +42,16 @@ public sealed class RefusalNote : UIForm
         StopShake();
     }
 
-    /// <summary>Refuses a press on <paramref name="control"/> (on this canvas or a world canvas): the line over it, the control shaken.</summary>
-    public void Refuse(Node control, string text)
+    /// <summary>
+    /// Refuses a press on <paramref name="control"/> (on this canvas or a world canvas): the line over it, or
+    /// over <paramref name="above"/> where controls stand right over it, and the control shaken.
+    /// </summary>
+    public void Refuse(Node control, string text, Node? above = null)
     {
-        if (CanvasRect(control) is not { } rect) return;
-        Place(rect, text);
+        if (CanvasRect(control) is not { } pressed) return;
+        // Over the pressed control's middle; only its height is taken from what stands over it.
+        var over = above != null && CanvasRect(above) is { } row ? row : pressed;
+        Place(new Rect(pressed.X, over.Y, pressed.Width, over.Height), text);
         if (control.GetComponent<UIRect>() is { } target) Shake(target);
     }
 
@@ -83,7 +88,11 @@ public sealed class RefusalNote : UIForm
     private void Place(Rect pressed, string text)
     {
         if (Panel == null || MenuCanvas() is not { } canvas) return;
-        if (Text != null) Text.Content = text;
+        if (Text != null)
+        {
+            Text.Content = text;
+            FitPlate(Panel, Text, text);
+        }
         var size = Panel.Size;
         var screen = canvas.Size;
         var x = Math.Clamp(pressed.Center.X - size.X / 2, Gap, Math.Max(Gap, screen.X - size.X - Gap));
@@ -95,6 +104,20 @@ public sealed class RefusalNote : UIForm
         // The line on show gives way to the new one, whose time starts afresh.
         showing?.Stop();
         showing = (shows ??= new RoutineRuns(this, Shows)).Start();
+    }
+
+    // The plate as wide as its longest line and as tall as its lines, so it covers no more than it says.
+    private void FitPlate(UIRect plate, Text label, string text)
+    {
+        var widest = 0f;
+        var lines = 0;
+        foreach (var line in text.AsSpan().EnumerateLines())
+        {
+            widest = Math.Max(widest, World.Ui.TextMeasurer.MeasureWidth(line, label.FontSize, label.Bold));
+            lines++;
+        }
+        var room = label.Rect.SizeDelta;
+        plate.SizeDelta = new Vector2(widest - room.X + 8, Math.Max(1, lines) * label.FontSize * 1.25f * label.LineSpacing - room.Y + 16);
     }
 
     private IEnumerator Shows()

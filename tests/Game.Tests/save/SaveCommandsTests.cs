@@ -25,6 +25,10 @@ public sealed class SaveCommandsTests : IDisposable
         data.Game.Level.value = level;
         data.Game.Coins.value = coins;
         data.Game.TotalCoins.value = coins * 2;
+        // The records the milestones and the statistics add travel with the rest.
+        data.Milestones.Done = [new MilestoneDone { Id = "earned-1e3", At = -8_585_000_000_000_000_000 }];
+        data.Statistics.Sales = coins;
+        data.Statistics.States[3].BestSale = coins;
         return SaveDocument.Write(data);
     }
 

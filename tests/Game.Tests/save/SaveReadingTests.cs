@@ -191,6 +191,22 @@ public sealed class SaveReadingTests : IDisposable
     }
 
     [Fact]
+    public void A_document_written_before_milestones_and_statistics_reads_with_none_done_and_counts_from_zero()
+    {
+        var old = Played[..Played.IndexOf(",\"Milestones\"", StringComparison.Ordinal)] + "}";
+        Assert.True(SaveDocumentReader.Fits(Bytes(old)));
+        var (w, store, sls, log) = Start(Bytes(old));
+        using var _ = w;
+        using var __ = log;
+
+        Assert.Empty(sls.Data.Milestones.Done);
+        Assert.Equal((0L, 4), (sls.Data.Statistics.Sales, sls.Data.Statistics.States.Length));
+        Assert.Equal(40, sls.Data.Game.TotalCoins.Value);
+        Assert.Empty(log.Lines);
+        Assert.False(store.HasKey(SaveLoadSystem.BadDataKey));
+    }
+
+    [Fact]
     public void A_repair_that_was_never_written_over_keeps_one_copy_however_often_the_game_starts()
     {
         var store = new MemoryPreferenceStore();

@@ -10,6 +10,8 @@ public class SaveSnapshotTests
         // Every saved field, found by reflection, holds a value of its own: a field the copy forgets shows.
         var data = new SaveLoadData();
         data.Game.StateData = [new StateData(2), new StateData(0), new StateData(5)];
+        data.Milestones.Done = [new MilestoneDone(), new MilestoneDone()];
+        data.Statistics.States = [new StateStatistics(), new StateStatistics()];
         var next = 1;
         Fill(data, ref next);
         // The copy's arrays start with other lengths, as after a document of another shape.
@@ -47,6 +49,7 @@ public class SaveSnapshotTests
                 var t when t == typeof(int) => next++,
                 var t when t == typeof(long) => 1000L * next++,
                 var t when t == typeof(bool) => next++ % 2 == 0,
+                var t when t == typeof(string) => "id" + next++,
                 _ when value != null => Fill(value, ref next),
                 _ => null,
             };

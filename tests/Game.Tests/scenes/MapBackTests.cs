@@ -25,4 +25,27 @@ public class MapBackTests
         Assert.Equal(2, SLS.Data.Game.Level.Value);
         Assert.Equal(1, m.Controller.GameScene!.curState);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void On_arrival_from_any_state_every_label_stands_on_the_screen_clear_of_the_interface(int level)
+    {
+        using var m = new MapVisit(level: level, unlocked: 0b1111);
+        var map = m.OpenMap();
+        var menu = MenuUI.Instance!;
+        var screen = new Rect(0, 0, m.World.Screen.Width, m.World.Screen.Height);
+        var interfaceParts = new[] { menu.coinsUI!.Node, MapBackUI.Of(m.World)!.Button!.Node, menu.Node.Find("Settings/Gear")! }
+            .Select(n => UI.Screens.ScreenRect(m.World, n)).ToArray();
+        static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+        foreach (var state in map.MapStates)
+        {
+            var label = UI.Screens.ScreenRect(m.World, state.MapStateForm!.Node.Find("Title")!);
+            Assert.True(label.X >= 0 && label.XMax <= screen.XMax && label.Y >= 0 && label.YMax <= screen.YMax, $"{state}'s label leaves the screen: {label}");
+            Assert.All(interfaceParts, part => Assert.False(Overlap(label, part), $"{state}'s label lies under the interface"));
+        }
+    }
 }

@@ -70,3 +70,30 @@ public class FloatingMessagesTests
         Assert.Equal(rises, panel.AnchoredPosition.Y > 0);
     }
 }
+
+public class StockPillTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_stock_pill_fits_the_largest_stock_of_each_state_at_its_maximum_level(int level)
+    {
+        using var v = new LevelVisit(_ =>
+        {
+            var data = LevelVisit.PastTutorial(null!);
+            data.Game.Level.value = level;
+            data.Game.UnlockedStates = 0b1111;
+            return data;
+        });
+        foreach (var building in v.Buildings.Where(b => b.ProductForm != null && b.MaxProductValue > 0))
+        {
+            building.Level = building.Settings.MaxLevel;
+            building.Product = building.MaxProductValue;
+            var label = building.ProductForm!.Node.Find("Label")!.GetComponent<Text>()!;
+            v.World.Ui.UpdateLayout();
+            Assert.True(label.Layout.Size.X <= label.Rect.Size.X, $"{building}: '{label.Content}' is wider than its pill");
+        }
+    }
+}

@@ -124,7 +124,7 @@ public sealed class BuildingManageUI : UIForm
         if (Scene?.GetCurBuilding() is not { } b) return;
         if (b.IsWorking)
         {
-            if (WorkButton != null) RefusalNote.Of(World)?.Refuse(WorkButton.Node, b.BusyText());
+            if (WorkButton != null) RefusalNote.Of(World)?.Refuse(WorkButton.Node, b.BusyText(), BuyOneButton?.Node.Parent);
             return;
         }
         Scene.StartWork();
@@ -159,14 +159,15 @@ public sealed class BuildingManageUI : UIForm
         var coins = SLS.Of(World).Data.Game.Coins.Value;
         var plan = Plan(scene, b, coins);
         if (plan.Levels == 0 || coins >= plan.Price) return;
-        RefusalNote.Of(World)?.Refuse(UpgradeButton.Node, "Need " + AmountText.Format(World, plan.Price - coins) + " more");
+        // The amount buttons stand right over Upgrade: the line goes over them, on the parameters.
+        RefusalNote.Of(World)?.Refuse(UpgradeButton.Node, "Need " + AmountText.Format(World, plan.Price - coins) + " more", BuyOneButton?.Node.Parent);
     }
 
     // The tutorial holds a button back while it shows another.
     private void OnGuidedRefused()
     {
         var pressed = WorkButton is { IsInteractable: false } ? WorkButton : BackButton;
-        if (pressed != null) RefusalNote.Of(World)?.Refuse(pressed.Node, "Follow the hand first");
+        if (pressed != null) RefusalNote.Of(World)?.Refuse(pressed.Node, "Follow the hand first", pressed == WorkButton ? BuyOneButton?.Node.Parent : null);
     }
 
     private void UpdateAutoWork(Building b)

@@ -66,7 +66,10 @@ public sealed class PassiveWorkUI : UIForm
         if (state >= 0 && state < states.Length) states[state].lastExit = 0;
         offeredState = -1;
         var coins = SLS.Of(World).Data.Game.Coins;
-        coins.Value = Payout.Add(coins.Value, obtainedCoins);
+        var credited = Payout.Add(coins.Value, obtainedCoins);
+        // Counted first, so the write the coins ask for carries the statistics too.
+        StatisticsKeeper.Of(World)?.Away(credited - coins.Value, awaySeconds);
+        coins.Value = credited;
         if (obtainedCoins > 0) SoundManager.Of(World)?.Play(SoundCollection.coins);
         Close();
     }

@@ -23,7 +23,10 @@ public class TutorialUpdateBuildngPage : BuildingPage
         if (!gifted)
         {
             gifted = true;
-            SLS.Of(World).Data.Game.Coins.Value += GiftCoins;
+            var coins = SLS.Of(World).Data.Game.Coins;
+            var gift = Payout.Add(coins.Value, GiftCoins);
+            StatisticsKeeper.Of(World)?.Gift(gift - coins.Value);
+            coins.Value = gift;
             if (MenuUI.Of(World)?.coinsUI is { } counter) Flourish.Of(World)?.Burst(counter.Node, SoundCollection.coins);
         }
         if (Scene is { } scene && building != null)
