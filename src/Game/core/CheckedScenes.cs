@@ -29,9 +29,9 @@ internal sealed class CheckedScenes(ContentLibrary content, Dictionary<string, S
         if (world.Scenes.Source != this) return;
         built.Clear();
         world.Scenes.Source = content;
-        content.Checking = false;
-        // The check's builds, its parsed files and its places are garbage now, and play allocates next to
-        // nothing: one compacting collection that gives the emptied heap back, instead of holding it for good.
+        // The check's parsed files, its places and the scenes it built that the start did not load are
+        // garbage now, which play, allocating next to nothing, would never collect: one compacting
+        // collection that gives the emptied heap back, instead of holding it for good (a few ms).
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }
