@@ -4,7 +4,8 @@ namespace Coinworks.Game.Tests.Scenes;
 
 /// <summary>
 /// Past the tutorial's unlock pages the map opens an earned state itself: a tap on it unlocks it with the
-/// tutorial's bookkeeping, the next tap travels there; a tap on a state not earned says what it still needs.
+/// tutorial's bookkeeping, the next tap travels there, and its label says so beforehand; a tap on a state
+/// not earned says what it still needs.
 /// </summary>
 public class UnlockWhenEarnedTests
 {
@@ -20,6 +21,8 @@ public class UnlockWhenEarnedTests
         var celebration = copper.Node.GetComponentInChildren<UnlockCelebration>(includeInactive: true)!;
         var opened = new List<MapState>();
         map.OnStateOpened += opened.Add;
+        Assert.True(copper.MapStateForm!.ShowsOpenHint);                               // the label says the tap opens it
+        Assert.False(v.StateNamed("BayHarbor").MapStateForm!.ShowsOpenHint);          // not earned: its cost
 
         v.Tap(v.ScreenPointOf(copper));
         v.Step();
@@ -59,6 +62,7 @@ public class UnlockWhenEarnedTests
         var state = v.StateNamed(name);
         var heard = new List<string>();
         v.Map.OnLockedTap += (_, text) => heard.Add(text);
+        Assert.False(state.MapStateForm!.ShowsOpenHint);                               // the label shows the cost instead
 
         v.Tap(v.ScreenPointOf(state));
         v.Step();
