@@ -185,7 +185,8 @@ public class GameScene : GameSceneBase
         if (lastExit == 0) return;
         var away = Math.Max(0, SavedDate.SecondsSince(lastExit, World.Clock));
         var seconds = Math.Clamp((float)away, 0f, PassiveWork.MaxSeconds);
-        var coins = PassiveWork.Coins(rate, seconds);
+        // Never more than the balance can still take: an offer is only what OK credits.
+        var coins = Math.Min(PassiveWork.Coins(rate, seconds), long.MaxValue - Math.Max(0, SLS.Of(World).Data.Game.Coins.Value));
         // One line a return, so a report of odd offline coins shows what the clock said.
         Log.Info(FormattableString.Invariant($"GameScene - offline coins offered: {coins} for {away:0} s away"));
         MenuUI.Of(World)?.passiveWorkUI?.Offer(curState, coins, away);

@@ -37,7 +37,12 @@ public sealed class CoinsForm : UIForm
     {
         if (coinsCount == null) return;
         // Written as characters: the counter changes at every sale and must not make a string each time.
-        AmountText.Set(coinsCount, count);
+        var full = AmountText.FullDigits(World);
+        AmountText.Set(coinsCount, count, default, full, fit: false);
+        FitPill();
+        // Digits too many for the widest pill to read: the short form says more than a speck.
+        if (!full || coinsCount.FontSize >= AmountText.Smallest * fontSize) return;
+        AmountText.Set(coinsCount, count, default, false, fit: false);
         FitPill();
     }
 

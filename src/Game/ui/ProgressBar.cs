@@ -48,12 +48,20 @@ public sealed class ProgressBar : UIForm
         if (bar != null) bar.FillAmount = progress;
         if (text == null) return;
         var full = AmountText.FullDigits(World);
+        WriteAmounts(text, Math.Min(done, whole), whole, full);
+        // Digits too many for the bar to read: the short form says more than a speck.
+        if (full && text.FontSize < AmountText.Smallest * AmountText.AuthoredSize(text)) WriteAmounts(text, Math.Min(done, whole), whole, false);
+    }
+
+    private static void WriteAmounts(Text text, long done, long whole, bool full)
+    {
         Span<char> room = stackalloc char[2 * Amounts.MaxLength + 3];
-        var n = Amounts.Write(Math.Min(done, whole), room, full);
+        var n = Amounts.Write(done, room, full);
         " / ".AsSpan().CopyTo(room[n..]);
         n += 3;
         n += Amounts.Write(whole, room[n..], full);
         text.SetContent(room[..n]);
+        AmountText.Fit(text);
     }
 
     private ReadOnlySpan<char> ReadOut(float progress, float max)

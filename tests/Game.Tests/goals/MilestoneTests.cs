@@ -45,6 +45,29 @@ public class MilestoneTests
         }
     }
 
+    [Fact]
+    public void The_shipped_table_names_each_milestone_once_and_only_buildings_and_states_the_settings_have()
+    {
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
+        var tables = GameC.Instance!.GameSettings.StateSettings;
+        var all = Tracker(v).Milestones;
+
+        Assert.True(all.Count > 40);
+        Assert.Equal(all.Count, all.Select(m => m.Id).Distinct(StringComparer.Ordinal).Count());
+        Assert.All(all, m => Assert.False(string.IsNullOrWhiteSpace(m.Name) || string.IsNullOrWhiteSpace(m.Text), m.Id));
+        Assert.All(all.Where(m => m.Kind is MilestoneKind.BuildingLevel or MilestoneKind.ChainAutomatic or MilestoneKind.StateMaxed),
+            m => Assert.InRange(m.State, 0, tables.Length - 1));
+        Assert.All(all.Where(m => m.Kind == MilestoneKind.BuildingLevel), m =>
+        {
+            Assert.InRange(m.Building, 0, tables[m.State].BuildingSettings.Length - 1);
+            Assert.InRange(m.Target, 0, tables[m.State].BuildingSettings[m.Building].MaxLevel - 1);
+        });
+        Assert.All(all.Where(m => m.Kind is MilestoneKind.CoinsEarned or MilestoneKind.SalesMade or MilestoneKind.BestSale or MilestoneKind.CollectedAway),
+            m => Assert.True(m.Target > 0, m.Id));
+        // A fresh game has reached none of them.
+        Assert.All(all, m => Assert.True(Tracker(v).Progress(m).Done < Tracker(v).Progress(m).Target, m.Id));
+    }
+
     [Theory]
     // A building's level counts to the target (0: its maximum); a chain to every automatic level.
     [InlineData("juice-factory-10", new[] { 7, 1, 1 }, 7L, 10L)]
@@ -81,7 +104,7 @@ public class MilestoneTests
         Assert.True(goals.Node.ActiveSelf);
         var first = goals.Node.Find("Dialog/Row0")!;
         Assert.Equal(("10 sales", "90 %"), (first.Find("Name")!.GetComponent<Text>()!.Content, first.Find("Done")!.GetComponent<Text>()!.Content));
-        Assert.Equal("0 of 57 reached", goals.Node.Find("Dialog/Summary")!.GetComponent<Text>()!.Content);
+        Assert.Equal($"0 of {Tracker(v).Milestones.Count} reached", goals.Node.Find("Dialog/Summary")!.GetComponent<Text>()!.Content);
         Screen.Click(v.Game, goals.Node.Find("Dialog/Next")!);
         Assert.Equal(1, goals.Page);
 

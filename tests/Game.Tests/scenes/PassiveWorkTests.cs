@@ -27,10 +27,10 @@ public class PassiveWorkTests
         Assert.Equal(coins, PassiveWork.Coins(rate, seconds));
 
     [Fact]
-    public void Confirming_saturates_the_balance_instead_of_wrapping_it()
+    public void Near_the_ceiling_the_offer_is_what_the_balance_can_take_and_confirming_fills_it()
     {
         using var v = AwayFor(600, long.MaxValue - 10);
-        Assert.True(Form.obtainedCoins > 10);
+        Assert.Equal(10, Form.obtainedCoins);                            // never offered what cannot be credited
 
         Form.OkButton!.Click();
 

@@ -4,8 +4,7 @@ namespace Coinworks.Game.Tests.Scenes;
 
 /// <summary>
 /// Past the tutorial's unlock pages the map opens an earned state itself: a tap on it unlocks it with the
-/// tutorial's bookkeeping, the next tap travels there, and its label says so beforehand; a tap on a state
-/// not earned says what it still needs.
+/// tutorial's bookkeeping, the next tap travels there; a tap on a state not earned says what it still needs.
 /// </summary>
 public class UnlockWhenEarnedTests
 {
@@ -21,8 +20,8 @@ public class UnlockWhenEarnedTests
         var celebration = copper.Node.GetComponentInChildren<UnlockCelebration>(includeInactive: true)!;
         var opened = new List<MapState>();
         map.OnStateOpened += opened.Add;
-        Assert.True(copper.MapStateForm!.ShowsOpenHint);                               // the label says the tap opens it
-        Assert.False(v.StateNamed("BayHarbor").MapStateForm!.ShowsOpenHint);          // not earned: its cost
+        var label = copper.MapStateForm!.Node;
+        Assert.Equal((MapStateForm.TapToOpen, false), (label.Find("Locked/Cost")!.GetComponent<Text>()!.Content, label.Find("Locked/Coin")!.ActiveSelf));
 
         v.Tap(v.ScreenPointOf(copper));
         v.Step();
@@ -62,12 +61,12 @@ public class UnlockWhenEarnedTests
         var state = v.StateNamed(name);
         var heard = new List<string>();
         v.Map.OnLockedTap += (_, text) => heard.Add(text);
-        Assert.False(state.MapStateForm!.ShowsOpenHint);                               // the label shows the cost instead
 
         v.Tap(v.ScreenPointOf(state));
         v.Step();
 
         Assert.True(state.isLocked);
+        Assert.NotEqual(MapStateForm.TapToOpen, state.MapStateForm!.Node.Find("Locked/Cost")!.GetComponent<Text>()!.Content);
         Assert.Equal([said], heard);
         Assert.Equal(said, RefusalNote.Of(v.World)!.Shown);
         Assert.IsType<MapViewState>(State.CurState);

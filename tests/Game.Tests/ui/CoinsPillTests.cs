@@ -12,7 +12,8 @@ public class CoinsPillTests
     [InlineData(2147483647, false, "2.14B")]
     [InlineData(long.MaxValue, false, "9.22e18")]
     [InlineData(2147483647, true, "2,147,483,647")]
-    [InlineData(long.MaxValue, true, "9,223,372,036,854,775,807")]
+    [InlineData(123456789012L, true, "123,456,789,012")]
+    [InlineData(long.MaxValue, true, "9.22e18")]                     // too many digits to read in the widest pill: short
     public void The_number_fits_between_the_icon_and_the_pills_end(long coins, bool fullDigits, string shown)
     {
         using var v = new LevelVisit();
