@@ -35,13 +35,14 @@ public static class Program
         return QuickRun.Run(frames);
     }
 
-    /// <summary><c>--table [--quick | --hour | --cpu] --app coinworks.dll --bare BareRaylib.dll</c>: the performance table, the memory over an hour, or only the CPU rows.</summary>
+    /// <summary><c>--table [--quick | --hour | --cpu | --memory] --app coinworks.dll --bare BareRaylib.dll</c>: the performance table, the memory over an hour, only the CPU rows or only the memory rows.</summary>
     private static int Table(string[] args)
     {
         string? app = null, bare = null;
         var size = TableSize.Full;
         var hour = false;
         var cpu = false;
+        var memory = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -49,19 +50,20 @@ public static class Program
                 case "--quick": size = TableSize.Quick; break;
                 case "--hour": hour = true; break;
                 case "--cpu": cpu = true; break;
+                case "--memory": memory = true; break;
                 case "--app" when i + 1 < args.Length: app = Path.GetFullPath(args[++i]); break;
                 case "--bare" when i + 1 < args.Length: bare = Path.GetFullPath(args[++i]); break;
                 default:
-                    Console.Error.WriteLine("usage: --table [--quick | --hour | --cpu] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
+                    Console.Error.WriteLine("usage: --table [--quick | --hour | --cpu | --memory] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
                     return 2;
             }
         }
         if (hour && app != null) return HourRun.Run(app);
         if (app == null || bare == null)
         {
-            Console.Error.WriteLine("usage: --table [--quick | --hour | --cpu] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
+            Console.Error.WriteLine("usage: --table [--quick | --hour | --cpu | --memory] --app PATH/coinworks.dll --bare PATH/BareRaylib.dll");
             return 2;
         }
-        return cpu ? CpuRun.Run(size, app, bare) : TableRun.Run(size, app, bare);
+        return cpu ? CpuRun.Run(size, app, bare) : memory ? MemoryRun.Run(size, app, bare) : TableRun.Run(size, app, bare);
     }
 }

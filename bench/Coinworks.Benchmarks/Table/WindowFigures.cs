@@ -32,6 +32,12 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
 
     public void Run(Action<string> progress)
     {
+        Starts(progress);
+        BusyRounds(progress);
+    }
+
+    private void Starts(Action<string> progress)
+    {
         for (var i = 0; i < size.StartRuns; i++)
         {
             progress($"start {i + 1} of {size.StartRuns}");
@@ -43,6 +49,11 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
             var plain = ChildRun.Start("dotnet", [bare, "--text", Texts]);
             BareStarts.Add(plain.LineAt("First frame shown") ?? throw Failed("the bare program", plain));
         }
+    }
+
+    /// <summary>The busy window and the bare loop in turns: the frame and memory figures.</summary>
+    public void BusyRounds(Action<string> progress)
+    {
 
         // The busy window and the bare loop take turns, so that both meet what else the machine is doing
         // at much the same times: its load comes and goes in bursts of a second or so.
@@ -101,6 +112,12 @@ internal sealed class WindowFigures(TableSize size, string app, string bare, str
         yield return new TableRow($"a drawn busy frame, worst ({WorstPercentile:0}th percentile; the slowest of all {Ms(Max(steady))} against {Ms(Max(bareSteady))})",
             Ms(worst), Ms(bareWorst) + ": the bare loop's", Ratio(worst, bareWorst), "at most 2x", worst <= 2 * bareWorst);
 
+        foreach (var row in MemoryRows()) yield return row;
+    }
+
+    /// <summary>The window's memory rows, from the busy rounds alone.</summary>
+    public IEnumerable<TableRow> MemoryRows()
+    {
         long peak = GameRuns.Max(r => r.PeakBytes), barePeak = BareRuns.Max(r => r.PeakBytes);
         yield return new TableRow($"memory peak in the window (the highest of {Rounds} runs)", Mb(peak), Mb(barePeak) + ": the bare loop",
             Ratio(peak, barePeak), string.Create(C, $"at most {WindowGoal:0.0#}x"), peak <= WindowGoal * barePeak);

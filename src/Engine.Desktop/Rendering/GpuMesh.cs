@@ -27,7 +27,20 @@ internal static class GpuMesh
             colors.CopyTo(mesh.ColorsAs<Raylib_cs.Color>());
         }
         UploadMesh(ref mesh, false);
+        LetGoOfCopies(ref mesh);
         return mesh;
+    }
+
+    // The GL holds the buffers now (software GL in memory of its own); raylib's copies would only sit
+    // beside them. The indices stay: raylib draws indexed while the mesh has them.
+    private static unsafe void LetGoOfCopies(ref Mesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     public static Mesh Upload(ShapeGeometry geometry)

@@ -6,8 +6,9 @@ namespace Coinworks.Engine;
 /// The content folder: project settings (tags and layers), scenes from scenes/&lt;Name&gt;.yaml, prefabs from
 /// prefabs/&lt;name&gt;.yaml, assets from &lt;name&gt;.yaml and assets/**.yaml, sprites from sprites/**.png, sounds
 /// and music from audio/**.wav and audio/**.ogg.
-/// Scenes are built on request, each build a new tree from the file as it is now (parsed again only when
-/// it changed); assets are read the first time they are asked for and kept.
+/// Scenes are built on request, each build a new tree from the file as it is now (while
+/// <see cref="Checking"/>, parsed again only when it changed); assets are read the first time they are
+/// asked for and kept.
 /// </summary>
 public sealed class ContentLibrary : AssetLibrary, ISceneSource
 {
@@ -79,6 +80,28 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
 
     internal ContentSources Sources { get; } = new();
 
+    /// <summary>
+    /// While on (from the open), builds note where content set each field, for <see cref="FaultAt"/>, and
+    /// keep the files they parsed for the builds after; turned off, both are let go, and each build parses
+    /// what it reads and keeps nothing of it. A game checks its content at its start and then plays: the
+    /// parsed files are several times the size of the scenes built from them, and a level load parses
+    /// its few files again in a few milliseconds.
+    /// </summary>
+    public bool Checking
+    {
+        get => Sources.Noting;
+        set
+        {
+            Sources.Noting = value;
+            if (value) return;
+            lock (files)
+            {
+                parsedScenes.Clear();
+                parsedPrefabs.Clear();
+            }
+        }
+    }
+
     /// <summary>Whether scenes/&lt;sceneName&gt;.yaml exists.</summary>
     public bool Has(string sceneName) => scenes.ContainsKey(sceneName);
 
@@ -93,6 +116,7 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
     // file's time and size say it is unchanged; a file edited under the running game is read again.
     private ContentFile SceneFile(string sceneName, string path)
     {
+        if (!Checking) return ContentFile.Load(path, Display(path));
         var info = new FileInfo(path);
         var (written, length) = info.Exists ? (info.LastWriteTimeUtc, info.Length) : (default, -1L);
         Lazy<ContentFile> file;
@@ -148,8 +172,10 @@ public sealed class ContentLibrary : AssetLibrary, ISceneSource
         }
     }
 
+    /// <summary>The prefab's parsed file, null when there is none; a build asks once per prefab it instances.</summary>
     internal ContentFile? PrefabFile(string name)
     {
+        if (!Checking) return prefabs.TryGetValue(name, out var path) ? ContentFile.Load(path, Display(path)) : null;
         Lazy<ContentFile>? file;
         lock (files)
         {

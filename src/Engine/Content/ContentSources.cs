@@ -10,7 +10,18 @@ namespace Coinworks.Engine;
 /// </summary>
 internal sealed class ContentSources
 {
-    private readonly ConditionalWeakTable<object, Dictionary<string, Place>> places = new();
+    private ConditionalWeakTable<object, Dictionary<string, Place>> places = new();
+
+    /// <summary>Whether builds note their places; turned off, the places noted so far are let go.</summary>
+    public bool Noting
+    {
+        get;
+        set
+        {
+            if (!value && field) places = new();
+            field = value;
+        }
+    } = true;
 
     /// <summary>The owner's own entry (its <c>type:</c> line); fields are found below it by their path.</summary>
     public void NoteOwner(object owner, ContentSite site, Mark at) => Note(owner, "", site, at);
@@ -34,6 +45,7 @@ internal sealed class ContentSources
 
     private void Note(object owner, string key, ContentSite site, Mark at)
     {
+        if (!Noting) return;
         var table = places.GetValue(owner, _ => []);
         lock (table) table[key] = new Place(site, at);
     }

@@ -23,6 +23,8 @@ internal sealed class SceneBuilder
     private readonly Scene scene;
     private readonly List<PendingFields> pending = [];
     private readonly List<string> prefabChain = [];
+    // The prefabs this build has read: a library that keeps no parsed files still parses each once a build.
+    private readonly Dictionary<string, ContentFile> prefabFiles = new(StringComparer.Ordinal);
     private int nodes;
 
     private SceneBuilder(ContentLibrary library, Scene scene)
@@ -85,7 +87,8 @@ internal sealed class SceneBuilder
 
     private Node Instantiate(string prefabName, ContentSite site, YamlNode at, Node? parent)
     {
-        var file = library.PrefabFile(prefabName) ?? throw site.Fail(at, $"no prefab '{prefabName}'");
+        if (!prefabFiles.TryGetValue(prefabName, out var file))
+            prefabFiles[prefabName] = file = library.PrefabFile(prefabName) ?? throw site.Fail(at, $"no prefab '{prefabName}'");
         if (prefabChain.Contains(prefabName))
             throw site.Fail(at, $"prefab '{prefabName}' contains itself ({string.Join(" > ", prefabChain)} > {prefabName})");
         prefabChain.Add(prefabName);

@@ -123,9 +123,16 @@ public sealed class SettingsUI : Component
         ShowDigits(on.Value);
     }
 
+    // ON in the gold of a switch that is set, OFF in a quiet grey, so the state reads at a glance and not
+    // only by its word; the column's fade keeps its own opacity.
+    private static readonly Color DigitsOn = Color.FromHex("#f5c542");
+    private static readonly Color DigitsOff = Color.FromHex("#a3afbb");
+
     private void ShowDigits(bool full)
     {
-        if (digits != null) digits.Content = full ? "ON" : "OFF";
+        if (digits == null) return;
+        digits.Content = full ? "ON" : "OFF";
+        digits.Color = (full ? DigitsOn : DigitsOff).WithAlpha(digits.Color.A);
     }
 
     public void OnAboutClick() => MenuUI.Of(World)?.aboutUI?.Show();

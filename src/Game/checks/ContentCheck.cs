@@ -24,6 +24,8 @@ public static class ContentCheck
     public static Dictionary<string, Scene> Run(ContentLibrary content, World world)
     {
         var faults = new ContentFaults();
+        // The passes name the file and line of what they find, and the start loads some scenes as built.
+        content.Checking = true;
         var (scenes, failed) = Build(content, world, faults);
         var look = new CheckedContent(content, scenes, failed);
         foreach (var pass in Passes) pass.Check(look, faults);

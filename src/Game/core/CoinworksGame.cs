@@ -69,6 +69,9 @@ public sealed class CoinworksGame : IGame
             // What play can make of the saved game, from the content the game plays.
             if (ContentLimits.From(scenes) is { } limits) SaveLimits.Register(World, limits);
             World.Scenes.Source = new CheckedScenes(checkContent, scenes, World);
+            // Play needs neither the check's parsed files nor its places: the start's loads are served
+            // from its builds, and the collection at the end of the start takes them.
+            checkContent.Checking = false;
         }
         World.Scenes.Load(MainScene);
     }

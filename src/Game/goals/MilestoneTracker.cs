@@ -20,7 +20,10 @@ public sealed class MilestoneTracker : Component
 
     public static MilestoneTracker? Of(World world) => world.Services.Get<MilestoneTracker>();
 
-    public IReadOnlyList<MilestoneInfo> Milestones => Table?.Milestones ?? [];
+    public IReadOnlyList<MilestoneInfo> Milestones => All;
+
+    // The array itself: a look a few times a second makes no enumerator.
+    private MilestoneInfo[] All => Table?.Milestones ?? [];
 
     protected override void Awake() => World.Services.TryAdd(this);
 
@@ -38,7 +41,7 @@ public sealed class MilestoneTracker : Component
         if (Tables() is not { } tables) return;
         var data = SLS.Of(World).Data;
         var known = Done(data);
-        foreach (var m in Milestones)
+        foreach (var m in All)
         {
             if (known.Contains(m.Id)) continue;
             var p = MilestoneProgress.Of(m, data, tables);
@@ -73,7 +76,7 @@ public sealed class MilestoneTracker : Component
         var known = Done(data);
         MilestoneInfo? best = null;
         var bestShare = -1f;
-        foreach (var m in Milestones)
+        foreach (var m in All)
         {
             if (known.Contains(m.Id)) continue;
             var share = MilestoneProgress.Fraction(MilestoneProgress.Of(m, data, tables));

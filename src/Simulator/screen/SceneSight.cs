@@ -74,7 +74,9 @@ internal static class SceneSight
             var rect = InterfaceTree.ScreenRect(world, label.Node.GetComponent<UIRect>()!);
             // The state a label stands over is the one whose ground shows nearest to it.
             var near = grounds.Where(g => g.Point != null).OrderBy(g => Vector2.Distance(g.Point!.Value, rect.Center)).FirstOrDefault();
-            found.Add(new ScreenMapState(name, near.Point, cost != null, cost));
+            // A locked state the player has earned says a tap opens it, in place of its cost.
+            var opens = texts.Any(t => t.Node.ActiveInHierarchy && InterfaceTree.Plain(t.Content) == MapStateForm.TapToOpen);
+            found.Add(new ScreenMapState(name, near.Point, cost != null || opens, cost));
         }
         found.Sort((a, b) => (a.Point?.Y ?? float.MaxValue).CompareTo(b.Point?.Y ?? float.MaxValue));
         return found;

@@ -48,4 +48,32 @@ public class ContentSourcesTests
         Assert.Equal("scene 'Level_9': is missing", library.SceneFault("Level_9", "is missing").Message);
         Assert.Equal("made in code", library.FaultAt(new SampleSettings(), "Title", "made in code").Message);
     }
+
+    [Fact]
+    public void Once_checking_is_off_builds_keep_no_places_and_parse_what_they_read_until_it_is_on_again()
+    {
+        using var folder = new ContentFolder()
+            .Prefab("house", "name: House\ncomponents:\n  - type: Sample\n    Count: 1\n")
+            .Scene("Level_1", "nodes:\n  - prefab: house\n  - prefab: house\n    components:\n      - type: Sample\n        Count: 3\n");
+        var library = folder.Open();
+        var checkedBuild = library.Build("Level_1", new World());
+        library.Checking = false;
+
+        // The places noted while checking are let go, and a build now notes none.
+        Assert.Equal("too many", library.FaultAt(checkedBuild.Roots[1].GetComponent<Sample>()!, "Count", "too many").Message);
+        var played = library.Build("Level_1", new World());
+        Assert.Equal([1, 3], played.Roots.Select(r => r.GetComponent<Sample>()!.Count));
+        Assert.Equal("too many", library.FaultAt(played.Roots[1].GetComponent<Sample>()!, "Count", "too many").Message);
+        // A prefab changed under the game is what the next build makes, read again whatever its size and time.
+        var prefab = Path.Combine(folder.Root, "prefabs", "house.yaml");
+        var written = File.GetLastWriteTimeUtc(prefab);
+        File.WriteAllText(prefab, "name: House\ncomponents:\n  - type: Sample\n    Count: 2\n");
+        File.SetLastWriteTimeUtc(prefab, written);
+        Assert.Equal(2, library.Build("Level_1", new World()).Roots[0].GetComponent<Sample>()!.Count);
+
+        library.Checking = true;
+        var rechecked = library.Build("Level_1", new World());
+        Assert.Equal("content/scenes/Level_1.yaml: node 'House', Sample.Count: too many (line 6, column 16)",
+            library.FaultAt(rechecked.Roots[1].GetComponent<Sample>()!, "Count", "too many").Message);
+    }
 }

@@ -103,8 +103,11 @@ public class SwitchesTests
         Open(v);
         Assert.Equal(("1.23M", "OFF"), (counter.Content, state.Content));
 
+        var offColour = state.Color;
         Click(v, "Digits");
         Assert.Equal(("1,234,567", "ON"), (counter.Content, state.Content));
+        Assert.NotEqual((offColour.R, offColour.G, offColour.B), (state.Color.R, state.Color.G, state.Color.B)); // not only the word changes
+        Assert.Equal(offColour.A, state.Color.A);                        // and the column's fade is kept
         Assert.True(v.Stored().Settings.FullDigits.Value);
 
         Click(v, "Digits");

@@ -127,7 +127,11 @@ public class ContentCheckTests
         Assert.True(HeadlessDriver.RunUntil(game.World, () => game.World.Scenes.GetByName("Map") != null, 64, GameWorld.Frame));
 
         Assert.Equal(["MainScene", "Level_1", "Map"], game.World.Scenes.Loaded.Select(s => s.Name));
-        Assert.IsType<ContentLibrary>(game.World.Scenes.Source);
+        var library = Assert.IsType<ContentLibrary>(game.World.Scenes.Source);
         Assert.Null(game.World.Fault);
+        // Play keeps neither the check's parsed files nor its places; a later load parses again and builds the same.
+        Assert.False(library.Checking);
+        var level = game.World.Scenes.GetByName("Level_1")!;
+        Assert.Equal(level.AllNodes().Select(n => n.Path), library.Build("Level_1", game.World).AllNodes().Select(n => n.Path));
     }
 }

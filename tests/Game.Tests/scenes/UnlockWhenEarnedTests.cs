@@ -20,6 +20,8 @@ public class UnlockWhenEarnedTests
         var celebration = copper.Node.GetComponentInChildren<UnlockCelebration>(includeInactive: true)!;
         var opened = new List<MapState>();
         map.OnStateOpened += opened.Add;
+        var label = copper.MapStateForm!.Node;
+        Assert.Equal((MapStateForm.TapToOpen, false), (label.Find("Locked/Cost")!.GetComponent<Text>()!.Content, label.Find("Locked/Coin")!.ActiveSelf));
 
         v.Tap(v.ScreenPointOf(copper));
         v.Step();
@@ -64,6 +66,7 @@ public class UnlockWhenEarnedTests
         v.Step();
 
         Assert.True(state.isLocked);
+        Assert.NotEqual(MapStateForm.TapToOpen, state.MapStateForm!.Node.Find("Locked/Cost")!.GetComponent<Text>()!.Content);
         Assert.Equal([said], heard);
         Assert.Equal(said, RefusalNote.Of(v.World)!.Shown);
         Assert.IsType<MapViewState>(State.CurState);

@@ -124,6 +124,39 @@ public class BuildingPanelTests
         Assert.Equal(3, Restrictions.Count);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_close_views_stock_is_grouped_and_stays_clear_of_the_level_at_each_states_largest_stock(int state)
+    {
+        using var v = new LevelVisit(_ =>
+        {
+            var data = LevelVisit.PastTutorial(null!);
+            data.Game.Level.value = state;
+            data.Game.UnlockedStates = 0b1111;
+            return data;
+        });
+        Panels.Init();
+        Panels.Show();
+        foreach (var panel in Panels.Panels.Where(p => p.Building!.MaxProductValue > 0))
+        {
+            var building = panel.Building!;
+            building.Level = building.Settings.MaxLevel;
+            building.Product = building.MaxProductValue;
+            var (level, count) = (Field<Text>(panel, "LevelText"), Field<Text>(panel, "ProductText"));
+            Assert.Equal(building.Product.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), count.Content);
+
+            // Left-aligned level, right-aligned count: in screen pixels, the one ends before the other starts.
+            var (levelRect, countRect) = (ScreenRect(v.World, level.Node), ScreenRect(v.World, count.Node));
+            var levelEnd = levelRect.X + level.Layout.Size.X * levelRect.Width / RectOf(level).Size.X;
+            var countStart = countRect.XMax - count.Layout.Size.X * countRect.Width / RectOf(count).Size.X;
+            Assert.True(count.Layout.Size.X <= RectOf(count).Size.X, $"{building}: '{count.Content}' is wider than its box");
+            Assert.True(levelEnd < countStart, $"{building}: '{level.Content}' ends at {levelEnd}, '{count.Content}' starts at {countStart}");
+        }
+    }
+
     [Fact]
     public void The_level_buttons_show_once_the_tutorial_has_passed_five_pages_and_read_the_level()
     {
