@@ -215,11 +215,11 @@ public class SimulationTests
         // The idle player never goes to the map by itself: past the tutorial nothing opens the state it earned.
         var report = Runs.Play(dir.Path, PlayerKind.Idle, 5, softLockMinutes: 0.5, tutorialPages: SavedGame.TutorialDone, afterFrame: (w, frame) =>
         {
-            if (frame == 600) Data(w).Game.TotalCoins.value = 2_000;
+            if (frame == 600) Data(w).Game.TotalCoins.value = 2_400;
         }).Report;
 
         Assert.Equal("soft lock", report.Stop?.Kind);
-        Assert.Matches(@"for 0\.5 minutes Copper Hills has been earned \(2,\d{3} of 1,600\) and stayed locked", report.Stop!.What);
+        Assert.Matches(@"for 0\.5 minutes Copper Hills has been earned \(2,\d{3} of 2,200\) and stayed locked", report.Stop!.What);
         Assert.InRange(report.Stop.At, 40, 42);
     }
 

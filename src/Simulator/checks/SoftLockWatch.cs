@@ -50,7 +50,7 @@ internal sealed class SoftLockWatch(double limitSeconds)
             return $"soft lock: for {Minutes} minutes the player looked for {searching} and did not find it, on {view.Describe()}";
         if (Earned(world, seconds) is { } locked) return locked + $", on {view.Describe()}";
         if (seconds - changedAt >= limitSeconds)
-            return $"soft lock: for {Minutes} minutes nothing changed (no coin, page, level or screen) while the player was at: {decision.Doing}, on {view.Describe()}";
+            return $"soft lock: for {Minutes} minutes nothing changed (no coin, page, level or screen) while the player {(decision.Searching ? "looked for" : "was at:")} {decision.Doing}, on {view.Describe()}";
         return null;
     }
 

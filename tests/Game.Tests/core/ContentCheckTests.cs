@@ -30,7 +30,7 @@ public class ContentCheckTests
             "content/scenes/Level_2.yaml: node 'Level_2/HardwareStore/Store/Awning/S1', Shape.Colour: no such field", true },
         { "prefabs/truck.yaml", "{ Kind: Position, Target: Body, Wave: Sine, Amplitude: [0, 0.03, 0], Frequency: 5 }", "{ Kind: Position, Target: Body, Wave: Wobble, Amplitude: [0, 0.03, 0], Frequency: 5 }",
             "content/prefabs/truck.yaml: node 'Level_1/GatedTruck/Truck', Animator.States[1].Motions[0].Wave: expected one of ", true },
-        { "settings.yaml", "UnlockStateCost: 1600", "UnlockStateCost: lots",
+        { "settings.yaml", "UnlockStateCost: 2200", "UnlockStateCost: lots",
             "content/settings.yaml: GameSettings.StateSettings[1].UnlockStateCost: expected a whole number", true },
         { "settings.yaml", CopperDepotRow, "",
             "content/settings.yaml: GameSettings.StateSettings[1].BuildingSettings: 2 rows, but state 2 has 3 buildings", true },

@@ -69,7 +69,7 @@ public class MapSceneTests
 
         Assert.Equal([false, true, true, true], states.Select(s => s.isLocked));
         Assert.Equal([false, true, true, true], states.Select(s => LockedPanel(s).ActiveSelf));
-        Assert.Equal(["1,600", "6M", "90M"], states.Skip(1).Select(Cost));
+        Assert.Equal(["2,200", "6M", "90M"], states.Skip(1).Select(Cost));
         Assert.Equal(["Maple Valley", "Copper Hills", "Bay Harbor", "Star Coast"],
             states.Select(s => s.MapStateForm!.Node.Find("Title/Name")!.GetComponent<Text>()!.Content));
 

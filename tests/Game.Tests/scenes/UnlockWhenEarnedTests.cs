@@ -14,7 +14,7 @@ public class UnlockWhenEarnedTests
     public void A_tap_on_an_earned_state_opens_it_with_the_tutorials_bookkeeping_and_the_next_tap_travels_there()
     {
         using var log = new LogCapture();
-        using var v = new MapVisit(more: (data, _) => data.Game.TotalCoins.value = 2_000);
+        using var v = new MapVisit(more: (data, _) => data.Game.TotalCoins.value = 2_400);
         var map = v.OpenMap();
         var copper = v.StateNamed("CopperHills");
         var celebration = copper.Node.GetComponentInChildren<UnlockCelebration>(includeInactive: true)!;
@@ -46,10 +46,10 @@ public class UnlockWhenEarnedTests
     }
 
     [Theory]
-    [InlineData("CopperHills", 400L, 100, "Earn 1,200 more\nto open Copper Hills")]
+    [InlineData("CopperHills", 400L, 100, "Earn 1,800 more\nto open Copper Hills")]
     [InlineData("StarCoast", 400L, 100, "Earn 89.9M more\nto open Star Coast")]
     // The tutorial's unlock page for the state is still ahead: the page opens it, not the map.
-    [InlineData("CopperHills", 2_000L, 10, "The tutorial opens Copper Hills\nfrom the level's map button")]
+    [InlineData("CopperHills", 2_400L, 10, "The tutorial opens Copper Hills\nfrom the level's map button")]
     public void A_tap_on_a_locked_state_that_does_not_open_says_why_on_the_spot(string name, long earned, int pages, string said)
     {
         using var v = new MapVisit(more: (data, _) =>

@@ -45,21 +45,21 @@ public class LevelScreenTests
     {
         using var w = new GameWorld();
         var hud = Start(w);
-        SLS.Data.Game.TotalCoins.Value = 400;
+        SLS.Data.Game.TotalCoins.Value = 550;
 
         hud.Level.SetTargetState(1);
         Assert.True(hud.Progress.ActiveSelf);
         Assert.Equal("Next State Copper Hills", hud.Caption.Content);
-        Assert.Equal((0.25f, "400 / 1,600"), (hud.Fill.FillAmount, hud.Count.Content));
+        Assert.Equal((0.25f, "550 / 2,200"), (hud.Fill.FillAmount, hud.Count.Content));
 
-        SLS.Data.Game.TotalCoins.Value = 800;
-        Assert.Equal((0.5f, "800 / 1,600"), (hud.Fill.FillAmount, hud.Count.Content));
+        SLS.Data.Game.TotalCoins.Value = 1100;
+        Assert.Equal((0.5f, "1,100 / 2,200"), (hud.Fill.FillAmount, hud.Count.Content));
 
         // Shown twice, hidden once: no handler may be left behind.
         hud.Level.Show();
         hud.Level.Hide();
-        SLS.Data.Game.TotalCoins.Value = 1200;
-        Assert.Equal((0.5f, "800 / 1,600"), (hud.Fill.FillAmount, hud.Count.Content));
+        SLS.Data.Game.TotalCoins.Value = 1650;
+        Assert.Equal((0.5f, "1,100 / 2,200"), (hud.Fill.FillAmount, hud.Count.Content));
 
         hud.Level.Show();
         hud.Level.SetTargetState(2);

@@ -37,14 +37,14 @@ public class MapButtonSwitchTests
         {
             var data = LevelVisit.Saved([1, 1, 1], [0, 0, 0], 0);
             data.TutorialData.PassedPages.value = 10;               // the unlock of Copper Hills
-            data.Game.TotalCoins.value = 1400;
+            data.Game.TotalCoins.value = 2000;
             return data;
         });
         var level = MenuUI.Instance!.levelUI!;
         var page = MenuUI.Instance.Tutorial!.Pages[10]!;
         UI.Screens.Open(v, 1);
 
-        SLS.Data.Game.TotalCoins.Value = 1650;
+        SLS.Data.Game.TotalCoins.Value = 2250;
         Assert.Equal(TutorialPageStage.Active, page.Stage);
         Assert.False(level.MapButton!.Interactable);
 

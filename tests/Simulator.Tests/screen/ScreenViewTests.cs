@@ -18,7 +18,7 @@ public class ScreenViewTests
         Assert.Equal(["Lvl 3", "Lvl 1", "Lvl 25"], buildings.Select(b => view.Buildings.Single(s => s.Path == b.Node.Path).LevelLabel));
         Assert.All(view.Buildings, b => Assert.NotNull(b.Point));
         Assert.Equal(buildings.Select(b => b.IsReady && !b.IsWorking), buildings.Select(b => view.Buildings.Single(s => s.Path == b.Node.Path).Ready));
-        Assert.Equal((0L, 1600L), view.Goal);                          // the next state's goal, past the tutorial too
+        Assert.Equal((0L, 2200L), view.Goal);                          // the next state's goal, past the tutorial too
         Assert.Null(view.Modal);
         Assert.Empty(view.TutorialButtons);
 
@@ -60,7 +60,7 @@ public class ScreenViewTests
         ((LevelUI)rig.World.Services.Get<MenuUI>()!.levelUI!).SetTargetState(1);
 
         var view = rig.Look();
-        Assert.Equal((812, 1600), view.Goal);
+        Assert.Equal((812, 2200), view.Goal);
         Assert.Equal("Next State Copper Hills", view.GoalName);
     }
 }

@@ -5,7 +5,10 @@ namespace Kestro.UI;
 /// <summary>
 /// Scene wiring for the controller's hint: it shows only while the player looks at a level with the view
 /// free (no flight to a building, no locked view, none of the listed dialogs, tutorial fingers or pages on
-/// screen) and comes back, played afresh, once the screen is free again. The items listed alongside play
+/// screen, no page of the book in mid-step) and comes back, played afresh, once the screen is free again.
+/// A page waiting for what comes next in its step (a batch being made, coins on their way) is mid-step, so
+/// the hint never takes its place; a page waiting for a goal of many coins leaves the player in free play,
+/// where the hint may show. The items listed alongside play
 /// and hide with it. The player's first drag of the view hides it for good, through the controller.
 /// </summary>
 public sealed class TutorialHintGate : Component
@@ -17,6 +20,8 @@ public sealed class TutorialHintGate : Component
     [Authored] private List<Node?> waitWhileShown = [];
     /// <summary>The hint waits while any child of these nodes is shown (a book of pages: any page or finger).</summary>
     [Authored] private List<Node?> waitWhileChildShown = [];
+    /// <summary>The hint waits while the current page of this book is in mid-step.</summary>
+    [Authored] private TutorialBook? waitWhilePageRuns;
     /// <summary>Screen pixels a drag must cover to count as the player having moved the view.</summary>
     [Authored] private float dragDistance = 40f;
 
@@ -56,7 +61,16 @@ public sealed class TutorialHintGate : Component
             if (node is { ActiveInHierarchy: true }) return false;
         foreach (var node in waitWhileChildShown)
             if (node is { ActiveInHierarchy: true } && AnyChildShown(node)) return false;
-        return true;
+        return !PageInMidStep();
+    }
+
+    private bool PageInMidStep()
+    {
+        if (waitWhilePageRuns is not { } book) return false;
+        var pages = book.Pages;
+        var current = book.CurrentPage;
+        if (current < 0 || current >= pages.Count || pages[current] is not { } page) return false;
+        return page.Stage == TutorialPageStage.Active || (page.Stage == TutorialPageStage.Waiting && page is not MapButtonPage);
     }
 
     // Asked every frame: by index, as a foreach over the list's interface would allocate its enumerator.

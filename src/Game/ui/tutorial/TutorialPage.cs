@@ -92,6 +92,15 @@ public abstract class TutorialPage : UIForm
 
     protected bool IsActive => Stage == TutorialPageStage.Active;
 
+    /// <summary>Takes a shown page back to waiting for its moment: hidden, without its hand, not completed.</summary>
+    protected void StandAside()
+    {
+        if (Stage != TutorialPageStage.Active) return;
+        Stage = TutorialPageStage.Waiting;
+        Hide();
+        HideFinger();
+    }
+
     /// <summary>Shows this page's hand at <paramref name="position"/> and keeps it to hide on completion.</summary>
     protected void PointAt(Vector3 position, CoordMode mode)
     {

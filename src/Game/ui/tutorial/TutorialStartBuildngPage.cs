@@ -3,8 +3,11 @@ using System.Collections;
 namespace Kestro.UI;
 
 /// <summary>
-/// A page that asks for a tap on one building: once it can work, the view slides there and locks, only
-/// that building can be selected, and its start of work completes the page.
+/// A page that asks for a tap on one building: once it can start a cycle (ready, and none running), the
+/// view slides there and locks, only that building can be selected, and its start of work completes the
+/// page. A tap on a building whose cycle still runs starts nothing, so the page never asks for one; should
+/// the building stop being able to start while the page is shown, the page lets the level go and waits
+/// again, as a page holding every other building would otherwise hold the game for good.
 /// </summary>
 public class TutorialStartBuildngPage : BuildingPage
 {
@@ -33,6 +36,11 @@ public class TutorialStartBuildngPage : BuildingPage
     protected override void StopPage()
     {
         StopWaiting();
+        ReleaseLevel();
+    }
+
+    private void ReleaseLevel()
+    {
         if (listened != null) listened.OnWorkStarted -= OnWorkStarted;
         listened = null;
         if (Scene is not { } scene) return;
@@ -42,11 +50,18 @@ public class TutorialStartBuildngPage : BuildingPage
 
     private void OnWorkStarted() => CompletePage();
 
+    private bool CanStart => building is { IsReady: true, IsWorking: false };
+
     private IEnumerator WaitUntilReady(GameScene scene)
     {
-        while (!building!.IsReady) yield return null;
-        waiting = null;
+        while (!CanStart) yield return null;
         ActivatePage();
-        MoveViewAndPoint(scene, () => building.TutorialFinger);
+        MoveViewAndPoint(scene, () => building?.TutorialFinger);
+        // The other buildings are held while shown; the building itself can still be stopped by something else.
+        while (IsActive && CanStart) yield return null;
+        if (!IsActive) yield break;
+        ReleaseLevel();
+        StandAside();
+        waiting = scene.StartRoutine(WaitUntilReady(scene));
     }
 }

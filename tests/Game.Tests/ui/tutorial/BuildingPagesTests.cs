@@ -47,6 +47,73 @@ public class BuildingPagesTests
     }
 
     [Fact]
+    public void A_player_who_keeps_the_factory_busy_before_the_page_asks_for_it_again_is_never_held()
+    {
+        using var play = new TutorialPlay();
+        play.PressOk(play.WaitFor("Welcome"));
+        play.WaitFor("TapFactory");
+        play.TapFinger();
+        play.WaitFor("TapWarehouse");
+        play.TapFinger();
+        var factory = play.Scene.Buildings[0];
+        var (market, coins, again) = (play.Page("TapMarket"), play.Page("Coins"), play.Page("TapFactoryAgain"));
+        // Between the pages the level is free: the player taps the factory whenever it shows its coin.
+        Assert.True(play.PlayChain(() => market.Stage == TutorialPageStage.Active, 30));
+        play.TapFinger();
+        Assert.True(play.PlayChain(() => coins.Stage == TutorialPageStage.Active, 30));
+        play.PressOk(coins);
+
+        // The page asks only for a tap that starts a cycle; held or not, the player gets through.
+        var asked = false;
+        for (var f = 0; f < 30 * 64 && again.Stage != TutorialPageStage.Completed; f += 16)
+        {
+            if (again.Stage == TutorialPageStage.Active)
+            {
+                Assert.False(factory.IsWorking, "the page asks for a tap on a factory at work");
+                asked = true;
+                if (play.Finger != null) play.Tap(play.FingerTip());
+            }
+            else play.TapReady();
+            play.Game.Step(16);
+        }
+        Assert.True(asked);
+        Assert.Equal(TutorialPageStage.Completed, again.Stage);
+        Assert.True(factory.IsWorking);
+    }
+
+    [Fact]
+    public void A_full_factory_leaves_the_level_free_until_the_warehouse_fetches_and_a_page_whose_building_stops_lets_go()
+    {
+        using var play = TutorialPlay.At(5, d => d.Game.StateData[0].Buildings[0] = new BuildingData(1, 24));
+        var page = play.Page("TapFactoryAgain");
+        var (factory, warehouse) = (play.Scene.Buildings[0], play.Scene.Buildings[1]);
+        play.Game.Step(64);
+        Assert.Equal(TutorialPageStage.Waiting, page.Stage);
+        Assert.All(play.Scene.Buildings, b => Assert.True(b.Interactable));
+
+        play.Tap(play.ScreenPointOf(warehouse));
+        Assert.True(warehouse.IsWorking);
+        play.WaitFor("TapFactoryAgain");
+        Assert.True(factory.Product < factory.MaxProductValue);
+
+        // Filled behind the page's back (as by a chain at work): the page hides and holds nothing.
+        play.Game.Step(40);
+        factory.Product = factory.MaxProductValue;
+        play.Game.Step(2);
+        Assert.Equal(TutorialPageStage.Waiting, page.Stage);
+        Assert.False(page.Node.ActiveSelf);
+        Assert.Null(play.Finger);
+        Assert.All(play.Scene.Buildings, b => Assert.True(b.Interactable));
+        Assert.False(play.Scene.LockView);
+
+        Assert.True(play.RunUntil(() => !warehouse.IsWorking, 20 * 64));
+        play.Tap(play.ScreenPointOf(warehouse));
+        play.WaitFor("TapFactoryAgain");
+        play.TapFinger();
+        Assert.Equal(TutorialPageStage.Completed, page.Stage);
+    }
+
+    [Fact]
     public void A_level_load_starts_a_waiting_or_shown_page_again_on_the_new_level()
     {
         using var play = TutorialPlay.At(1);

@@ -68,9 +68,9 @@ public class MapPagesTests
         Assert.True(LevelScreen.StateProgress!.Node.ActiveSelf);
         Assert.True(play.RunUntil(() => play.Controller.MapScene != null, 32));
 
-        SLS.Data.Game.TotalCoins.Value = 1599;
+        SLS.Data.Game.TotalCoins.Value = 2199;
         Assert.Equal(TutorialPageStage.Waiting, page.Stage);
-        SLS.Data.Game.TotalCoins.Value = 1600;
+        SLS.Data.Game.TotalCoins.Value = 2200;
         Assert.Equal(TutorialPageStage.Active, page.Stage);
 
         play.TapFinger();
@@ -92,7 +92,7 @@ public class MapPagesTests
 
         play.Tap(play.ScreenPointOf(play.Controller.MapScene!.MapStates[0]));
         Assert.True(play.RunUntil(() => State.CurState is StateViewState, 4 * 64));
-        SLS.Data.Game.TotalCoins.Value = 1700;
+        SLS.Data.Game.TotalCoins.Value = 2300;
         Assert.Equal(TutorialPageStage.Active, page.Stage);
         Assert.True(LevelScreen.MapButton.Interactable);
     }

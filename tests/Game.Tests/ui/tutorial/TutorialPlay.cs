@@ -126,11 +126,17 @@ internal sealed class TutorialPlay : IDisposable
         for (var f = 0; f < frames; f += 16)
         {
             if (done()) return true;
-            foreach (var building in Scene.Buildings)
-                if (building.BuildingMarker!.Node.ActiveInHierarchy && State.CurState is StateViewState) Tap(ScreenPointOf(building));
+            TapReady();
             Game.Step(14);
         }
         return done();
+    }
+
+    /// <summary>Taps once every building that shows its coin, as long as the level view is on show.</summary>
+    public void TapReady()
+    {
+        foreach (var building in Scene.Buildings)
+            if (building.BuildingMarker!.Node.ActiveInHierarchy && State.CurState is StateViewState) Tap(ScreenPointOf(building));
     }
 
     public void Dispose() => Game.Dispose();

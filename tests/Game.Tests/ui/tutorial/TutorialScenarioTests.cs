@@ -34,8 +34,8 @@ public class TutorialScenarioTests
         Assert.Equal(10, play.Passed);
 
         // Earning the unlock by tapping alone takes a few minutes of play.
-        Assert.True(play.PlayChain(() => play.Page("UnlockCopper").Stage == TutorialPageStage.Active, 8 * 60),
-            $"1600 coins were not earned in 8 minutes: {SLS.Data.Game.TotalCoins.Value}");
+        Assert.True(play.PlayChain(() => play.Page("UnlockCopper").Stage == TutorialPageStage.Active, 11 * 60),
+            $"Copper Hills' cost was not earned in 11 minutes: {SLS.Data.Game.TotalCoins.Value}");
         play.WaitFor("UnlockCopper");
         play.TapFinger();                                            // the map button
         Assert.Equal(0b11, SLS.Data.Game.UnlockedStates);
@@ -52,7 +52,7 @@ public class TutorialScenarioTests
         Assert.Equal(1, play.Scene.curState);
         Assert.Equal(13, play.Passed);
         Assert.Empty(log.Errors);
-        Assert.True(play.World.Time.Time - start < 10 * 60);
+        Assert.True(play.World.Time.Time - start < 13 * 60);
     }
 
     [Fact]
