@@ -18,6 +18,7 @@ public sealed class CoinworksGame : IGame
         if (scenes == null && options.ContentFolder != null)
         {
             var content = OpenContent(options.ContentFolder);
+            ownContent = content;
             scenes = content;
             assets ??= content;
         }
@@ -46,6 +47,9 @@ public sealed class CoinworksGame : IGame
     }
 
     private readonly ContentLibrary? checkContent;
+    // The library this game opened; one a host hands over (the simulator's, for session after session)
+    // keeps what its host wants kept.
+    private readonly ContentLibrary? ownContent;
 
     public World World { get; }
     private bool started;
@@ -71,7 +75,7 @@ public sealed class CoinworksGame : IGame
             World.Scenes.Source = new CheckedScenes(checkContent, scenes, World);
             // Play needs neither the check's parsed files nor its places: the start's loads are served
             // from its builds, and the collection at the end of the start takes them.
-            checkContent.Checking = false;
+            if (checkContent == ownContent) checkContent.Checking = false;
         }
         World.Scenes.Load(MainScene);
     }

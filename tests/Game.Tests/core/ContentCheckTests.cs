@@ -133,5 +133,12 @@ public class ContentCheckTests
         Assert.False(library.Checking);
         var level = game.World.Scenes.GetByName("Level_1")!;
         Assert.Equal(level.AllNodes().Select(n => n.Path), library.Build("Level_1", game.World).AllNodes().Select(n => n.Path));
+
+        // A library the host hands over (the simulator's, for session after session) keeps checking.
+        var handed = CoinworksGame.OpenContent(ShippedContent.Folder);
+        var hosted = new CoinworksGame(new CoinworksGameOptions { Scenes = handed, Assets = handed, CheckContent = true, Preferences = new MemoryPreferenceStore() });
+        hosted.Start();
+        Assert.True(HeadlessDriver.RunUntil(hosted.World, () => hosted.World.Scenes.GetByName("Map") != null, 64, GameWorld.Frame));
+        Assert.True(handed.Checking);
     }
 }
