@@ -17,8 +17,6 @@ public sealed class BuildingPanelForm : WorldAncoredForm
     /// <summary>The building shown; set by <see cref="StateUI"/> before the panel is initialised.</summary>
     [Runtime] public Building? Building;
     private Building? listened;
-    // The count's authored size; the fitted size never exceeds it.
-    private float countSize;
 
     protected override void InitInternal()
     {
@@ -86,17 +84,8 @@ public sealed class BuildingPanelForm : WorldAncoredForm
         Span<char> room = stackalloc char[16];
         product.TryFormat(room, out var length, "N0", CultureInfo.InvariantCulture);
         ProductText.SetContent(room[..length]);
-        FitCount(ProductText);
-    }
-
-    // The largest stocks run to five digits, wider than the count's box at its authored size: written
-    // smaller, they stay clear of the level beside them.
-    private void FitCount(Text label)
-    {
-        if (countSize <= 0) countSize = label.FontSize;
-        var width = World.Ui.TextMeasurer.MeasureWidth(label.ContentSpan, countSize, label.Bold);
-        var room = label.Rect.Rect.Width;
-        label.FontSize = width > room && width > 0 && room > 0 ? countSize * room / width : countSize;
+        // The largest stocks run to five digits: written smaller, they stay clear of the level beside them.
+        AmountText.Fit(ProductText);
     }
 
     private void SetProgress(float progress, float max) => Progress?.SetProgress(progress, max);

@@ -10,8 +10,6 @@ public sealed class ProductForm : UIForm
     [Authored] private Text? Text;
     /// <summary>Says what the numbers count; takes the settings' product icon.</summary>
     [Authored] private Image? Icon;
-    // The count's authored size; the fitted size never exceeds it.
-    private float fontSize;
 
     public void UpdateView(int val, int max)
     {
@@ -22,14 +20,6 @@ public sealed class ProductForm : UIForm
         Span<char> room = stackalloc char[23];
         room.TryWrite(CultureInfo.InvariantCulture, $"{val}/{max}", out var length);
         Text.SetContent(room[..length]);
-        Fit(Text);
-    }
-
-    private void Fit(Text label)
-    {
-        if (fontSize <= 0) fontSize = label.FontSize;
-        var width = World.Ui.TextMeasurer.MeasureWidth(label.ContentSpan, fontSize, label.Bold);
-        var room = label.Rect.Rect.Width;
-        label.FontSize = width > room && width > 0 && room > 0 ? fontSize * room / width : fontSize;
+        AmountText.Fit(Text);
     }
 }
