@@ -68,26 +68,27 @@ public sealed class MilestoneTracker : Component
     public (long Done, long Target) Progress(MilestoneInfo m) =>
         Tables() is { } tables ? MilestoneProgress.Of(m, SLS.Of(World).Data, tables) : (0, 1);
 
-    /// <summary>The unfinished milestone nearest to done (the largest share reached), or null when all are done.</summary>
-    public MilestoneInfo? Nearest()
+    /// <summary>
+    /// The unfinished milestones, those the player can work on nearest to done first, then those of
+    /// states not yet opened (nearest first among them too): a locked state's share is no goal for now.
+    /// </summary>
+    public List<MilestoneInfo> Unfinished()
     {
-        if (Tables() is not { } tables) return null;
+        if (Tables() is not { } tables) return [];
         var data = SLS.Of(World).Data;
         var known = Done(data);
-        MilestoneInfo? best = null;
-        var bestShare = -1f;
-        foreach (var m in All)
-        {
-            if (known.Contains(m.Id)) continue;
-            var share = MilestoneProgress.Fraction(MilestoneProgress.Of(m, data, tables));
-            if (share > bestShare)
-            {
-                best = m;
-                bestShare = share;
-            }
-        }
-        return best;
+        return [.. All.Where(m => !known.Contains(m.Id))
+            .OrderBy(m => !IsReachable(m, data.Game.UnlockedStates))
+            .ThenByDescending(m => MilestoneProgress.Fraction(MilestoneProgress.Of(m, data, tables)))];
     }
+
+    /// <summary>The unfinished milestone the goal bar follows: the first of <see cref="Unfinished"/>, or null when all are done.</summary>
+    public MilestoneInfo? Nearest() => Unfinished().FirstOrDefault();
+
+    /// <summary>Whether <paramref name="m"/> can be worked on: it counts no state, or its state is open.</summary>
+    public static bool IsReachable(MilestoneInfo m, int unlockedStates) =>
+        m.Kind is not (MilestoneKind.BuildingLevel or MilestoneKind.ChainAutomatic or MilestoneKind.StateMaxed)
+        || (m.State is >= 0 and < 31 && (unlockedStates & (1 << m.State)) != 0);
 
     private StateSettings[]? Tables() => GameC.Of(World)?.GameSettings.StateSettings;
 

@@ -31,6 +31,22 @@ public class ButtonContrastTests
         Assert.Empty(faults);
     }
 
+    [Fact]
+    public void The_goals_screens_counts_read_over_both_the_filled_and_the_empty_part_of_their_bars()
+    {
+        var goals = ShippedContent.Open().BuildPrefab("ui/goals");
+        var bars = goals.SelfAndDescendants().Where(n => n.GetComponent<ProgressBar>() != null).ToList();
+        Assert.NotEmpty(bars);
+        foreach (var bar in bars)
+        {
+            var count = bar.Find("Count")!.GetComponent<Text>()!.Color;
+            var fill = bar.Find("Fill")!.GetComponent<Image>()!.Color;
+            var track = bar.GetComponent<Image>()!.Color;
+            Assert.True(Contrast(count, fill) >= Least && Contrast(count, track) >= Least,
+                $"{PathOf(bar)}: {Contrast(count, fill):0.00}:1 on the fill, {Contrast(count, track):0.00}:1 on the track");
+        }
+    }
+
     [Theory]
     [InlineData(1, 1, 1, 0, 0, 0, 21)]
     [InlineData(1, 1, 1, 1, 1, 1, 1)]

@@ -116,4 +116,31 @@ public class MilestoneTests
         Screen.Back(v.Game);
         Assert.False(stats.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void Milestones_of_locked_states_come_after_the_reachable_ones_on_the_goals_screen_and_the_goal_bar()
+    {
+        // A fresh game: only the first state is open, so a later state's share (however large) waits.
+        using var v = new LevelVisit(LevelVisit.PastTutorial);
+        var t = Tracker(v);
+        var open = SLS.Data.Game.UnlockedStates;
+        Screen.AfterCover(v.Game);
+        Screen.Click(v.Game, MenuUI.Instance!.levelUI!.Node.Find("GoalsButton")!);
+        var goals = (GoalsUI)MenuUI.Instance.goalsUI!;
+        var list = goals.Ordered();
+
+        var reachable = list.TakeWhile(m => MilestoneTracker.IsReachable(m, open)).ToList();
+        Assert.Contains(list, m => !MilestoneTracker.IsReachable(m, open));
+        Assert.All(list.Skip(reachable.Count), m => Assert.False(MilestoneTracker.IsReachable(m, open), m.Id));
+        // Nearest to done first within each group.
+        foreach (var group in new[] { reachable, list.Skip(reachable.Count).ToList() })
+            Assert.Equal(group.Select(m => MilestoneProgress.Fraction(t.Progress(m))).OrderByDescending(f => f), group.Select(m => MilestoneProgress.Fraction(t.Progress(m))));
+        Assert.Equal(list[0].Name, goals.Node.Find("Dialog/Row0/Name")!.GetComponent<Text>()!.Content);
+        Assert.Same(list[0], t.Nearest());
+
+        // Once the state opens, its milestones join the reachable ones by their share.
+        SLS.Data.Game.UnlockedStates = 0b1111;
+        Assert.All(t.Unfinished(), m => Assert.True(MilestoneTracker.IsReachable(m, 0b1111), m.Id));
+        Assert.Equal(t.Unfinished().Max(m => MilestoneProgress.Fraction(t.Progress(m))), MilestoneProgress.Fraction(t.Progress(t.Nearest()!)));
+    }
 }

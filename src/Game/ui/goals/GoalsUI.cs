@@ -3,7 +3,7 @@ using Kestro.UI;
 
 /// <summary>
 /// The goals screen, from the level screen: every milestone with its progress, the nearest to done first
-/// and the ones reached after them, ticked with their date, a page of rows at a time. Its statistics
+/// (those of states still locked after the rest) and the ones reached after them, ticked with their date, a page of rows at a time. Its statistics
 /// button opens the statistics screen.
 /// </summary>
 public sealed class GoalsUI : ButtonUIForm
@@ -49,12 +49,14 @@ public sealed class GoalsUI : ButtonUIForm
         tracker = null;
     }
 
-    /// <summary>The milestones in the order the screen lists them: the open ones nearest to done first, then those reached, latest first.</summary>
+    /// <summary>
+    /// The milestones in the order the screen lists them: the unfinished ones as the goal bar picks them
+    /// (those of locked states after the rest), then those reached, latest first.
+    /// </summary>
     public List<MilestoneInfo> Ordered()
     {
         if (MilestoneTracker.Of(World) is not { } t) return [];
-        return [.. t.Milestones.Where(m => !t.IsDone(m)).OrderByDescending(m => MilestoneProgress.Fraction(t.Progress(m))),
-            .. t.Milestones.Where(t.IsDone).OrderByDescending(t.DoneAt)];
+        return [.. t.Unfinished(), .. t.Milestones.Where(t.IsDone).OrderByDescending(t.DoneAt)];
     }
 
     private int Pages(int count) => Rows.Length == 0 ? 1 : Math.Max(1, (count + Rows.Length - 1) / Rows.Length);
