@@ -37,6 +37,8 @@ public class FloatingGainPlacementTests
             var sweep = form.Sweep(place.From, place.To, place.Fit);
             foreach (var control in band)
                 Assert.False(Overlap(sweep, control), $"{building} (view {close}): the gain at {sweep} covers the top band's {control}");
+            foreach (var panel in v.World.RunningComponents<BuildingPanelForm>().Where(p => p.Node.ActiveInHierarchy))
+                Assert.False(Overlap(sweep, Screen(panel.Node)), $"{building} (view {close}): the gain passes under the close view's panel");
             foreach (var other in v.Buildings.Where(b => b != building && b.BuildingLevelForm!.Node.ActiveInHierarchy))
                 Assert.False(Overlap(sweep, Screen(other.BuildingLevelForm!.Node)), $"{building} (view {close}): the gain covers {other}'s level button");
             // However close the camera comes, the grown gain reads as a gain, not a headline.

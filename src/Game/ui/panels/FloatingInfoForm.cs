@@ -6,7 +6,7 @@ using Kestro.UI;
 /// A short message that rises, grows and fades over a building: a gain ("+25") or a warning. A message
 /// that arrives while one is showing is dropped, not queued. It never stands over the interface: where
 /// rising would carry it into the band at the top of the screen that the interface keeps (the title, the
-/// coin counter, the goal) or over another building's level button, it sinks onto its building instead,
+/// coin counter, the goal) or over another building's level button or panel, it sinks onto its building instead,
 /// else starts on its building, else is not shown (the coin counter still counts the gain). However close
 /// the camera comes, it grows on screen no taller than a set share of the screen's height.
 /// </summary>
@@ -109,6 +109,14 @@ public sealed class FloatingInfoForm : UIForm
         {
             if (level.Node.Parent == own || !level.Node.ActiveInHierarchy || level.GetComponent<UIRect>() is not { } rect) continue;
             if (Overlap(sweep, ScreenRectOf(rect, Vector3.Zero, 1))) return false;
+        }
+        // The close view's panel stands on the screen canvas over the building: the gain would pass under it.
+        Span<Vector3> c = stackalloc Vector3[4];
+        foreach (var panel in World.RunningComponents<BuildingPanelForm>())
+        {
+            if (!panel.Node.ActiveInHierarchy || panel.GetComponent<UIRect>() is not { } rect) continue;
+            rect.GetWorldCorners(c);
+            if (Overlap(sweep, new Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y))) return false;
         }
         return true;
     }
