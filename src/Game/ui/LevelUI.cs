@@ -158,7 +158,7 @@ public sealed class LevelUI : UIForm
 
     /// <summary>The caption over a state's goal; once paid for and the map is in reach, where to open it.</summary>
     public static string StateGoalCaption(string state, bool paidAndMapOpen) =>
-        paidAndMapOpen ? state + " is yours: open the map" : "Next State " + state;
+        paidAndMapOpen ? "Open " + state + " on the map" : "Next State " + state;
 
     /// <summary>
     /// Plays the level again from its saved state, behind the cover; for scene wiring. The screen shows no

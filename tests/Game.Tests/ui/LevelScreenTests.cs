@@ -88,8 +88,8 @@ public class LevelScreenTests
     }
 
     [Theory]
-    [InlineData(19, 2_200, "Copper Hills is yours: open the map")]  // paid for: the map opens it on a tap
-    [InlineData(19, 9_000, "Copper Hills is yours: open the map")]
+    [InlineData(19, 2_200, "Open Copper Hills on the map")]  // paid for: the map opens it on a tap
+    [InlineData(19, 9_000, "Open Copper Hills on the map")]
     [InlineData(3, 2_200, "Next State Copper Hills")]               // the tutorial's pages lead there themselves
     public void A_paid_for_state_sends_the_player_to_the_map_once_the_map_is_in_reach(int pages, long earned, string caption)
     {

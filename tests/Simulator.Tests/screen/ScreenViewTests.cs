@@ -68,6 +68,6 @@ public class ScreenViewTests
         live.TutorialData.PassedPages.Value = 19;
         live.Game.TotalCoins.Value = 2200;
         view = rig.Look();
-        Assert.Equal(("Copper Hills is yours: open the map", "Copper Hills"), (view.GoalName, view.GoalState));
+        Assert.Equal(("Open Copper Hills on the map", "Copper Hills"), (view.GoalName, view.GoalState));
     }
 }
