@@ -9,19 +9,13 @@ internal static class CpuRun
     public static int Run(TableSize size, string app, string bare)
     {
         var wall = Stopwatch.StartNew();
-        var runFolder = Path.Combine(Path.GetTempPath(), "coinworks-bench-cpu-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(runFolder);
-        void Progress(string what) => Console.Error.WriteLine(string.Create(C, $"[{wall.Elapsed.TotalSeconds,6:0.0} s] {what}"));
+        var runFolder = TableOutput.RunFolder("coinworks-bench-cpu-" + Guid.NewGuid().ToString("N")[..8]);
+        var progress = TableOutput.Progress(wall);
         var busy = Path.Combine(runFolder, "busy");
-        Progress("making the busy saved game");
+        progress("making the busy saved game");
         BusyGame.Prepare(busy);
-        var rows = Rows(size, app, bare, busy, runFolder, Progress);
-        Console.Out.WriteLine($"Coinworks CPU rows ({size.Name} run, {wall.Elapsed.TotalSeconds:0} s)");
-        Console.Out.WriteLine("Machine: " + MachineInfo.Describe(null));
-        Console.Out.WriteLine();
-        Console.Out.WriteLine("| figure | today | against | ratio | goal | |");
-        Console.Out.WriteLine("| --- | ---: | --- | ---: | --- | --- |");
-        foreach (var r in rows) Console.Out.WriteLine($"| {r.Figure} | {r.Today} | {r.Against} | {r.Ratio} | {r.Goal} | {r.Verdict} |");
+        var rows = Rows(size, app, bare, busy, runFolder, progress);
+        TableOutput.Print(Console.Out, $"Coinworks CPU rows ({size.Name} run, {wall.Elapsed.TotalSeconds:0} s)", MachineInfo.Describe(null), rows);
         Console.Out.WriteLine($"Traces of this run: {runFolder}");
         return 0;
     }

@@ -19,28 +19,27 @@ internal static class HourRun
         var output = Console.Out;
         var wall = Stopwatch.StartNew();
         var today = new SystemClock().UtcNow;
-        var runFolder = Path.Combine(Path.GetTempPath(), "coinworks-hour-" + today.ToString("yyyyMMdd-HHmmss", C));
-        Directory.CreateDirectory(runFolder);
-        void Progress(string what) => Console.Error.WriteLine(string.Create(C, $"[{wall.Elapsed.TotalSeconds,6:0.0} s] {what}"));
+        var runFolder = TableOutput.RunFolder("coinworks-hour-" + today.ToString("yyyyMMdd-HHmmss", C));
+        var progress = TableOutput.Progress(wall);
 
         var busy = Path.Combine(runFolder, "busy");
-        Progress("making the busy saved game");
+        progress("making the busy saved game");
         BusyGame.Prepare(busy);
         var runs = new List<(string What, ChildRun Run)>();
 
-        Progress($"headless App, {HeadlessHours} game hours");
+        progress($"headless App, {HeadlessHours} game hours");
         using (var data = new DataCopy(busy))
             runs.Add(($"headless, {HeadlessHours} game hours of the busy level", ChildRun.Start("dotnet",
                 [app, "--headless", "--data-dir", data.Folder, "--frames", ((int)(HeadlessHours * 3600 * 60)).ToString(C)],
                 timeout: TimeSpan.FromMinutes(30))));
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Progress($"the window, {WindowFrames:N0} frames (an hour at 60 Hz)");
+            progress($"the window, {WindowFrames:N0} frames (an hour at 60 Hz)");
             using var data = new DataCopy(busy);
             runs.Add(("the window, an hour of the busy level", ChildRun.Start("dotnet",
                 [app, "--data-dir", data.Folder, "--frames", WindowFrames.ToString(C)], timeout: TimeSpan.FromMinutes(75))));
         }
-        else Progress("no display: the window run is left out (bench/run starts Xvfb)");
+        else progress("no display: the window run is left out (bench/run starts Xvfb)");
 
         output.WriteLine($"Coinworks memory over an hour ({today.ToString("yyyy-MM-dd", C)}, {wall.Elapsed.TotalMinutes:0} min)");
         output.WriteLine();

@@ -17,21 +17,20 @@ internal static class TableRun
         var output = Console.Out;
         var wall = Stopwatch.StartNew();
         var today = new SystemClock().UtcNow;
-        var runFolder = Path.Combine(Path.GetTempPath(), "coinworks-bench-" + today.ToString("yyyyMMdd-HHmmss", C));
-        Directory.CreateDirectory(runFolder);
-        void Progress(string what) => Console.Error.WriteLine(string.Create(C, $"[{wall.Elapsed.TotalSeconds,6:0.0} s] {what}"));
+        var runFolder = TableOutput.RunFolder("coinworks-bench-" + today.ToString("yyyyMMdd-HHmmss", C));
+        var progress = TableOutput.Progress(wall);
         if (typeof(World).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true)
-            Progress("warning: a Debug build; run with -c Release for real figures");
+            progress("warning: a Debug build; run with -c Release for real figures");
 
         var busy = Path.Combine(runFolder, "busy");
-        Progress("making the busy saved game");
+        progress("making the busy saved game");
         BusyGame.Prepare(busy);
         var rows = new List<TableRow> { RuntimeSettings.Row(app, bare) };
         var notes = new List<string>();
 
         Section(rows, "bytes allocated per steady busy frame", "0 B per frame", () =>
         {
-            Progress($"headless busy frames, {size.SteadyFrames:N0}");
+            progress($"headless busy frames, {size.SteadyFrames:N0}");
             var f = HeadlessFrames.Measure(busy, size.SteadyFrames);
             return
             [
@@ -49,12 +48,12 @@ internal static class TableRun
         });
         Section(rows, "one save write", "at most 1.1x", () =>
         {
-            Progress($"save writes, {size.SaveTurns:N0} turns of the game's write, the hand-made one and a plain one");
+            progress($"save writes, {size.SaveTurns:N0} turns of the game's write, the hand-made one and a plain one");
             return SaveFigures.Rows(size);
         });
         Section(rows, "game time per wall second, headless", "at least 10,000x", () =>
         {
-            Progress($"game speed, {size.GameHours} game hours");
+            progress($"game speed, {size.GameHours} game hours");
             var simulated = File.Exists(app) ? GameSpeed.Simulated(app, size.GameHours) : null;
             var speed = simulated ?? GameSpeed.OnBusyLevel(busy, size.GameHours * 3600);
             var how = simulated != null
@@ -68,7 +67,7 @@ internal static class TableRun
         });
         Section(rows, "a 30-day check-in run", "under 5 minutes", () =>
         {
-            Progress($"the check-in player, {size.CheckInDays} game days");
+            progress($"the check-in player, {size.CheckInDays} game days");
             if (!File.Exists(app) || GameSpeed.CheckIn(app, size.CheckInDays) is not { } run)
                 return [TableRow.NotMeasured("a check-in run", "under 5 minutes", "no check-in player in this App")];
             var goal = 300.0 * size.CheckInDays / 30;
@@ -80,7 +79,7 @@ internal static class TableRun
             ];
         });
         Section(rows, "memory peak headless", "no more than today", () =>
-            File.Exists(app) ? MemoryFigures.Headless(size, app, typeof(TableRun).Assembly.Location, busy, Progress)
+            File.Exists(app) ? MemoryFigures.Headless(size, app, typeof(TableRun).Assembly.Location, busy, progress)
                 : [TableRow.NotMeasured("memory peak headless", "no more than today", $"no App at {app} (build it with -c Release)")]);
 
         string? gl = null;
@@ -95,7 +94,7 @@ internal static class TableRun
             Section(rows, "the window rows", windowGoal, () =>
             {
                 var window = new WindowFigures(size, app, bare, busy, runFolder);
-                window.Run(Progress);
+                window.Run(progress);
                 gl = window.BareRuns.FirstOrDefault()?.Line("GL: ");
                 notes.Add("The slowest steady frames of the window run (ms):");
                 notes.AddRange(window.WorstFrames(5).Select(r => "    " + r));
@@ -104,14 +103,10 @@ internal static class TableRun
         }
 
         // The frame loop's footprint: its own runs, after the window rows, in turns with the bare loop.
-        rows.AddRange(CpuRun.Rows(size, app, bare, busy, runFolder, Progress));
+        rows.AddRange(CpuRun.Rows(size, app, bare, busy, runFolder, progress));
 
-        output.WriteLine($"Coinworks performance table ({size.Name} run, {today.ToString("yyyy-MM-dd", C)}, {wall.Elapsed.TotalSeconds:0} s)");
-        output.WriteLine("Machine: " + MachineInfo.Describe(gl?.Replace("GL: ", "", StringComparison.Ordinal)));
-        output.WriteLine();
-        output.WriteLine("| figure | today | against | ratio | goal | |");
-        output.WriteLine("| --- | ---: | --- | ---: | --- | --- |");
-        foreach (var r in rows) output.WriteLine($"| {r.Figure} | {r.Today} | {r.Against} | {r.Ratio} | {r.Goal} | {r.Verdict} |");
+        TableOutput.Print(output, $"Coinworks performance table ({size.Name} run, {today.ToString("yyyy-MM-dd", C)}, {wall.Elapsed.TotalSeconds:0} s)",
+            MachineInfo.Describe(gl?.Replace("GL: ", "", StringComparison.Ordinal)), rows);
         output.WriteLine();
         foreach (var n in notes) output.WriteLine(n);
         output.WriteLine($"Traces and logs of this run: {runFolder}");

@@ -116,8 +116,14 @@ public abstract partial class Building : GameElement
     /// <summary>The building's factor in the offline rate of its state.</summary>
     public virtual float PassiveWorkValue => 1;
 
-    /// <summary>Parameter line <paramref name="Index"/> (1 to 3) of the management screen.</summary>
-    public virtual string GetParam(int Index) => "";
+    /// <summary>
+    /// Parameter line <paramref name="Index"/> (1 to 3) of the management screen, with the gain of the next
+    /// <paramref name="levels"/> levels (held below the maximum), as many as one press of Upgrade buys.
+    /// </summary>
+    public virtual string GetParam(int Index, int levels = 1) => "";
+
+    // The level the gain is shown up to: never past the maximum, never short of the next level.
+    private int GainLevel(int levels) => Math.Min(Settings.MaxLevel, Level + Math.Max(1, levels));
 
     public virtual bool IsReady => Interactable;
 
@@ -253,29 +259,29 @@ public abstract partial class Building : GameElement
 
     /// <summary>
     /// A whole thing (crates a building holds, a truck's load) as the player reads amounts, rounded as play
-    /// rounds it; below the maximum level the gain of the next level follows in green, and nothing follows
-    /// where the next level adds none.
+    /// rounds it; below the maximum level the gain of the next <paramref name="levels"/> levels follows in
+    /// green, and nothing follows where they add none.
     /// </summary>
-    public string FormatCount(GetParamValueFunc func)
+    public string FormatCount(GetParamValueFunc func, int levels = 1)
     {
         var full = AmountText.FullDigits(World);
         long v = GrowingValue.Round(func(Level));
         var s = Amounts.Format(v, full);
         if (Level == Settings.MaxLevel) return s;
-        var d = GrowingValue.Round(func(Level + 1)) - v;
+        var d = GrowingValue.Round(func(GainLevel(levels))) - v;
         return d <= 0 ? s : s + " " + GainColor + "\n+" + Amounts.Format(d, full) + " </color>";
     }
 
     /// <summary>
     /// A value that grows with the level without being a gain (a longer cycle that makes more at once): the
-    /// change to the next level follows in a quiet colour, not in the green of a gain.
+    /// change over the next <paramref name="levels"/> levels follows in a quiet colour, not in the green of a gain.
     /// </summary>
-    public string FormatChange(GetParamValueFunc func, string suff)
+    public string FormatChange(GetParamValueFunc func, string suff, int levels = 1)
     {
         var v = func(Level);
         var s = string.Format(CultureInfo.InvariantCulture, "{0,0:F2}{1}", v, suff);
         if (Level == Settings.MaxLevel) return s;
-        var d = func(Level + 1) - v;
+        var d = func(GainLevel(levels)) - v;
         return s + " " + ChangeColor + string.Format(CultureInfo.InvariantCulture, "\n{0}{1,0:F2}{2}", d >= 0 ? "+" : "", d, suff) + " </color>";
     }
 
@@ -285,14 +291,14 @@ public abstract partial class Building : GameElement
 
     /// <summary>
     /// The value at the current level with two decimals and <paramref name="suff"/>; below the maximum
-    /// level, the change to the next level follows on a second line in green.
+    /// level, the change over the next <paramref name="levels"/> levels follows on a second line in green.
     /// </summary>
-    public string FormatParam(GetParamValueFunc func, string suff)
+    public string FormatParam(GetParamValueFunc func, string suff, int levels = 1)
     {
         var v = func(Level);
         var s = string.Format(CultureInfo.InvariantCulture, "{0,0:F2}{1}", v, suff);
         if (Level == Settings.MaxLevel) return s;
-        var d = func(Level + 1) - v;
+        var d = func(GainLevel(levels)) - v;
         var sign = d >= 0 ? "+" : "";
         return s + " <#77DE00>" + string.Format(CultureInfo.InvariantCulture, "\n{0}{1,0:F2}{2}", sign, d, suff) + " </color>";
     }

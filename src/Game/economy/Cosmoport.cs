@@ -27,11 +27,11 @@ public sealed class Cosmoport : VehicleBuilding<Car>
     public override float GetWorkTime() =>
         LaunchTime + (BaseLoadTime + RouteLength(Paths.Length > 1 ? Paths[1] : null, "the drive to the pad") / CarSpeed);
 
-    public override string GetParam(int Index) => Index switch
+    public override string GetParam(int Index, int levels = 1) => Index switch
     {
-        1 => FormatParam(GetCarSpeed, ""),
-        2 => FormatCount(GetLoadMax),
-        3 => FormatParam(GetCostPerProduct, ""),
+        1 => FormatParam(GetCarSpeed, "", levels),
+        2 => FormatCount(GetLoadMax, levels),
+        3 => FormatParam(GetCostPerProduct, "", levels),
         _ => "",
     };
 

@@ -31,12 +31,12 @@ public sealed class Factory : Building
 
     public override float GetWorkTime() => ProdictionTime;
 
-    public override string GetParam(int Index) => Index switch
+    public override string GetParam(int Index, int levels = 1) => Index switch
     {
-        1 => FormatParam(GetProductPerSecond, "/s"),
+        1 => FormatParam(GetProductPerSecond, "/s", levels),
         // A longer cycle makes more at once; shown as a change, not as a gain.
-        2 => FormatChange(GetProductionTime, "s"),
-        3 => FormatCount(GetMaxProductValue),
+        2 => FormatChange(GetProductionTime, "s", levels),
+        3 => FormatCount(GetMaxProductValue, levels),
         _ => "",
     };
 

@@ -16,7 +16,7 @@ public sealed class Shop : Store
 
     public override bool IsReady => Interactable && Source.Product > 0;
 
-    public override string GetParam(int Index) => Index == 3 ? FormatParam(GetCostPerProduct, "") : base.GetParam(Index);
+    public override string GetParam(int Index, int levels = 1) => Index == 3 ? FormatParam(GetCostPerProduct, "", levels) : base.GetParam(Index, levels);
 
     public override string GetWarningText() =>
         IsReady || Source.Product != 0 ? "" : NoProductsInWarehouseText;

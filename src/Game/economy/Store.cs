@@ -18,11 +18,11 @@ public class Store : VehicleBuilding<BaseCar>
         return length / CarSpeed + 2 * BaseLoadTime;
     }
 
-    public override string GetParam(int Index) => Index switch
+    public override string GetParam(int Index, int levels = 1) => Index switch
     {
-        1 => FormatParam(GetCarSpeed, ""),
-        2 => FormatCount(GetLoadMax),
-        3 => FormatCount(GetMaxProductValue),
+        1 => FormatParam(GetCarSpeed, "", levels),
+        2 => FormatCount(GetLoadMax, levels),
+        3 => FormatCount(GetMaxProductValue, levels),
         _ => "",
     };
 

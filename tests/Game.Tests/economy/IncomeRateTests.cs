@@ -19,6 +19,11 @@ public class IncomeRateTests
 
         rate.Restart(400);
         Assert.Null(rate.PerMinute(405));
+        rate.Add(420, 0);                                                  // nothing paid: the coins are capped
+        Assert.Null(rate.PerMinute(430));                                  // no sale measured yet: no "+0/min"
+        Assert.Null(rate.PerMinute(500));
+        rate.Add(500, 30);
+        Assert.Equal(30, rate.PerMinute(500));
     }
 
     [Theory]
@@ -67,6 +72,10 @@ public class LevelIncomeTests
         screen.SetTargetState(1);
         UI.Screen.AfterCover(v.Game);
         Assert.Equal(("", ""), (rate.Content, eta.Content));
+        v.Game.Step(64 * (int)IncomeRate.Settle * 2);                   // the visit is old enough, but sold nothing
+        screen.RefreshIncome();
+        Assert.False(rate.Node.Parent!.ActiveSelf);
+        Assert.Equal("", rate.Content);
 
         v.TapUntilDone(v.Buildings[2]);                                 // a sale from the warehouse's stock
         v.Game.Step(64 * 5);

@@ -59,12 +59,14 @@ public class BuildingManageUITests
         Open(v, 0);
         Assert.True(Node("PanelUpgrade").ActiveSelf);
         Assert.False(Node("PanelMax").ActiveSelf);
+        Assert.True(Node("AmountChoice").ActiveSelf);
 
         Manage.UpgradeButton!.Click();
 
         Assert.Equal((25, 100_000 - price), (factory.Level, SLS.Data.Game.Coins.Value));
         Assert.True(Node("PanelMax").ActiveSelf);
         Assert.False(Node("PanelUpgrade").ActiveSelf);
+        Assert.False(Node("AmountChoice").ActiveSelf);                   // nothing left to choose an amount of
         Assert.False(Manage.UpgradeButton.Interactable);
         Assert.Equal(factory.GetParam(1), Text(Manage, "Param1Value"));   // one line at the maximum
         Assert.DoesNotContain("\n", factory.GetParam(1));
@@ -102,7 +104,7 @@ public class BuildingManageUITests
         Open(v, 0);
         Assert.Equal("JUICE FACTORY", Text(Manage, "CaptionText"));
         Assert.Equal(["PRODUCTION", "WORK TIME", "CAPACITY"], new[] { 1, 2, 3 }.Select(i => Text(Manage, $"Param{i}Text")));
-        Assert.Equal(new[] { 1, 2, 3 }.Select(v.Buildings[0].GetParam), new[] { 1, 2, 3 }.Select(i => Text(Manage, $"Param{i}Value")));
+        Assert.Equal(new[] { 1, 2, 3 }.Select(i => v.Buildings[0].GetParam(i)), new[] { 1, 2, 3 }.Select(i => Text(Manage, $"Param{i}Value")));
         Assert.Equal("AUTO WORK LVL 8", Manage.AutoWorkText!.Content);
         var icons = new[] { 1, 2, 3 }.Select(i => Field<Image>(Manage, $"Param{i}Icon")).ToArray();
         Assert.Equal((juice, true), (icons[0].Sprite, icons[0].Node.ActiveSelf));

@@ -30,6 +30,9 @@ public class UpgradeAmountsTests
         Assert.Equal(amount, Manage.Amount);
         Assert.Equal(Amounts.Format(price), Text(Manage, "UpgradeCost"));
         Assert.Equal(bought == 1 ? "UPGRADE" : $"UPGRADE ×{bought}", Text(Manage, "UpgradeLabel"));
+        // The capacity row tells what the press adds: the gain over the levels it buys.
+        var gain = GrowingValue.Round(factory.GetMaxProductValue(start + bought)) - GrowingValue.Round(factory.GetMaxProductValue(start));
+        Assert.EndsWith("\n+" + Amounts.Format(gain) + " </color>", Text(Manage, "Param3Value"), StringComparison.Ordinal);
         var writes = store.DataWrites.Count;
 
         Screen.Click(v.Game, Manage.UpgradeButton!.Node);

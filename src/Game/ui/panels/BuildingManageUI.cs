@@ -31,6 +31,8 @@ public sealed class BuildingManageUI : UIForm
     [Authored] private Text? UpgradeLabel;
     [Authored] private Button? WorkButton;
     [Authored] private Button? BackButton;
+    /// <summary>The ×1 / ×10 / MAX choice; hidden at the maximum level, where nothing is left to buy.</summary>
+    [Authored] private Node? AmountChoice;
     [Authored] private Button? BuyOneButton;
     [Authored] private Button? BuyTenButton;
     [Authored] private Button? BuyMaxButton;
@@ -45,6 +47,8 @@ public sealed class BuildingManageUI : UIForm
 
     // One level, ten, or as many as affordable (UpgradePlan.AsManyAsAffordable); kept while the game runs.
     private int amount = 1;
+    // The levels the parameter rows show the gain of: what one press of Upgrade buys now.
+    private int shownLevels;
 
     private GameScene? Scene => GameC.Of(World)?.GameScene;
 
@@ -87,9 +91,6 @@ public sealed class BuildingManageUI : UIForm
         SetText(Param1Text, (settings.Param1 ?? "").ToUpper(culture));
         SetText(Param2Text, (settings.Param2 ?? "").ToUpper(culture));
         SetText(Param3Text, (settings.Param3 ?? "").ToUpper(culture));
-        SetText(Param1Value, b.GetParam(1));
-        SetText(Param2Value, b.GetParam(2));
-        SetText(Param3Value, b.GetParam(3));
         SetIcon(Param1Icon, settings.Param1Icon);
         SetIcon(Param2Icon, settings.Param2Icon);
         SetIcon(Param3Icon, settings.Param3Icon);
@@ -98,6 +99,8 @@ public sealed class BuildingManageUI : UIForm
         var atMax = !scene.CanUpgrade(scene.curBuilding);
         PanelMax?.SetActive(atMax);
         PanelUpgrade?.SetActive(!atMax);
+        AmountChoice?.SetActive(!atMax);
+        shownLevels = -1;
         UpdateButton(SLS.Of(World).Data.Game.Coins.Value);
         UpdateAutoWork(b);
         UpdateAmountButtons();
@@ -205,6 +208,7 @@ public sealed class BuildingManageUI : UIForm
         var plan = b != null ? Plan(scene!, b, coins) : default;
         var affordable = plan.Levels > 0 && coins >= plan.Price;
         UpgradeButton.Interactable = affordable;
+        UpdateParams(b, plan.Levels);
         if (plan.Levels == 0) return;
         if (UpgradeCost != null)
         {
@@ -212,6 +216,17 @@ public sealed class BuildingManageUI : UIForm
             UpgradeCost.Color = affordable ? AffordableCostColor : OutOfReachCostColor;
         }
         SetText(UpgradeLabel, plan.Levels == 1 ? "UPGRADE" : string.Format(CultureInfo.InvariantCulture, "UPGRADE ×{0}", plan.Levels));
+    }
+
+    // The rows follow the levels one press buys (as many as affordable changes with the coins); rewritten
+    // only when that count changes, not with every coin.
+    private void UpdateParams(Building? b, int levels)
+    {
+        if (b == null || levels == shownLevels) return;
+        shownLevels = levels;
+        SetText(Param1Value, b.GetParam(1, levels));
+        SetText(Param2Value, b.GetParam(2, levels));
+        SetText(Param3Value, b.GetParam(3, levels));
     }
 
     private static void SetText(Text? text, string content)

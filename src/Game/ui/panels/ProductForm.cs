@@ -16,9 +16,10 @@ public sealed class ProductForm : UIForm
         // The state is known once the level has started; the first count after that sets the icon.
         if (Icon != null && Icon.Sprite == null) Icon.Sprite = GameSettings.GetIcon(World, ParamIcon.Production);
         if (Text == null) return;
-        // Written as characters: the amounts change with every load, and no string is made for them.
-        Span<char> room = stackalloc char[23];
-        room.TryWrite(CultureInfo.InvariantCulture, $"{val}/{max}", out var length);
+        // Grouped as the building's screen writes its capacity ("1,533/15,329"); written as characters: the
+        // amounts change with every load, and no string is made for them.
+        Span<char> room = stackalloc char[32];
+        room.TryWrite(CultureInfo.InvariantCulture, $"{val:N0}/{max:N0}", out var length);
         Text.SetContent(room[..length]);
         AmountText.Fit(Text);
     }
