@@ -8,7 +8,7 @@
 /// </summary>
 public sealed class BackKey : Component
 {
-    private readonly List<(Component Owner, Action OnBack)> open = [];
+    private readonly List<(Component Owner, Action OnBack, bool Covers)> open = [];
 
     /// <summary>The back key running in <paramref name="world"/>; null in a world without one.</summary>
     public static BackKey? Of(World world)
@@ -38,12 +38,18 @@ public sealed class BackKey : Component
         open.Clear();
     }
 
-    /// <summary>Registers <paramref name="owner"/> while it is shown: a press that reaches it calls <paramref name="onBack"/>.</summary>
-    public void Open(Component owner, Action onBack)
+    /// <summary>
+    /// Registers <paramref name="owner"/> while it is shown: a press that reaches it calls <paramref name="onBack"/>.
+    /// A way back that sits on a plain view (the map's) passes <paramref name="covers"/> false.
+    /// </summary>
+    public void Open(Component owner, Action onBack, bool covers = true)
     {
         Close(owner);
-        open.Add((owner, onBack));
+        open.Add((owner, onBack, covers));
     }
+
+    /// <summary>Whether something is open over the plain level or map view (a dialog, the settings, a building's screen).</summary>
+    public bool IsCovered => open.Exists(e => e.Covers);
 
     public void Close(Component owner) => open.RemoveAll(e => ReferenceEquals(e.Owner, owner));
 
@@ -53,7 +59,7 @@ public sealed class BackKey : Component
     /// <summary>Sends a press to the one on top.</summary>
     public void Press() => Top()?.OnBack();
 
-    private (Component Owner, Action OnBack)? Top()
+    private (Component Owner, Action OnBack, bool Covers)? Top()
     {
         if (open.Count == 0) return null;
         var top = open[0];

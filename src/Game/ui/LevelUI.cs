@@ -25,6 +25,9 @@ public sealed class LevelUI : UIForm
     private float sinceRefresh;
     // The state index the bar follows; −1 when it shows no state.
     private int targetState = -1;
+    // What the caption was last written for: the coins change every frame, the words seldom.
+    private int captionState = -1;
+    private bool captionPaid;
 
     // The milestone the bar follows once no state is left to open.
     private MilestoneInfo? milestone;
@@ -147,11 +150,15 @@ public sealed class LevelUI : UIForm
         var state = GameC.Of(World)!.GameSettings.StateSettings[targetState];
         StateProgressTarget = state.UnlockStateCost;
         this.targetState = targetState;
+        captionState = -1;
         milestone = null;
-        if (TargetName != null) TargetName.Content = "Next State " + state.Name;
         StateProgress?.Show();
         UpdateStateProgress(SLS.Of(World).Data.Game.TotalCoins.Value);
     }
+
+    /// <summary>The caption over a state's goal; once paid for and the map is in reach, where to open it.</summary>
+    public static string StateGoalCaption(string state, bool paidAndMapOpen) =>
+        paidAndMapOpen ? "Open " + state + " on the map" : "Next State " + state;
 
     /// <summary>
     /// Plays the level again from its saved state, behind the cover; for scene wiring. The screen shows no
@@ -222,6 +229,13 @@ public sealed class LevelUI : UIForm
 
     private void UpdateStateProgress(long total)
     {
-        if (targetState >= 0) StateProgress?.SetAmounts(total, StateProgressTarget);
+        if (targetState < 0) return;
+        StateProgress?.SetAmounts(total, StateProgressTarget);
+        if (TargetName == null || GameC.Of(World) is not { } game) return;
+        // Before the tutorial brings the map in, its pages drive the bar and say what to do themselves.
+        var paid = MapButtonEnable && total >= StateProgressTarget;
+        if (captionState == targetState && captionPaid == paid) return;
+        (captionState, captionPaid) = (targetState, paid);
+        TargetName.Content = StateGoalCaption(game.GameSettings.StateSettings[targetState].Name, paid);
     }
 }

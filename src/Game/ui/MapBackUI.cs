@@ -27,7 +27,7 @@ public sealed class MapBackUI : UIForm
         if (Label != null) Label.Content = from == null ? "◄ BACK" : "◄ BACK TO " + from.ToUpperInvariant();
         BackButton?.Node.SetActive(true);
         backKey = BackKey.Of(World);
-        if (BackButton != null) backKey?.Open(BackButton, Back);
+        if (BackButton != null) backKey?.Open(BackButton, Back, covers: false);
     }
 
     protected override void HideInternal()

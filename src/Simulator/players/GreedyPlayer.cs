@@ -10,7 +10,6 @@ namespace Coinworks.Simulator.Players;
 /// </summary>
 internal sealed class GreedyPlayer(PaceOfPlay pace) : RulePlayer
 {
-    private const string NextStateCaption = "Next State ";
     // A building's screen that shows this long after a press of its level button is the one pressed for.
     private const double OpenSeconds = 4;
 
@@ -92,8 +91,7 @@ internal sealed class GreedyPlayer(PaceOfPlay pace) : RulePlayer
     private Decision? ToTheMap(ScreenView view)
     {
         if (view.Goal is not { } goal || goal.Have < goal.Goal) return null;
-        var name = view.GoalName;
-        if (name == null || !name.StartsWith(NextStateCaption, StringComparison.Ordinal) || Visited.Contains(name[NextStateCaption.Length..])) return null;
+        if (view.GoalState is not { } name || Visited.Contains(name)) return null;
         return view.Button("MAP") is { } map ? Decision.Act(new Tap(map.Center, map + ", the next state is paid for")) : null;
     }
 }

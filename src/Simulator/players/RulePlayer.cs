@@ -36,8 +36,6 @@ internal abstract class RulePlayer : Player
     /// <summary>The state the goal bar last showed paid for, by name; the map opens it on a tap.</summary>
     protected string? PaidFor { get; private set; }
 
-    private const string NextState = "Next State ";
-
     /// <summary>The game time of the look being decided on.</summary>
     protected double Now { get; private set; }
 
@@ -48,8 +46,8 @@ internal abstract class RulePlayer : Player
         {
             Here = name;
             Visited.Add(name);
-            if (view.Goal is { } goal && goal.Have >= goal.Goal && view.GoalName is { } caption && caption.StartsWith(NextState, StringComparison.Ordinal))
-                PaidFor = caption[NextState.Length..];
+            if (view.Goal is { } goal && goal.Have >= goal.Goal && view.GoalState is { } paid)
+                PaidFor = paid;
         }
         if (view.Covered) return Decision.Wait("the screen is covered");
         if (view.Modal != null) return Dismiss(view);

@@ -59,6 +59,21 @@ internal sealed class ScreenView
     /// <summary>The caption over the goal ("Next State Copper Hills"), while it shows.</summary>
     public string? GoalName => InterfaceTree.Shown(Roots, "Level/Progress") == null ? null : InterfaceTree.TextAt(Roots, "Level/Progress/Caption");
 
+    /// <summary>
+    /// The state the goal bar leads to, read from its caption: "Next State Copper Hills" while it is earned,
+    /// "Open Copper Hills on the map" once paid for; null while it follows something else.
+    /// </summary>
+    public string? GoalState => GoalName switch
+    {
+        { } c when c.StartsWith(NextState, StringComparison.Ordinal) => c[NextState.Length..],
+        { } c when c.StartsWith(Open, StringComparison.Ordinal) && c.EndsWith(OnTheMap, StringComparison.Ordinal) => c[Open.Length..^OnTheMap.Length],
+        _ => null,
+    };
+
+    private const string NextState = "Next State ";
+    private const string Open = "Open ";
+    private const string OnTheMap = " on the map";
+
     /// <summary>The building on the management screen: its caption, the price of its next level (none at the maximum).</summary>
     public (string Caption, long? Price, bool AtMax)? Manage
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Coinworks.Game.Tests.Scenes;
 using Coinworks.Game.Tests.UI;
 using Kestro.UI;
@@ -43,6 +44,30 @@ public class MilestoneTests
             Assert.Equal(0, Banner.Shown);
             Assert.Equal(2, again.Stored().Milestones.Done.Length);
         }
+    }
+
+    [Fact]
+    public void The_banner_waits_for_the_time_away_dialog_and_tells_milestones_reached_together_as_one()
+    {
+        using var v = new LevelVisit(clock => LevelVisit.Saved([10, 10, 10], [0, 0, 0], SavedDate.Encode(clock.Now.AddSeconds(-600), clock)));
+        var dialog = MenuUI.Instance!.passiveWorkUI!;
+        var title = Banner.Node.Find("Title")!.GetComponent<Text>()!;
+
+        v.Game.Step(70);
+        var reached = SLS.Data.Milestones.Done.Select(d => d.Id).ToList();
+        Assert.True(dialog.Node.ActiveSelf);
+        Assert.True(reached.Count >= 3, string.Join(", ", reached));
+        Assert.Equal((0, 0f), (Banner.Shown, Banner.Node.GetComponent<OpacityGroup>()!.Alpha));
+
+        dialog.OkButton!.Click();
+        v.Game.Step(20);
+        Assert.Equal(1, Banner.Shown);
+        // The coins collected may reach one more in the same moment: it joins the same banner.
+        var told = int.Parse(title.Content.Split(' ')[1], CultureInfo.InvariantCulture);
+        Assert.Equal("★ " + told + " milestones reached", title.Content);
+        Assert.InRange(told, reached.Count, SLS.Data.Milestones.Done.Length);
+        var first = Tracker(v).Milestones.First(m => m.Id == reached[0]);
+        Assert.StartsWith(first.Name, Banner.Node.Find("Line")!.GetComponent<Text>()!.Content, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -87,6 +87,25 @@ public class LevelScreenTests
         if (shown >= 0) Assert.Equal("Next State " + GameC.Instance!.GameSettings.StateSettings[shown].Name, hud.Caption.Content);
     }
 
+    [Theory]
+    [InlineData(19, 2_200, "Open Copper Hills on the map")]  // paid for: the map opens it on a tap
+    [InlineData(19, 9_000, "Open Copper Hills on the map")]
+    [InlineData(3, 2_200, "Next State Copper Hills")]               // the tutorial's pages lead there themselves
+    public void A_paid_for_state_sends_the_player_to_the_map_once_the_map_is_in_reach(int pages, long earned, string caption)
+    {
+        using var w = new GameWorld();
+        var hud = Start(w);
+        SLS.Data.TutorialData.PassedPages.Value = pages;
+        SLS.Data.Game.TotalCoins.Value = 2_199;
+        hud.Level.SetTargetState(1);
+        Assert.Equal("Next State Copper Hills", hud.Caption.Content);
+
+        SLS.Data.Game.TotalCoins.Value = earned;
+        Assert.Equal(caption, hud.Caption.Content);
+        hud.Level.SetTargetState(2);                                      // the next goal is named afresh
+        Assert.StartsWith("Next State ", hud.Caption.Content, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_state_that_costs_nothing_shows_a_full_bar_not_a_division_by_zero()
     {

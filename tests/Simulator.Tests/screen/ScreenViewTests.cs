@@ -61,6 +61,13 @@ public class ScreenViewTests
 
         var view = rig.Look();
         Assert.Equal((812, 2200), view.Goal);
-        Assert.Equal("Next State Copper Hills", view.GoalName);
+        Assert.Equal(("Next State Copper Hills", "Copper Hills"), (view.GoalName, view.GoalState));
+
+        // Paid for, the caption changes to send the player to the map; it still names the state.
+        var live = SLS.Of(rig.World).Data;
+        live.TutorialData.PassedPages.Value = 19;
+        live.Game.TotalCoins.Value = 2200;
+        view = rig.Look();
+        Assert.Equal(("Open Copper Hills on the map", "Copper Hills"), (view.GoalName, view.GoalState));
     }
 }

@@ -3,14 +3,14 @@ using Kestro.UI;
 
 /// <summary>
 /// Celebrates each milestone reached, once: a banner with its name slides in at the top with the sound of
-/// a state's unlock, stays a moment and fades. Several at once follow one another; a crowd (an old saved
-/// game meeting many at its first look) is told as one.
+/// a state's unlock, stays a moment and fades. It waits while something is open over the level or the map
+/// (a dialog, the settings, a building's screen), and those reached meanwhile or together (an old saved
+/// game meeting many at its first look) are told by one banner naming the first.
 /// </summary>
 public sealed class MilestoneBanner : UIForm
 {
     private const float Fade = 0.3f;
     private const float Stay = 2.4f;
-    private const int Crowd = 3;
 
     [Authored] private Text? Title;
     [Authored] private Text? Line;
@@ -37,32 +37,44 @@ public sealed class MilestoneBanner : UIForm
         if (playing) return;
         playing = true;
         Show();
+        SetAlpha(0);
         StartRoutine(Play());
     }
+
+    // A dialog, the settings or a building's screen is open, or the cover of a scene change is up.
+    private bool Covered =>
+        BackKey.Of(World) is { IsCovered: true } || MenuUI.Of(World)?.activeSlashUI is { Node.ActiveSelf: true };
 
     private IEnumerator Play()
     {
         while (waiting.Count > 0)
         {
-            if (waiting.Count > Crowd)
+            // Those reached in the same moment, or while it waits, share one banner. Something opened over
+            // it (the time-away dialog comes up a moment after the level) sends it aside: it plays again
+            // from the start, with any reached meanwhile, once the view is plain.
+            MilestoneInfo? first = null;
+            var count = 0;
+            var interrupted = true;
+            while (interrupted)
             {
-                var count = waiting.Count;
+                // At least a frame: the others of the same measure arrive first.
+                do yield return null; while (Covered);
+                if (first == null) Shown++;
+                first ??= waiting.Peek();
+                count += waiting.Count;
                 waiting.Clear();
-                Set("★ " + count + " milestones reached", "See them on the goals screen");
+                if (count == 1) Set("★ " + first.Name, first.Text);
+                else Set("★ " + count + " milestones reached", first.Name + " and more: see the goals");
+                SoundManager.Of(World)?.Play(SoundCollection.Victory);
+                interrupted = false;
+                var fade = new Tween(Fade, unscaled: true);
+                do { SetAlpha(fade.Progress); yield return null; } while (!(interrupted = Covered) && fade.Advance(Time));
+                var stay = new Tween(Stay, unscaled: true);
+                while (!interrupted && stay.Advance(Time)) { SetAlpha(1); yield return null; interrupted = Covered; }
+                var away = new Tween(Fade, unscaled: true);
+                while (!interrupted && away.Advance(Time)) { SetAlpha(1 - away.Progress); yield return null; }
+                SetAlpha(0);
             }
-            else
-            {
-                var m = waiting.Dequeue();
-                Set("★ " + m.Name, m.Text);
-            }
-            Shown++;
-            SoundManager.Of(World)?.Play(SoundCollection.Victory);
-            var fade = new Tween(Fade, unscaled: true);
-            do { SetAlpha(fade.Progress); yield return null; } while (fade.Advance(Time));
-            var stay = new Tween(Stay, unscaled: true);
-            do { SetAlpha(1); yield return null; } while (stay.Advance(Time));
-            var away = new Tween(Fade, unscaled: true);
-            do { SetAlpha(1 - away.Progress); yield return null; } while (away.Advance(Time));
         }
         playing = false;
         HideSilent();
