@@ -4,26 +4,13 @@ rounded square of evening blue. The window shows it, and the release installs it
 Run by hand after changing the shape; the PNG is committed."""
 import math
 import os
-import struct
-import zlib
+
+from png_write import write_png
 
 SIZE = 256
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "icon.png")
 
 
-def write_png(path, width, height, pixel):
-    rows = bytearray()
-    for y in range(height):
-        rows.append(0)
-        for x in range(width):
-            rows.extend(bytes(max(0, min(255, round(c * 255))) for c in pixel(x, y)))
-
-    def chunk(kind, data):
-        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
-
-    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
-    with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b""))
 
 
 def coverage(d):

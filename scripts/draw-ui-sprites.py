@@ -5,26 +5,13 @@ particle pictures under content/sprites/fx/: a scrap of confetti and a firework'
 effects to tint. Run by hand after changing a shape; the PNGs are committed."""
 import math
 import os
-import struct
-import zlib
+
+from png_write import write_png
 
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "sprites", "ui")
 FX = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "sprites", "fx")
 
 
-def write_png(path, width, height, pixel):
-    rows = bytearray()
-    for y in range(height):
-        rows.append(0)
-        for x in range(width):
-            rows.extend(bytes(max(0, min(255, round(c * 255))) for c in pixel(x, y)))
-
-    def chunk(kind, data):
-        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
-
-    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
-    with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b""))
 
 
 def star_polygon(cx, cy, outer, inner):
